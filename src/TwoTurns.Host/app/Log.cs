@@ -1,0 +1,57 @@
+namespace TwoTurns.Host;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
+
+public readonly record struct LogLine(LogLevel level, string text);
+
+/// <summary>
+/// The host's log. Every line is kept (tests read them back) and echoed to the console sink.
+/// </summary>
+public static class Log
+{
+    const int MaxKept = 20000;
+    static readonly List<LogLine> lines = new();
+    static readonly object gate = new();
+
+    /// <summary>Where lines go besides the kept list; the desktop shell sets it to the console.</summary>
+    public static Action<LogLine>? sink;
+
+    static Log() => StaticReset.Register(Clear);
+
+    public static void Info(string text) => Write(LogLevel.Info, text);
+    public static void Warning(string text) => Write(LogLevel.Warning, text);
+    public static void Error(string text) => Write(LogLevel.Error, text);
+
+    public static void Write(LogLevel level, string text)
+    {
+        var line = new LogLine(level, text);
+        lock (gate)
+        {
+            if (lines.Count >= MaxKept) lines.RemoveRange(0, MaxKept / 2);
+            lines.Add(line);
+        }
+        sink?.Invoke(line);
+    }
+
+    public static LogLine[] Lines
+    {
+        get { lock (gate) return lines.ToArray(); }
+    }
+
+    public static IEnumerable<string> Texts(LogLevel level) =>
+        Lines.Where(l => l.level == level).Select(l => l.text);
+
+    public static IEnumerable<string> Errors => Texts(LogLevel.Error);
+
+    public static bool Contains(string text) => Lines.Any(l => l.text == text);
+
+    public static void Clear()
+    {
+        lock (gate) lines.Clear();
+    }
+}

@@ -1,0 +1,66 @@
+namespace TwoTurns.Host;
+
+/// <summary>
+/// Named resources. Texts are files under the game's content folder (found by name, with or without
+/// extension); other kinds (picture sets, sound clips) are made by code and registered under their
+/// name by a provider. A loaded resource is kept for the rest of the run.
+/// </summary>
+public static class Resources
+{
+    static readonly Dictionary<string, Func<object?>> providers = new();
+    static readonly Dictionary<string, object> loaded = new();
+    static readonly object gate = new();
+
+    /// <summary>The folder holding content files; defaults to "content" beside the program.</summary>
+    public static string contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+
+    static readonly string[] textExtensions = { "", ".json", ".txt" };
+
+    /// <summary>Registers the maker of a named resource; it runs on the first load of that name.</summary>
+    public static void Register(string name, Func<object?> provider)
+    {
+        lock (gate)
+        {
+            providers[name] = provider;
+            loaded.Remove(name);
+        }
+    }
+
+    /// <summary>The resource of that name as T, or null when there is none of that kind.</summary>
+    public static T? Load<T>(string name) where T : class
+    {
+        lock (gate)
+        {
+            if (loaded.TryGetValue(name, out var cached)) return cached as T;
+        }
+        object? made = null;
+        Func<object?>? provider;
+        lock (gate) providers.TryGetValue(name, out provider);
+        if (provider != null) made = provider();
+        else if (typeof(T) == typeof(TextAsset) || typeof(T) == typeof(object)) made = LoadText(name);
+        if (made == null) return null;
+        lock (gate) loaded[name] = made;
+        return made as T;
+    }
+
+    static TextAsset? LoadText(string name)
+    {
+        if (!IsPlainName(name)) return null;
+        foreach (var ext in textExtensions)
+        {
+            var path = Path.Combine(contentRoot, name + ext);
+            if (File.Exists(path)) return new TextAsset(name, File.ReadAllText(path));
+        }
+        return null;
+    }
+
+    // Resource names are ours, but keep them inside the content folder all the same.
+    static bool IsPlainName(string name) =>
+        name.Length > 0 && !name.Contains("..") && !Path.IsPathRooted(name) && name.IndexOfAny(new[] { '\\', ':' }) < 0;
+
+    /// <summary>Forgets what was loaded (providers stay), e.g. after content changed on disk.</summary>
+    public static void UnloadAll()
+    {
+        lock (gate) loaded.Clear();
+    }
+}
