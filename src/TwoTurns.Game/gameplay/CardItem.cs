@@ -20,9 +20,9 @@ public sealed class CardItem : Component
     Tween? positionShake;
 
     // The pop-in follows the scale the controller gave the clone, in the first frame it is live.
-    protected internal override void Start() => ShowEffect();
+    protected override void Start() => ShowEffect();
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         // A hidden card (matched, or the board hidden by the pause) stops pulsing for good.
         hintEffectSequence?.Kill();

@@ -67,18 +67,6 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     /// <summary>Cards a shuffle attempt may leave without a pair before we give up looking (never reached on real boards).</summary>
     internal const int MAX_SHUFFLE_ATTEMPTS = 1000;
 
-    static readonly (int r1, int c1, int r2, int c2)[] tutorialScript =
-    {
-        (2, 2, 3, 2),
-        (3, 1, 3, 3),
-        (1, 2, 4, 2),
-        (1, 1, 4, 3),
-        (1, 4, 4, 4),
-        (4, 1, 3, 4),
-        (2, 1, 2, 4),
-        (1, 3, 2, 3),
-    };
-
     // Every delayed step of this controller, so that an unloaded scene leaves none behind.
     readonly List<RunInfo> ownTasks = new();
 
@@ -102,16 +90,25 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     // ---- start-up ----
 
-    protected internal override void Start()
+    protected override void Start()
     {
         isTutorial = !UserData.IsTutorialCompleted();
         if (isTutorial)
         {
-            tutorialLevel = Json.FromJson<LevelData>(tutorialLevelJson.text);
-            foreach (var (r1, c1, r2, c2) in tutorialScript)
-                tutorialPairs.Enqueue(new Pair(new Position(r1, c1), new Position(r2, c2), null));
+            if (LevelFileReader.TryReadTutorial(tutorialLevelJson.name, tutorialLevelJson.text, out var tutorial, out var tutorialError))
+            {
+                tutorialLevel = tutorial;
+                foreach (var pair in TutorialScript.CreatePairs()) tutorialPairs.Enqueue(pair);
+            }
+            else
+            {
+                // Without a playable tutorial the player goes on to the levels.
+                Log.Error(tutorialError);
+                isTutorial = false;
+            }
         }
-        levels = Json.FromJson<LevelDataJsonObject>(levelDataJson.text).levels;
+        // An unreadable level file leaves the list empty, and with no level to play every game is random.
+        if (!LevelFileReader.TryReadLevels(levelDataJson.name, levelDataJson.text, out levels, out var levelsError)) Log.Error(levelsError);
 
         int spriteListIndex = isTutorial ? 0 : HostRandom.Range(0, SpriteListNames.Length);
         sprites = Resources.Load<SpriteList>(SpriteListNames[spriteListIndex])?.sprites ?? new List<Sprite>();
@@ -218,8 +215,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     void CreateCardItems()
     {
-        var level = GetCurrentLevel();
-        if (isRandomMode) level = RandomLevel();
+        var level = isRandomMode ? RandomLevel() : GetCurrentLevel();
         int offset = HostRandom.Range(0, 100);
 
         var slots = new CardItem?[level.list.Count];
@@ -283,7 +279,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     // ---- the play clock ----
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!enableUpdatePlayTime || isPause) return;
         playTime += Time.deltaTime;
