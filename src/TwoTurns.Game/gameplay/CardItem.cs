@@ -34,7 +34,7 @@ public sealed class CardItem : Component
         transform.localScale = Vector3.Zero;
         scaleEffectSequence = Tweens.Sequence()
             .AppendInterval(HostRandom.Range(0.1f, 0.4f))
-            .Append(transform.TweenScale(Vector3.One, 0.3f).SetEase(Ease.OutBack));
+            .Append(transform.DOScale(Vector3.One, 0.3f).SetEase(Ease.OutBack));
     }
 
     public void HideEffect(Action? onComplete)
@@ -43,7 +43,7 @@ public sealed class CardItem : Component
         scaleEffectSequence?.Kill();
         scaleEffectSequence = Tweens.Sequence()
             .AppendInterval(HostRandom.Range(0f, 0.1f))
-            .Append(transform.TweenScale(Vector3.Zero, 0.2f).SetEase(Ease.InBack))
+            .Append(transform.DOScale(Vector3.Zero, 0.2f).SetEase(Ease.InBack))
             .OnComplete(() => ActionUtils.Execute(onComplete));
     }
 
@@ -78,7 +78,7 @@ public sealed class CardItem : Component
         hintEffectSequence?.Kill();
         transform.localScale = Vector3.One;
         hintEffectSequence = Tweens.Sequence()
-            .Append(transform.TweenPunchScale(new Vector3(0.2f, 0.2f, 0.2f), 0.4f, 10, 1f))
+            .Append(transform.DOPunchScale(new Vector3(0.2f, 0.2f, 0.2f), 0.4f, 10, 1f))
             .AppendInterval(0.4f)
             .SetLoops(-1);
     }
@@ -95,6 +95,6 @@ public sealed class CardItem : Component
     internal void ShakePosition(float duration, float strength, int vibrato, float randomness)
     {
         positionShake?.Kill();
-        positionShake = transform.TweenShakePosition(duration, strength, vibrato, randomness, snapping: false, fadeOut: true);
+        positionShake = transform.DOShakePosition(duration, strength, vibrato, randomness, snapping: false, fadeOut: true);
     }
 }

@@ -186,11 +186,11 @@ public sealed class GameManager : InSceneSingleton<GameManager>
             return;
         }
         var group = levelTextEffect.GetComponent<OpacityGroup>()!;
-        group.alpha = 0;
+        group.opacity = 0;
         Tweens.Sequence()
-            .Append(group.TweenAlpha(1, 0.4f).SetEase(Ease.OutQuad))
+            .Append(Fade(group, 1, 0.4f).SetEase(Ease.OutQuad))
             .AppendInterval(0.5f)
-            .Append(group.TweenAlpha(0, 0.4f).SetEase(Ease.InQuad))
+            .Append(Fade(group, 0, 0.4f).SetEase(Ease.InQuad))
             .OnComplete(() => ActionUtils.Execute(callback));
     }
 
@@ -246,8 +246,8 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
         bottomButtons.SetActive(!isTutorial);
         var buttonsGroup = bottomButtons.GetComponent<OpacityGroup>()!;
-        buttonsGroup.alpha = 0;
-        buttonsGroup.TweenAlpha(1, 1f).SetEase(Ease.OutQuad);
+        buttonsGroup.opacity = 0;
+        Fade(buttonsGroup, 1, 1f).SetEase(Ease.OutQuad);
 
         enableUpdatePlayTime = true;
 
@@ -276,6 +276,10 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         itemArray[row, col] = item;
         item.SetPosition(row, col);
     }
+
+    /// <summary>A tween of an opacity group's opacity, ended with the group's object.</summary>
+    static ValueTween<float> Fade(OpacityGroup group, float to, float duration) =>
+        Tweens.To(() => group.opacity, v => group.opacity = v, to, duration, group);
 
     // ---- the play clock ----
 
@@ -437,10 +441,10 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         PlaySound("good");
         autoSuggestTimer?.Stop();
         Tweens.Sequence()
-            .Append(selected.transform.TweenShakeScale(0.2f, 1f, 10, 90f, fadeOut: true))
-            .Join(tapped.transform.TweenShakeScale(0.2f, 1f, 10, 90f, fadeOut: true))
-            .Append(selected.transform.TweenScale(Vector3.Zero, 0.2f).SetEase(Ease.InQuad))
-            .Join(tapped.transform.TweenScale(Vector3.Zero, 0.2f).SetEase(Ease.InQuad))
+            .Append(selected.transform.DOShakeScale(0.2f, 1f, 10, 90f, fadeOut: true))
+            .Join(tapped.transform.DOShakeScale(0.2f, 1f, 10, 90f, fadeOut: true))
+            .Append(selected.transform.DOScale(Vector3.Zero, 0.2f).SetEase(Ease.InQuad))
+            .Join(tapped.transform.DOScale(Vector3.Zero, 0.2f).SetEase(Ease.InQuad))
             .OnComplete(() => FinishRemoval(selected, tapped));
     }
 
@@ -475,7 +479,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         cardItem.ShakePosition(0.5f, 0.3f, 10, 90f);
     }
 
-    void ShowLine(List<Position> positions)
+    internal void ShowLine(List<Position> positions)
     {
         HideLine();
         for (int i = 0; i + 1 < positions.Count; i++)
@@ -496,7 +500,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         }
     }
 
-    void HideLine()
+    internal void HideLine()
     {
         foreach (var line in lines) line.SetActive(false);
     }
@@ -515,17 +519,17 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         var viewport = Camera.main!.WorldToViewportPoint(worldPosition);
         var size = canvasRect.rect.size;
         moveStar.anchoredPosition = new Vector2(viewport.X * size.X - size.X * 0.5f, viewport.Y * size.Y - size.Y * 0.5f);
-        var group = moveStar.GetComponent<OpacityGroup>()!;
-        group.alpha = 0;
+        var group = moveStar.sceneObject.GetComponent<OpacityGroup>()!;
+        group.opacity = 0;
         moveStar.localScale = Vector3.Zero;
         Tweens.Sequence()
-            .Append(group.TweenAlpha(1, 0.2f).SetEase(Ease.OutQuad))
-            .Join(moveStar.TweenScale(new Vector3(1.5f, 1.5f, 1.5f), 0.2f).SetEase(Ease.OutQuad))
-            .Append(moveStar.TweenPosition(starPosition.position, 0.5f).SetEase(Ease.InQuad))
-            .Join(moveStar.TweenScale(Vector3.One, 0.5f).SetEase(Ease.InQuad))
+            .Append(Fade(group, 1, 0.2f).SetEase(Ease.OutQuad))
+            .Join(moveStar.DOScale(new Vector3(1.5f, 1.5f, 1.5f), 0.2f).SetEase(Ease.OutQuad))
+            .Append(moveStar.DOMove(starPosition.position, 0.5f).SetEase(Ease.InQuad))
+            .Join(moveStar.DOScale(Vector3.One, 0.5f).SetEase(Ease.InQuad))
             .OnComplete(() =>
             {
-                group.alpha = 0;
+                group.opacity = 0;
                 var total = UserData.ChangeMoney(1);
                 if (self.Value.IsAlive()) UpdateStarTotalNumber(total);
             });
@@ -601,7 +605,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         if (ui.IsAlive()) ui!.ShowPopup<VideoRewardPopup>(null);
     }
 
-    List<Pair> GetAvailablePairs() => LevelUtils.GetAvailablePairs(CreateDataArray());
+    internal List<Pair> GetAvailablePairs() => LevelUtils.GetAvailablePairs(CreateDataArray());
 
     CardItem? GetItemAt(Position pos)
     {
@@ -751,7 +755,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     static Sequence PunchScale(Transform target) =>
         Tweens.Sequence()
-            .Append(target.TweenPunchScale(target.localScale * 0.2f, 0.4f, 10, 1f))
+            .Append(target.DOPunchScale(target.localScale * 0.2f, 0.4f, 10, 1f))
             .AppendInterval(0.4f)
             .SetLoops(-1);
 
