@@ -25,16 +25,14 @@ public static class GameScenes
     internal const float BOTTOM_BUTTONS_Y = -640f;
 
     // The look: soft and bright, one warm accent for the selection, the path and the stars.
-    internal static readonly Color Accent = Color.FromHex("#FFB627");
+    internal static readonly Color Accent = GameArt.frameColor;
     internal static readonly Color Ink = Color.FromHex("#3A3F55");
-    internal static readonly Color CardFace = Color.FromHex("#FFFAF0");
-    internal static readonly Color CardEdge = Color.FromHex("#D9CBB4");
     internal static readonly Color Panel = Color.FromHex("#FFFFFF");
 
-    internal static readonly string[] ThemeHex = { "#5B8DEF", "#3FB8AF", "#9B7BEA", "#F27E9B", "#F4A259", "#56B870", "#4AA3DF", "#E8715A" };
 
     public static void Register()
     {
+        GameArt.RegisterResources();
         Engine.RegisterScene(STARTUP, BuildStartup);
         Engine.RegisterScene(GAME, BuildGame);
     }
@@ -60,16 +58,14 @@ public static class GameScenes
 
     static void BuildGame()
     {
-        var ui = SceneArt.Get();
-
         var cameraObj = new SceneObject("Main Camera");
         var camera = cameraObj.AddComponent<Camera>();
         camera.orthographicSize = CAMERA_SIZE;
         camera.fitAspect = Reference.X / Reference.Y;
         camera.backgroundColor = Color.FromHex("#2B2F45");
 
-        var background = Sprite("Background", null, new Vector2(60, 60), Color.white, -100, ui.background, ImageShape.Rectangle);
-        var plane = Sprite("Plane", null, new Vector2(8.6f, 10.6f), Color.white, -50, ui.plane);
+        var background = Sprite("Background", null, new Vector2(40, 40), Color.white, -100, GameArt.background, ImageShape.Rectangle);
+        var plane = Sprite("Plane", null, new Vector2(8.5f, 10.5f), Color.white, -50, GameArt.plane);
         plane.transform.localPosition = new Vector3(0, 0.9f, 0);
 
         var cards = new SceneObject("Cards");
@@ -78,22 +74,22 @@ public static class GameScenes
         var gm = new SceneObject("GameManager").AddComponent<GameManager>();
 
         gm.cardParent = cards.transform;
-        gm.cardItemTemplate = BuildCardTemplate(ui);
+        gm.cardItemTemplate = BuildCardTemplate();
         gm.lineTemplate = BuildLineTemplate();
         gm.canvasRect = canvasRt;
         gm.plane = plane;
         gm.background = background;
-        gm.themeColors = ThemeHex.Select(h => new ThemeColor(Color.FromHex(h))).ToArray();
+        gm.themeColors = GameArt.themeColors.ToArray();
         gm.levelDataJson = Resources.Load<TextAsset>("Levels") ?? new TextAsset("Levels", "");
         gm.tutorialLevelJson = Resources.Load<TextAsset>("TutorialLevel") ?? new TextAsset("TutorialLevel", "");
 
-        BuildTopBar(gm, canvasRt, ui);
+        BuildTopBar(gm, canvasRt);
         BuildCaptions(gm, canvasRt);
-        BuildBottomButtons(gm, canvasRt, ui);
+        BuildBottomButtons(gm, canvasRt);
         gm.startPanel = BuildStartPanel(gm, canvasRt);
-        gm.gamePanel = BuildGamePanel(gm, canvasRt, ui);
-        gm.endPanel = BuildEndPanel(canvasRt, ui);
-        BuildFlyingStars(gm, canvasRt, ui);
+        gm.gamePanel = BuildGamePanel(gm, canvasRt);
+        gm.endPanel = BuildEndPanel(canvasRt);
+        BuildFlyingStars(gm, canvasRt);
     }
 
     static RectTransform BuildCanvas()
@@ -105,25 +101,23 @@ public static class GameScenes
         return (RectTransform)obj.transform;
     }
 
-    static CardItem BuildCardTemplate(SceneArt ui)
+    static CardItem BuildCardTemplate()
     {
         var root = SceneObject.CreateTemplate("Card");
         var card = root.AddComponent<CardItem>();
 
-        // A tile: a darker lower edge under a light face, a little smaller than its cell.
-        var edge = Sprite("Edge", root.transform, new Vector2(0.92f, 0.92f), ui.cardFace == null ? CardEdge : Color.white, 0, ui.cardEdge);
-        edge.transform.localPosition = new Vector3(0, -0.05f, 0);
-        var face = Sprite("Face", root.transform, new Vector2(0.92f, 0.88f), ui.cardFace == null ? CardFace : Color.white, 1, ui.cardFace);
-        face.transform.localPosition = new Vector3(0, 0.01f, 0);
+        // The tile (a light face over a darker lower edge, a little smaller than its cell) is what a tap hits.
+        var face = Sprite("Face", root.transform, Vector2.Zero, Color.white, 0, GameArt.cardFace);
         face.raycastTarget = true;
-        card.image = Sprite("Image", root.transform, new Vector2(0.74f, 0.74f), Color.white, 2);
-        card.image.transform.localPosition = new Vector3(0, 0.02f, 0);
+        var side = GameArt.pictureWorldSize;
+        card.image = Sprite("Image", root.transform, new Vector2(side, side), Color.white, 1);
+        card.image.transform.localPosition = new Vector3(GameArt.cardPictureOffset, 0);
 
-        var border = Sprite("Border", root.transform, new Vector2(1.0f, 1.0f), ui.selectionFrame == null ? Accent : Color.white, 3, ui.selectionFrame);
+        var border = Sprite("Border", root.transform, Vector2.Zero, Color.white, 2, GameArt.selectionFrame);
         card.border = border.sceneObject;
         card.border.SetActive(false);
 
-        root.AddComponent<Button>().onClick = card.OnClick;
+        face.sceneObject.AddComponent<Button>().onClick = card.OnClick;
         return card;
     }
 
@@ -133,7 +127,7 @@ public static class GameScenes
         var segment = line.AddComponent<PathSegmentDisplay>();
         segment.length = 1f;
         segment.width = 0.16f;
-        segment.color = Accent;
+        segment.color = GameArt.pathColor;
         segment.sortingOrder = 10;
         segment.roundCaps = true;
         return line;
@@ -145,7 +139,7 @@ public static class GameScenes
         var counter = Ui("StarCounter", bar, new Vector2(0f, 0.5f), new Vector2(36, 0), new Vector2(300, 110));
         Image(counter, new Color(0, 0, 0, 0.18f), ImageShape.RoundedRectangle, 55).raycastTarget = false;
         gm.starPosition = Ui("StarIcon", counter, new Vector2(0f, 0.5f), new Vector2(8, 0), new Vector2(94, 94));
-        Image(gm.starPosition, ui.star == null ? Accent : Color.white, ImageShape.Ellipse, 0, ui.star).raycastTarget = false;
+        Image(gm.starPosition, Color.white, ImageShape.Rectangle, 0, GameArt.starIcon).raycastTarget = false;
         var number = Ui("StarTotal", counter, new Vector2(0f, 0.5f), new Vector2(112, 0), new Vector2(176, 100));
         gm.starTotalNumber = Label(number, "300", 60, Color.white, TextAlignment.Left);
     }
@@ -171,18 +165,18 @@ public static class GameScenes
         row.sceneObject.AddComponent<OpacityGroup>();
         gm.bottomButtons = row.sceneObject;
 
-        var (hint, hintPrice, hintText) = PriceButton("HintButton", row, new Vector2(-330, 0), Color.FromHex("#3DA9F5"), ui.hintIcon, "Hint", gm.OnClickHint, ui);
+        var (hint, hintPrice, hintText) = PriceButton("HintButton", row, new Vector2(-330, 0), Color.FromHex("#3DA9F5"), GameArt.hintIcon, "Hint", gm.OnClickHint);
         gm.hintButton = hint;
         gm.hintPrice = hintPrice;
         gm.hintText = hintText;
 
-        var (shuffle, shufflePrice, shuffleText) = PriceButton("ShuffleButton", row, new Vector2(0, 0), Color.FromHex("#9B5DE5"), ui.shuffleIcon, "Shuffle", gm.OnClickShuffle, ui);
+        var (shuffle, shufflePrice, shuffleText) = PriceButton("ShuffleButton", row, new Vector2(0, 0), Color.FromHex("#9B5DE5"), GameArt.shuffleIcon, "Shuffle", gm.OnClickShuffle);
         gm.shuffleButton = shuffle;
         gm.shufflePrice = shufflePrice;
         gm.shuffleText = shuffleText;
 
         var video = Centered("VideoButton", row, new Vector2(330, 0), new Vector2(300, 170));
-        Button(video, Color.FromHex("#FF6FB5"), gm.OnClickVideoButton, ui.videoIcon);
+        Button(video, Color.FromHex("#FF6FB5"), gm.OnClickVideoButton, GameArt.videoIcon);
         var plus = Ui("Reward", video, new Vector2(0.5f, 0f), new Vector2(0, 6), new Vector2(280, 50));
         Label(plus, "+" + GameConstants.VIDEO_PRICE, 40, Color.white);
     }
@@ -195,7 +189,7 @@ public static class GameScenes
         var priceRt = Ui("Price", rt, new Vector2(0.5f, 0f), new Vector2(20, 6), new Vector2(200, 50));
         var price = Label(priceRt, "", 40, Color.white);
         var starRt = Ui("PriceStar", rt, new Vector2(0.5f, 0f), new Vector2(-60, 10), new Vector2(40, 40));
-        Image(starRt, ui.star == null ? Accent : Color.white, ImageShape.Ellipse, 0, ui.star).raycastTarget = false;
+        Image(starRt, Color.white, ImageShape.Rectangle, 0, GameArt.starIcon).raycastTarget = false;
 
         var captionRt = Ui("Suggest", rt, new Vector2(0.5f, 1f), new Vector2(0, 60), new Vector2(300, 60));
         Image(captionRt, Accent, ImageShape.RoundedRectangle, 30).raycastTarget = false;
@@ -254,10 +248,11 @@ public static class GameScenes
         gm.playTimeText.shadowColor = new Color(0, 0, 0, 0.3f);
 
         var setting = Ui("SettingButton", bar, new Vector2(1f, 0.5f), new Vector2(-36, 0), new Vector2(120, 120));
-        Button(setting, new Color(0, 0, 0, 0.18f), panel.OnClickSetting, ui.settingIcon, ui.settingIcon == null ? "II" : null, 54);
+        Button(setting, Color.FromHex("#FFFFFF"), panel.OnClickSetting, GameArt.settingsIcon);
 
         var sound = Ui("SoundToggle", bar, new Vector2(1f, 0.5f), new Vector2(-176, 0), new Vector2(120, 120));
-        var soundImage = Image(sound, new Color(0, 0, 0, 0.18f), ImageShape.RoundedRectangle, 36, ui.soundOnIcon);
+        Image(sound, Color.white, ImageShape.Rectangle, 0, GameArt.roundButton).raycastTarget = false;
+        var soundImage = Image(Centered("Icon", sound, Vector2.Zero, new Vector2(76, 76)), Color.white, ImageShape.Rectangle, 0, GameArt.soundOnIcon);
         soundImage.color = Color.white;
         var toggle = sound.sceneObject.AddComponent<ImageToggle>();
         toggle.image = soundImage;
@@ -290,13 +285,13 @@ public static class GameScenes
         panel.bestTimeText = Label(best, "", 56, SceneBuilder.Shade(Ink, -0.6f));
 
         var next = Centered("NextButton", card, new Vector2(0, -130), new Vector2(640, 180));
-        Button(next, Color.FromHex("#3DC46B"), panel.OnClickNextLevel, ui.nextIcon, "NEXT", 76);
+        Button(next, Color.FromHex("#3DC46B"), panel.OnClickNextLevel, GameArt.nextIcon, "NEXT", 76);
         var home = Centered("HomeButton", card, new Vector2(0, -340), new Vector2(640, 160));
-        Button(home, Color.FromHex("#4AA3DF"), panel.OnClickHome, ui.homeIcon, "HOME", 64);
+        Button(home, Color.FromHex("#4AA3DF"), panel.OnClickHome, GameArt.homeIcon, "HOME", 64);
 
         var win = Centered("WinEffect", rt, new Vector2(0, 700), new Vector2(10, 10)).sceneObject.AddComponent<ParticleEffect>();
-        win.sprites = ui.confetti;
-        win.colors = new[] { Color.FromHex("#FF4B5C"), Color.FromHex("#FFD23F"), Color.FromHex("#3DC46B"), Color.FromHex("#4CC3FF"), Color.FromHex("#9B5DE5"), Color.FromHex("#FF6FB5") };
+        win.sprites = GameArt.confetti.ToArray();
+        win.colors = GameArt.confettiColors;
         win.burstCount = 90;
         win.bursts = 3;
         win.direction = 90f;
@@ -305,7 +300,8 @@ public static class GameScenes
         panel.winEffect = win;
 
         var emojis = new List<ParticleEffect>();
-        foreach (var (emoji, i) in ui.emojis.Select((e, i) => (e, i)).Take(6))
+        var emojiPictures = GameArt.PicturesOf("EmojiSpriteList");
+        foreach (var (emoji, i) in emojiPictures.Select((e, i) => (e, i)).Take(6))
         {
             var effect = Centered("EmojiEffect" + i, rt, new Vector2(0, 200), new Vector2(10, 10)).sceneObject.AddComponent<ParticleEffect>();
             effect.sprite = emoji;
@@ -339,7 +335,7 @@ public static class GameScenes
         RectTransform Star(string name)
         {
             var rt = Centered(name, canvas, Vector2.Zero, new Vector2(80, 80));
-            var image = Image(rt, ui.star == null ? Accent : Color.white, ImageShape.Ellipse, 0, ui.star);
+            var image = Image(rt, Color.white, ImageShape.Rectangle, 0, GameArt.star);
             image.raycastTarget = false;
             rt.sceneObject.AddComponent<OpacityGroup>().opacity = 0;
             rt.localScale = Vector3.Zero;

@@ -34,14 +34,14 @@ internal static class SceneBuilder
         return rt;
     }
 
-    public static UIImage Image(RectTransform rt, Color color, ImageShape shape = ImageShape.RoundedRectangle, float cornerRadius = 32f, Sprite? sprite = null)
+    public static UIImage Image(RectTransform rt, Color color, ImageShape shape = ImageShape.RoundedRectangle, float cornerRadius = 32f, Sprite? sprite = null, bool preserveAspect = false)
     {
         var image = rt.sceneObject.AddComponent<UIImage>();
         image.color = color;
         image.shape = shape;
         image.cornerRadius = cornerRadius;
         image.sprite = sprite;
-        image.preserveAspect = sprite != null;
+        image.preserveAspect = preserveAspect;
         return image;
     }
 
@@ -58,10 +58,9 @@ internal static class SceneBuilder
     /// <summary>A rounded button with a face colour, an optional icon and an optional caption; <paramref name="onClick"/> is bound to it.</summary>
     public static Button Button(RectTransform rt, Color face, Action onClick, Sprite? icon = null, string? caption = null, float fontSize = 56f)
     {
-        var image = Image(rt, face, ImageShape.RoundedRectangle, Math.Min(rt.sizeDelta.X, rt.sizeDelta.Y) * 0.3f);
-        image.shadowColor = new Color(0, 0, 0, 0.22f);
-        image.shadowOffset = new Vector2(0, -10);
-        image.gradientBottom = Shade(face, 0.16f);
+        var image = Image(rt, face, ImageShape.RoundedRectangle, Math.Min(rt.sizeDelta.X, rt.sizeDelta.Y) * 0.3f, caption != null || rt.sizeDelta.X > rt.sizeDelta.Y * 1.3f ? GameArt.button : GameArt.roundButton);
+        image.shadowColor = new Color(0, 0, 0, 0.18f);
+        image.shadowOffset = new Vector2(0, -8);
         var button = rt.sceneObject.AddComponent<Button>();
         button.onClick = onClick;
         if (icon != null)
@@ -70,7 +69,7 @@ internal static class SceneBuilder
             var iconRt = caption == null
                 ? Centered("Icon", rt, Vector2.Zero, new Vector2(side, side))
                 : Ui("Icon", rt, new Vector2(0f, 0.5f), new Vector2(rt.sizeDelta.Y * 0.2f, 0), new Vector2(side, side));
-            var img = Image(iconRt, Color.white, ImageShape.Rectangle, 0, icon);
+            var img = Image(iconRt, Color.white, ImageShape.Rectangle, 0, icon, preserveAspect: true);
             img.raycastTarget = false;
         }
         if (caption != null)
