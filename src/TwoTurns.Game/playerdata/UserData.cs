@@ -1,0 +1,109 @@
+using TwoTurns.Host;
+
+namespace TwoTurns.Game;
+
+/// <summary>
+/// Every persisted counter, flag and record of the player. Nothing is kept in memory: each
+/// operation reads or writes the preference store at once. Flags count as set above 0.
+/// </summary>
+public static class UserData
+{
+    public const int DEFAULT_MONEY = 300;
+    public const float DEFAULT_BEST_TIME = float.MaxValue;
+
+    // Every preference key of the game, including those other classes write themselves.
+    public const string MONEY = "money";
+    public const string CURRENT_LEVEL = "current_level";
+    public const string HIGHEST_COMPLETED_LEVEL = "highest_completed_level";
+    public const string BEST_TIME = "best_time";
+    public const string TUTORIAL_COMPLETED = "tutorial_completed";
+    public const string PLAY_COUNT = "play_count";
+    public const string IS_RATED = "is_rated";
+    public const string SHOW_RATE_COUNT = "show_rate_count";
+    public const string AUTO_SUGGEST_COUNT = "auto_suggest_count";
+    public const string OPEN_APP_COUNT = "open_app_count";
+    public const string HIGH_SCORE = "high_score";
+    public const string CLICK_NEW_GAME_COUNT = "click_new_game_count";
+    public const string REPLAY_COUNT = "replay_count";
+    public const string SOUND_ON = "SoundOn";
+    public const string MUSIC_ON = "MusicOn";
+    public const string EVENT_LOGGED_PREFIX = "is_event_logged_";
+
+    public static int GetMoney() => Preferences.GetInt(MONEY, DEFAULT_MONEY);
+
+    /// <summary>
+    /// Adds <paramref name="change"/> to the balance, never below 0. The sum saturates at the
+    /// largest integer instead of wrapping, which would turn a huge balance negative and then to 0.
+    /// </summary>
+    public static int ChangeMoney(int change)
+    {
+        long sum = (long)GetMoney() + change;
+        int money = (int)Math.Clamp(sum, 0L, int.MaxValue);
+        Preferences.SetInt(MONEY, money);
+        return money;
+    }
+
+    public static int GetCurrentLevel() => Preferences.GetInt(CURRENT_LEVEL, 1);
+
+    public static int IncreaseCurrentLevel() => IncreaseInt(CURRENT_LEVEL, 1);
+
+    public static int GetHighestCompletedLevel() => Preferences.GetInt(HIGHEST_COMPLETED_LEVEL, 0);
+
+    public static void SetHighestCompletedLevelIfNeed(int completedLevel)
+    {
+        if (GetHighestCompletedLevel() < completedLevel) Preferences.SetInt(HIGHEST_COMPLETED_LEVEL, completedLevel);
+    }
+
+    public static float GetBestTime() => Preferences.GetFloat(BEST_TIME, DEFAULT_BEST_TIME);
+
+    public static void SetBestTimeIfNeed(float time)
+    {
+        if (time < GetBestTime()) Preferences.SetFloat(BEST_TIME, time);
+    }
+
+    public static bool IsTutorialCompleted() => Preferences.GetInt(TUTORIAL_COMPLETED, 0) > 0;
+
+    public static void SetTutorialCompleted() => Preferences.SetInt(TUTORIAL_COMPLETED, 1);
+
+    public static int GetPlayCount() => Preferences.GetInt(PLAY_COUNT, 0);
+
+    public static int IncreasePlayCount() => IncreaseInt(PLAY_COUNT, 0);
+
+    public static bool IsRated() => Preferences.GetInt(IS_RATED, 0) > 0;
+
+    public static void SetRated() => Preferences.SetInt(IS_RATED, 1);
+
+    public static int GetShowRateCount() => Preferences.GetInt(SHOW_RATE_COUNT, 0);
+
+    public static int IncreaseShowRateCount() => IncreaseInt(SHOW_RATE_COUNT, 0);
+
+    public static int GetAutoSuggestCount() => Preferences.GetInt(AUTO_SUGGEST_COUNT, 0);
+
+    public static void IncreaseAutoSuggestCount() => IncreaseInt(AUTO_SUGGEST_COUNT, 0);
+
+    public static int GetOpenAppCount() => Preferences.GetInt(OPEN_APP_COUNT, 0);
+
+    public static int IncreaseOpenAppCount() => IncreaseInt(OPEN_APP_COUNT, 0);
+
+    public static int GetHighScore() => Preferences.GetInt(HIGH_SCORE, 0);
+
+    public static void SetHighScoreIfNeed(int score)
+    {
+        if (GetHighScore() < score) Preferences.SetInt(HIGH_SCORE, score);
+    }
+
+    public static int GetClickNewGameCount() => Preferences.GetInt(CLICK_NEW_GAME_COUNT, 0);
+
+    public static int IncreaseClickNewGameCount() => IncreaseInt(CLICK_NEW_GAME_COUNT, 0);
+
+    public static int GetReplayCount() => Preferences.GetInt(REPLAY_COUNT, 0);
+
+    public static int IncreaseReplayCount() => IncreaseInt(REPLAY_COUNT, 0);
+
+    static int IncreaseInt(string key, int def)
+    {
+        int value = Preferences.GetInt(key, def) + 1;
+        Preferences.SetInt(key, value);
+        return value;
+    }
+}

@@ -1,0 +1,503 @@
+using System.Reflection;
+
+namespace TwoTurns.Host;
+
+/// <summary>
+/// The frame loop and the object lifecycle. Frame order: dispatched work, fixed steps (FixedUpdate,
+/// then fixed-step routines), input, Start of new components, Update, routines, tweens, audio,
+/// destruction queued with Destroy, a pending scene load, end-of-frame hooks. The backend renders
+/// after <see cref="Step"/>.
+/// </summary>
+public static class Engine
+{
+    static readonly List<Action>[] hooks = Enum.GetValues<FramePhase>().Select(_ => new List<Action>()).ToArray();
+    static readonly Dictionary<Type, (bool update, bool fixedUpdate)> typeInfo = new();
+
+    static readonly List<Component?> updates = new();
+    static readonly List<Component?> fixedUpdates = new();
+    static bool updatesDirty, fixedDirty;
+    static readonly List<Component> startQueue = new();
+    static readonly List<Component> startBatch = new();
+    static readonly List<IEngineObject> destroyQueue = new();
+    static readonly List<IEngineObject> destroyBatch = new();
+
+    static readonly List<(string name, Action build)> sceneList = new();
+    static Scene currentScene = new("Untitled", -1);
+    static Scene persistentScene = new("KeepAcrossScenes", -1);
+    static Scene? buildingScene;
+    static int pendingLoad = -1;
+    static double fixedAccumulator;
+
+    internal static bool building;
+    internal static int generation;
+    internal static long fixedStepCount;
+
+    /// <summary>True between <see cref="Initialize"/> and <see cref="Quit"/>.</summary>
+    public static bool running { get; private set; }
+
+    public static Scene activeScene => currentScene;
+
+    public static Scene keptScene => persistentScene;
+
+    /// <summary>
+    /// Starts a fresh engine: every registered static reset runs (singletons, registries, generators),
+    /// the scene list is emptied and an empty scene becomes current.
+    /// </summary>
+    public static void Initialize(int? seed = null)
+    {
+        generation++;
+        StaticReset.RunAll();
+        HostRandom.Configure(seed);
+        updates.Clear();
+        fixedUpdates.Clear();
+        startQueue.Clear();
+        destroyQueue.Clear();
+        sceneList.Clear();
+        Dispatcher.Clear();
+        currentScene = new Scene("Untitled", -1);
+        persistentScene = new Scene("KeepAcrossScenes", -1);
+        buildingScene = null;
+        building = false;
+        pendingLoad = -1;
+        fixedAccumulator = 0;
+        fixedStepCount = 0;
+        running = true;
+    }
+
+    /// <summary>Registers work of a host subsystem at a point of every frame (for the whole process).</summary>
+    public static void AddFrameHook(FramePhase phase, Action work)
+    {
+        lock (hooks) hooks[(int)phase].Add(work);
+    }
+
+    static void RunHooks(FramePhase phase)
+    {
+        var list = hooks[(int)phase];
+        for (int i = 0; i < list.Count; i++) Invoke(list[i], phase.ToString());
+    }
+
+    // ---- scenes ----
+
+    /// <summary>Adds a scene to the scene list; its index is its place in the list.</summary>
+    public static void RegisterScene(string name, Action build)
+    {
+        int i = sceneList.FindIndex(s => s.name == name);
+        if (i >= 0) sceneList[i] = (name, build);
+        else sceneList.Add((name, build));
+    }
+
+    public static IReadOnlyList<string> sceneNames => sceneList.Select(s => s.name).ToList();
+
+    /// <summary>Loads a scene at the end of this frame.</summary>
+    public static void LoadScene(string name)
+    {
+        int i = sceneList.FindIndex(s => s.name == name);
+        if (i < 0)
+        {
+            Log.Error($"Scene '{name}' is not in the scene list.");
+            return;
+        }
+        pendingLoad = i;
+    }
+
+    public static void LoadScene(int index)
+    {
+        if (index < 0 || index >= sceneList.Count)
+        {
+            Log.Error($"Scene index {index} is not in the scene list.");
+            return;
+        }
+        pendingLoad = index;
+    }
+
+    /// <summary>Loads the current scene again at the end of this frame.</summary>
+    public static void ReloadCurrentScene()
+    {
+        if (currentScene.buildIndex >= 0) pendingLoad = currentScene.buildIndex;
+        else Log.Error("There is no loaded scene to reload.");
+    }
+
+    /// <summary>Loads a scene at once (start-up, tests): the same steps as a load at the end of a frame.</summary>
+    public static void LoadSceneNow(string name)
+    {
+        LoadScene(name);
+        ProcessSceneLoad();
+    }
+
+    internal static Scene SceneForNewObjects() => buildingScene ?? currentScene;
+
+    static void ProcessSceneLoad()
+    {
+        if (pendingLoad < 0) return;
+        var (name, build) = sceneList[pendingLoad];
+        int index = pendingLoad;
+        pendingLoad = -1;
+
+        // The old scene goes first: disabled and destroyed before anything of the new one wakes.
+        foreach (var root in currentScene.roots.ToArray())
+        {
+            if (root.IsAlive()) DestroyObjectNow(root);
+        }
+
+        var scene = new Scene(name, index);
+        currentScene = scene;
+        buildingScene = scene;
+        building = true;
+        try
+        {
+            build();
+        }
+        catch (Exception e)
+        {
+            LogException(e, null, $"building scene {name}");
+        }
+        finally
+        {
+            building = false;
+            buildingScene = null;
+        }
+        foreach (var root in scene.roots.ToArray())
+        {
+            if (root.IsLive()) Activate(root);
+        }
+    }
+
+    internal static void KeepAcrossScenes(SceneObject obj)
+    {
+        if (!obj.IsAlive() || obj.isTemplate) return;
+        var root = obj.transformUnchecked.root.ownerUnchecked;
+        if (root.scene == persistentScene) return;
+        root.MoveRootTo(persistentScene);
+    }
+
+    // ---- the frame ----
+
+    /// <summary>Runs one frame of <paramref name="dt"/> seconds of game time.</summary>
+    public static void Step(float dt)
+    {
+        if (dt < 0) dt = 0;
+        Time.BeginFrame(dt);
+        Dispatcher.Drain();
+        RunFixedSteps(dt);
+        RunHooks(FramePhase.Input);
+        RunStarts();
+        RunUpdates();
+        Routines.StepFrame();
+        RunHooks(FramePhase.Tweens);
+        RunHooks(FramePhase.Audio);
+        ProcessDestroyQueue();
+        ProcessSceneLoad();
+        RunHooks(FramePhase.EndOfFrame);
+    }
+
+    static void RunFixedSteps(float dt)
+    {
+        fixedAccumulator += dt;
+        int steps = 0;
+        while (fixedAccumulator >= Time.fixedDeltaTime - 1e-6 && steps < 50)
+        {
+            fixedAccumulator -= Time.fixedDeltaTime;
+            steps++;
+            fixedStepCount++;
+            Time.fixedTime += Time.fixedDeltaTime;
+            Time.inFixedStep = true;
+            try
+            {
+                int n = fixedUpdates.Count;
+                for (int i = 0; i < n; i++)
+                {
+                    var c = fixedUpdates[i];
+                    if (c != null && c.started) Call(c, static x => x.FixedUpdate(), "FixedUpdate");
+                }
+                if (fixedDirty) Compact(fixedUpdates, ref fixedDirty, fixedList: true);
+                Routines.StepFixed(fixedStepCount);
+            }
+            finally
+            {
+                Time.inFixedStep = false;
+            }
+        }
+        if (steps == 50) fixedAccumulator = 0;
+    }
+
+    static void RunStarts()
+    {
+        if (startQueue.Count == 0) return;
+        startBatch.Clear();
+        startBatch.AddRange(startQueue);
+        startQueue.Clear();
+        foreach (var c in startBatch)
+        {
+            c.startQueued = false;
+            if (c.started || !c.isActiveAndEnabled) continue;
+            c.started = true;
+            Call(c, static x => x.Start(), "Start");
+        }
+        startBatch.Clear();
+    }
+
+    static void RunUpdates()
+    {
+        int n = updates.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = updates[i];
+            if (c != null && c.started) Call(c, static x => x.Update(), "Update");
+        }
+        if (updatesDirty) Compact(updates, ref updatesDirty, fixedList: false);
+    }
+
+    static void Compact(List<Component?> list, ref bool dirty, bool fixedList)
+    {
+        int w = 0;
+        for (int r = 0; r < list.Count; r++)
+        {
+            var c = list[r];
+            if (c == null) continue;
+            if (fixedList) c.fixedSlot = w;
+            else c.updateSlot = w;
+            list[w++] = c;
+        }
+        list.RemoveRange(w, list.Count - w);
+        dirty = false;
+    }
+
+    // ---- lifecycle ----
+
+    static (bool update, bool fixedUpdate) InfoOf(Type t)
+    {
+        if (typeInfo.TryGetValue(t, out var info)) return info;
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        bool Overrides(string name) => t.GetMethod(name, flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+        info = (Overrides(nameof(Component.Update)), Overrides(nameof(Component.FixedUpdate)));
+        typeInfo[t] = info;
+        return info;
+    }
+
+    /// <summary>Wakes and enables everything under <paramref name="obj"/> that is now active, depth first.</summary>
+    internal static void Activate(SceneObject obj)
+    {
+        if (!obj.IsLive()) return;
+        var list = obj.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            ActivateComponent(list[i]);
+            if (!obj.IsLive()) return;
+        }
+        var children = obj.transformUnchecked.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].ownerUnchecked;
+            if (child.activeSelfUnchecked) Activate(child);
+            if (!obj.IsLive()) return;
+        }
+    }
+
+    internal static void ActivateComponent(Component c)
+    {
+        if (c.destroyedFlag) return;
+        if (!c.awakeStarted)
+        {
+            c.awakeStarted = true;
+            Call(c, static x => x.Awake(), "Awake");
+            if (c.isDestroyed) return;
+            c.awakeDone = true;
+            if (!c.ownerUnchecked!.IsLive()) return;
+        }
+        if (c.enabled) EnableComponent(c);
+    }
+
+    internal static void EnableComponent(Component c)
+    {
+        if (c.enableCalled || c.isDestroyed) return;
+        c.enableCalled = true;
+        var info = InfoOf(c.GetType());
+        if (info.update && c.updateSlot < 0)
+        {
+            c.updateSlot = updates.Count;
+            updates.Add(c);
+        }
+        if (info.fixedUpdate && c.fixedSlot < 0)
+        {
+            c.fixedSlot = fixedUpdates.Count;
+            fixedUpdates.Add(c);
+        }
+        if (!c.started && !c.startQueued)
+        {
+            c.startQueued = true;
+            startQueue.Add(c);
+        }
+        Call(c, static x => x.OnEnable(), "OnEnable");
+    }
+
+    internal static void DisableComponent(Component c)
+    {
+        if (!c.enableCalled) return;
+        c.enableCalled = false;
+        Unlist(c);
+        Call(c, static x => x.OnDisable(), "OnDisable");
+    }
+
+    static void Unlist(Component c)
+    {
+        if (c.updateSlot >= 0)
+        {
+            updates[c.updateSlot] = null;
+            c.updateSlot = -1;
+            updatesDirty = true;
+        }
+        if (c.fixedSlot >= 0)
+        {
+            fixedUpdates[c.fixedSlot] = null;
+            c.fixedSlot = -1;
+            fixedDirty = true;
+        }
+    }
+
+    /// <summary>Disables everything under <paramref name="obj"/> that was enabled, and stops its routines.</summary>
+    internal static void Deactivate(SceneObject obj)
+    {
+        var list = obj.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            Routines.StopAllOf(c);
+            DisableComponent(c);
+        }
+        var children = obj.transformUnchecked.children;
+        for (int i = 0; i < children.Count; i++) Deactivate(children[i].ownerUnchecked);
+    }
+
+    internal static void QueueDestroy(IEngineObject target)
+    {
+        if (target is SceneObject o)
+        {
+            if (o.destroyQueued) return;
+            o.destroyQueued = true;
+        }
+        destroyQueue.Add(target);
+    }
+
+    static void ProcessDestroyQueue()
+    {
+        if (destroyQueue.Count == 0) return;
+        destroyBatch.Clear();
+        destroyBatch.AddRange(destroyQueue);
+        destroyQueue.Clear();
+        foreach (var t in destroyBatch)
+        {
+            if (!t.IsAlive()) continue;
+            if (t is SceneObject o) DestroyObjectNow(o);
+            else if (t is Component c) DestroyComponentNow(c);
+        }
+        destroyBatch.Clear();
+    }
+
+    internal static void DestroyObjectNow(SceneObject obj)
+    {
+        if (obj.destroyedFlag) return;
+        if (obj.IsLive()) Deactivate(obj);
+        DestroyTree(obj);
+        var parent = obj.transformUnchecked.parentTransform;
+        if (parent != null) parent.DetachChild(obj.transformUnchecked);
+        else obj.scene?.roots.Remove(obj);
+    }
+
+    static void DestroyTree(SceneObject obj)
+    {
+        // Children go first, so a parent's OnDestroy still finds them gone but itself intact.
+        var children = obj.transformUnchecked.children;
+        for (int i = children.Count - 1; i >= 0; i--) DestroyTree(children[i].ownerUnchecked);
+        var list = obj.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.destroyedFlag) continue;
+            Routines.StopAllOf(c);
+            Unlist(c);
+            bool wasAwake = c.awakeDone && !obj.isTemplate;
+            if (wasAwake) Call(c, static x => x.OnDestroy(), "OnDestroy");
+            c.destroyedFlag = true;
+        }
+        obj.destroyedFlag = true;
+    }
+
+    internal static void DestroyComponentNow(Component c)
+    {
+        if (c.isDestroyed) return;
+        var obj = c.ownerUnchecked!;
+        Routines.StopAllOf(c);
+        if (obj.IsLive()) DisableComponent(c);
+        Unlist(c);
+        if (c.awakeDone && !obj.isTemplate) Call(c, static x => x.OnDestroy(), "OnDestroy");
+        c.destroyedFlag = true;
+        obj.RemoveComponentEntry(c);
+    }
+
+    // ---- application messages ----
+
+    /// <summary>Tells every live component that the application is pausing (focus lost, quitting) or resuming.</summary>
+    public static void SendApplicationPause(bool paused)
+    {
+        var targets = new List<Component>();
+        foreach (var root in persistentScene.roots) CollectLive(root, targets);
+        foreach (var root in currentScene.roots) CollectLive(root, targets);
+        foreach (var c in targets)
+        {
+            if (c.isActiveAndEnabled && c.awakeDone) Call(c, x => x.OnApplicationPause(paused), "OnApplicationPause");
+        }
+    }
+
+    static void CollectLive(SceneObject obj, List<Component> into)
+    {
+        if (!obj.IsLive()) return;
+        into.AddRange(obj.components);
+        foreach (var child in obj.transformUnchecked.children) CollectLive(child.ownerUnchecked, into);
+    }
+
+    /// <summary>Ends the run: the pause message, then the quit hooks (final flushes).</summary>
+    public static void Quit()
+    {
+        if (!running) return;
+        SendApplicationPause(true);
+        RunHooks(FramePhase.Quit);
+        RunHooks(FramePhase.EndOfFrame);
+        running = false;
+    }
+
+    // ---- guarded calls ----
+
+    static void Call(Component c, Action<Component> message, string what)
+    {
+        try
+        {
+            message(c);
+        }
+        catch (Exception e)
+        {
+            LogException(e, c, what);
+        }
+    }
+
+    /// <summary>Runs a callback under a catch that logs, so one faulty callback never stops the frame.</summary>
+    public static void Invoke(Action? work, string what)
+    {
+        if (work == null) return;
+        try
+        {
+            work();
+        }
+        catch (Exception e)
+        {
+            LogException(e, null, what);
+        }
+    }
+
+    public static void LogException(Exception e, object? where, string what)
+    {
+        var place = where == null ? what : $"{where} {what}";
+        Log.Error($"{e.GetType().Name} in {place}: {e.Message}\n{e.StackTrace}");
+    }
+
+    internal static int updateCount => updates.Count;
+}

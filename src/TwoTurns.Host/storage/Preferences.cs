@@ -1,0 +1,198 @@
+namespace TwoTurns.Host;
+
+/// <summary>
+/// The preference store: integers and floats under string keys, read with a default. A write is
+/// visible at once to later reads. The engine calls <see cref="Flush"/> at the end of every frame,
+/// which hands that frame's changes, as one snapshot, to a writer thread that replaces the file
+/// atomically and keeps the replaced file as a backup; <see cref="Save"/> at quit waits until the
+/// file is on disk. A kill therefore loses at most the last frame's changes.
+/// The file is "preferences.json" in the data folder; see <see cref="PreferenceFile"/> for its format.
+/// </summary>
+public static class Preferences
+{
+    public const string FileName = "preferences.json";
+
+    static readonly object gate = new();
+    static readonly PreferenceWriter writer = new();
+    static Dictionary<string, PreferenceValue> values = new();
+    static string? loadedFolder;
+    static string? filePath;
+    static bool dirty;
+
+    /// <summary>When false, <see cref="Flush"/> writes on the calling thread (benchmarks compare both).</summary>
+    internal static bool writeInBackground = true;
+
+    static Preferences()
+    {
+        StaticReset.Register(Unload);
+        // A normal exit that skipped Save still gets the last changes to disk.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Save();
+    }
+
+    public static int GetInt(string key, int defaultValue = 0)
+    {
+        lock (gate)
+        {
+            EnsureLoaded();
+            return values.TryGetValue(key, out var v) && !v.isFloat ? v.intValue : defaultValue;
+        }
+    }
+
+    public static void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
+
+    public static float GetFloat(string key, float defaultValue = 0f)
+    {
+        lock (gate)
+        {
+            EnsureLoaded();
+            return values.TryGetValue(key, out var v) && v.isFloat ? v.floatValue : defaultValue;
+        }
+    }
+
+    public static void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
+
+    public static bool HasKey(string key)
+    {
+        lock (gate)
+        {
+            EnsureLoaded();
+            return values.ContainsKey(key);
+        }
+    }
+
+    public static void DeleteKey(string key)
+    {
+        lock (gate)
+        {
+            EnsureLoaded();
+            if (values.Remove(key)) dirty = true;
+        }
+    }
+
+    public static void DeleteAll()
+    {
+        lock (gate)
+        {
+            EnsureLoaded();
+            if (values.Count == 0) return;
+            values.Clear();
+            dirty = true;
+        }
+    }
+
+    static void Set(string key, PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            EnsureLoaded();
+            if (values.TryGetValue(key, out var old) && old.Equals(value)) return;
+            values[key] = value;
+            dirty = true;
+        }
+    }
+
+    /// <summary>Hands the changes made since the last flush to the writer. Nearly free when nothing changed.</summary>
+    public static void Flush()
+    {
+        if (!dirty) return;
+        string path;
+        byte[] bytes;
+        lock (gate)
+        {
+            if (!dirty || filePath == null) return;
+            bytes = PreferenceFile.Encode(values);
+            path = filePath;
+            dirty = false;
+        }
+        if (writeInBackground) writer.Enqueue(path, bytes);
+        else writer.Write(path, bytes);
+    }
+
+    /// <summary>Flushes and waits until the file is on disk: at quit, and before the store is reloaded.</summary>
+    public static void Save()
+    {
+        lock (gate)
+        {
+            // Retry a snapshot that failed, so the last state gets every chance to reach the disk.
+            if (writer.lastWriteFailed && filePath != null) dirty = true;
+        }
+        Flush();
+        writer.WaitIdle();
+    }
+
+    /// <summary>Saves and forgets the loaded values; the next access reads the file again.</summary>
+    static void Unload()
+    {
+        Save();
+        lock (gate)
+        {
+            values = new Dictionary<string, PreferenceValue>();
+            loadedFolder = null;
+            filePath = null;
+            dirty = false;
+        }
+    }
+
+    // Caller holds the gate. The store follows the data folder: when it moves (a test, --data-dir),
+    // the pending changes go to the old folder and the store is read from the new one.
+    static void EnsureLoaded()
+    {
+        var folder = Application.persistentDataPath;
+        if (ReferenceEquals(folder, loadedFolder) || folder == loadedFolder) return;
+        if (dirty && filePath != null)
+        {
+            writer.Write(filePath, PreferenceFile.Encode(values));
+            dirty = false;
+        }
+        writer.WaitIdle();
+        loadedFolder = folder;
+        filePath = Path.Combine(folder, FileName);
+        values = Load(filePath, out var restored);
+        // A store rebuilt from the backup is written back as the main file at the next flush.
+        dirty = restored;
+    }
+
+    static Dictionary<string, PreferenceValue> Load(string path, out bool restored)
+    {
+        restored = false;
+        var main = TryRead(path, out var values);
+        if (main == ReadResult.Read) return values;
+        var backup = path + DataFiles.BackupSuffix;
+        if (TryRead(backup, out values) == ReadResult.Read)
+        {
+            Log.Warning($"Preferences restored from the backup {Path.GetFileName(backup)}");
+            restored = true;
+            return values;
+        }
+        if (main == ReadResult.Unreadable) Log.Warning("Preferences start from the defaults");
+        return new Dictionary<string, PreferenceValue>();
+    }
+
+    enum ReadResult
+    {
+        Missing,
+        Read,
+        Unreadable,
+    }
+
+    // An unreadable file is set aside, so it is kept for inspection and never overwritten.
+    static ReadResult TryRead(string path, out Dictionary<string, PreferenceValue> values)
+    {
+        values = new Dictionary<string, PreferenceValue>();
+        byte[]? bytes;
+        try
+        {
+            bytes = DataFiles.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DataFiles.SetAside(path, e.Message);
+            return ReadResult.Unreadable;
+        }
+        if (bytes == null) return ReadResult.Missing;
+        if (PreferenceFile.TryDecode(bytes, out values, out var error)) return ReadResult.Read;
+        DataFiles.SetAside(path, error);
+        return ReadResult.Unreadable;
+    }
+}
