@@ -11,7 +11,7 @@ internal sealed class Artist : Canvas
     /// <summary>Outline width in drawing units.</summary>
     public float outline = 2.4f;
 
-    public Artist(int width, int height, float scale) : base(width, height, scale) { }
+    public Artist(int width, int height, float scale, int margin = 0) : base(width, height, scale, margin) { }
 
     /// <summary>A part: its own dark outline, then a fill that is lighter at the top.</summary>
     public void Part(Shape s, Color c, float? outlineWidth = null, float light = 0.28f)

@@ -12,41 +12,62 @@ internal class Canvas
 {
     public readonly int width, height;
     public readonly float scale;
+    /// <summary>Pixels of margin around the drawing area (unit 0, 0 sits at pixel margin, margin).</summary>
+    public readonly int margin;
     readonly Vector4[] px;
 
-    public Canvas(int width, int height, float scale)
+    public Canvas(int width, int height, float scale, int margin = 0)
     {
-        this.width = width;
-        this.height = height;
+        this.width = width + 2 * margin;
+        this.height = height + 2 * margin;
         this.scale = scale;
-        px = new Vector4[width * height];
+        this.margin = margin;
+        px = new Vector4[this.width * this.height];
     }
 
     public Vector4 this[int x, int y] => px[y * width + x];
+
+    const int BLOCK = 8;
 
     /// <summary>Paints the shape over what is there; opacity scales the whole fill.</summary>
     public void Fill(Shape shape, Paint paint, float opacity = 1f)
     {
         var b = shape.bounds;
-        int ix0 = Math.Max(0, (int)MathF.Floor(b.x0 * scale) - 1), iy0 = Math.Max(0, (int)MathF.Floor(b.y0 * scale) - 1);
-        int ix1 = Math.Min(width - 1, (int)MathF.Ceiling(b.x1 * scale) + 1), iy1 = Math.Min(height - 1, (int)MathF.Ceiling(b.y1 * scale) + 1);
+        int m = margin;
+        int ix0 = Math.Max(0, (int)MathF.Floor(b.x0 * scale) - 1 + m), iy0 = Math.Max(0, (int)MathF.Floor(b.y0 * scale) - 1 + m);
+        int ix1 = Math.Min(width - 1, (int)MathF.Ceiling(b.x1 * scale) + 1 + m), iy1 = Math.Min(height - 1, (int)MathF.Ceiling(b.y1 * scale) + 1 + m);
         float inv = 1f / scale;
-        for (int y = iy0; y <= iy1; y++)
-        {
-            float uy = (y + 0.5f) * inv;
-            int row = y * width;
-            for (int x = ix0; x <= ix1; x++)
+        // Blocks whose centre lies well away from the edge are wholly inside or outside, so their pixels
+        // need no distance of their own. The margin is generous because some distances are estimates.
+        const float reach = BLOCK * 0.75f * 1.6f + 1f;
+        for (int by = iy0; by <= iy1; by += BLOCK)
+            for (int bx = ix0; bx <= ix1; bx += BLOCK)
             {
-                float ux = (x + 0.5f) * inv;
-                // One pixel of ramp across the edge: the distance in pixels decides the coverage.
-                float cov = 0.5f - shape.Dist(ux, uy) * scale;
-                if (cov <= 0) continue;
-                if (cov > 1) cov = 1;
-                var src = paint.At(ux, uy) * (cov * opacity);
-                ref var dst = ref px[row + x];
-                dst = src + dst * (1 - src.W);
+                int ex = Math.Min(ix1, bx + BLOCK - 1), ey = Math.Min(iy1, by + BLOCK - 1);
+                float d = shape.Dist(((bx + ex + 1) * 0.5f - m) * inv, ((by + ey + 1) * 0.5f - m) * inv) * scale;
+                if (d > reach) continue;
+                bool solid = d < -reach;
+                for (int y = by; y <= ey; y++)
+                {
+                    float uy = (y - m + 0.5f) * inv;
+                    int row = y * width;
+                    for (int x = bx; x <= ex; x++)
+                    {
+                        float ux = (x - m + 0.5f) * inv;
+                        float cov = 1;
+                        if (!solid)
+                        {
+                            // One pixel of ramp across the edge: the distance in pixels decides the coverage.
+                            cov = 0.5f - shape.Dist(ux, uy) * scale;
+                            if (!(cov > 0)) continue;
+                            if (cov > 1) cov = 1;
+                        }
+                        var src = paint.At(ux, uy) * (cov * opacity);
+                        ref var dst = ref px[row + x];
+                        dst = src + dst * (1 - src.W);
+                    }
+                }
             }
-        }
     }
 
     /// <summary>A soft shadow of everything drawn so far, put underneath it.</summary>
@@ -110,25 +131,67 @@ internal class Canvas
         }
     }
 
-    /// <summary>Writes the picture as straight (not premultiplied) RGBA bytes into a texture-sized buffer.</summary>
+    /// <summary>
+    /// Writes the picture as straight (not premultiplied) RGBA bytes into a bigger buffer. Clear pixels
+    /// take the colour of their opaque neighbours, so filtering at the edge never pulls in black.
+    /// </summary>
     public void CopyTo(byte[] dst, int dstWidth, int dstX, int dstY)
     {
+        var rgb = new Vector3[px.Length];
+        var known = new bool[px.Length];
+        for (int i = 0; i < px.Length; i++)
+        {
+            var p = px[i];
+            if (p.W <= 1f / 512) continue;
+            rgb[i] = new Vector3(p.X, p.Y, p.Z) / p.W;
+            known[i] = true;
+        }
+        Bleed(rgb, known, 3);
         for (int y = 0; y < height; y++)
         {
             int o = ((dstY + y) * dstWidth + dstX) * 4;
             for (int x = 0; x < width; x++, o += 4)
             {
-                var p = px[y * width + x];
-                if (p.W <= 1f / 512)
+                int i = y * width + x;
+                var c = rgb[i];
+                dst[o] = Color.ToByte(c.X);
+                dst[o + 1] = Color.ToByte(c.Y);
+                dst[o + 2] = Color.ToByte(c.Z);
+                dst[o + 3] = Color.ToByte(px[i].W);
+            }
+        }
+    }
+
+    void Bleed(Vector3[] rgb, bool[] known, int rounds)
+    {
+        var next = new List<(int, Vector3)>();
+        for (int r = 0; r < rounds; r++)
+        {
+            next.Clear();
+            for (int y = 0; y < height; y++)
+                for (int x = 0; x < width; x++)
                 {
-                    dst[o] = dst[o + 1] = dst[o + 2] = dst[o + 3] = 0;
-                    continue;
+                    int i = y * width + x;
+                    if (known[i]) continue;
+                    var sum = Vector3.Zero;
+                    int n = 0;
+                    for (int dy = -1; dy <= 1; dy++)
+                        for (int dx = -1; dx <= 1; dx++)
+                        {
+                            int nx = x + dx, ny = y + dy;
+                            if (nx < 0 || ny < 0 || nx >= width || ny >= height) continue;
+                            int j = ny * width + nx;
+                            if (!known[j]) continue;
+                            sum += rgb[j];
+                            n++;
+                        }
+                    if (n > 0) next.Add((i, sum / n));
                 }
-                float ia = 1f / p.W;
-                dst[o] = Color.ToByte(p.X * ia);
-                dst[o + 1] = Color.ToByte(p.Y * ia);
-                dst[o + 2] = Color.ToByte(p.Z * ia);
-                dst[o + 3] = Color.ToByte(p.W);
+            if (next.Count == 0) return;
+            foreach (var (i, c) in next)
+            {
+                rgb[i] = c;
+                known[i] = true;
             }
         }
     }

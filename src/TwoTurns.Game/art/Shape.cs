@@ -194,9 +194,11 @@ internal abstract class Shape
         public override Box bounds => new(x0, y0, x1, y1);
     }
 
-    sealed class PolygonShape(Vector2[] pts) : Shape
+    sealed class PolygonShape(Vector2[] points) : Shape
     {
-        readonly Box box = BoundsOf(pts, 0);
+        // Repeated points would make edges of no length, whose projection is undefined.
+        readonly Vector2[] pts = points.Where((p, i) => i == 0 || p != points[i - 1]).ToArray();
+        readonly Box box = BoundsOf(points, 0);
 
         public override float Dist(float x, float y)
         {
@@ -207,7 +209,8 @@ internal abstract class Shape
             {
                 var e = pts[j] - pts[i];
                 var w = p - pts[i];
-                float t = Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0, 1);
+                float ee = Vector2.Dot(e, e);
+                float t = ee > 0 ? Math.Clamp(Vector2.Dot(w, e) / ee, 0, 1) : 0;
                 var b = w - e * t;
                 d = MathF.Min(d, b.LengthSquared());
                 bool c1 = p.Y >= pts[i].Y, c2 = p.Y < pts[j].Y, c3 = e.X * w.Y > e.Y * w.X;
