@@ -133,7 +133,7 @@ public static class GameScenes
         return line;
     }
 
-    static void BuildTopBar(GameManager gm, RectTransform canvas, SceneArt ui)
+    static void BuildTopBar(GameManager gm, RectTransform canvas)
     {
         var bar = Ui("TopBar", canvas, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(Reference.X, TOP_BAR_HEIGHT));
         var counter = Ui("StarCounter", bar, new Vector2(0f, 0.5f), new Vector2(36, 0), new Vector2(300, 110));
@@ -159,7 +159,7 @@ public static class GameScenes
         gm.tutorialText.SetActive(false);
     }
 
-    static void BuildBottomButtons(GameManager gm, RectTransform canvas, SceneArt ui)
+    static void BuildBottomButtons(GameManager gm, RectTransform canvas)
     {
         var row = Centered("BottomButtons", canvas, new Vector2(0, BOTTOM_BUTTONS_Y), new Vector2(1000, 190));
         row.sceneObject.AddComponent<OpacityGroup>();
@@ -182,7 +182,7 @@ public static class GameScenes
     }
 
     /// <summary>A paid helper: its icon, its price with a star, and the caption shown while the button pulses.</summary>
-    static (RectTransform button, TextLabel price, SceneObject caption) PriceButton(string name, RectTransform row, Vector2 at, Color face, Sprite? icon, string word, Action onClick, SceneArt ui)
+    static (RectTransform button, TextLabel price, SceneObject caption) PriceButton(string name, RectTransform row, Vector2 at, Color face, Sprite icon, string word, Action onClick)
     {
         var rt = Centered(name, row, at, new Vector2(300, 170));
         Button(rt, face, onClick, icon);
@@ -237,7 +237,7 @@ public static class GameScenes
         follow.maxScale = 1.12f;
     }
 
-    static GamePanel BuildGamePanel(GameManager gm, RectTransform canvas, SceneArt ui)
+    static GamePanel BuildGamePanel(GameManager gm, RectTransform canvas)
     {
         var rt = Stretched("GamePanel", canvas);
         var panel = rt.sceneObject.AddComponent<GamePanel>();
@@ -264,7 +264,7 @@ public static class GameScenes
         return panel;
     }
 
-    static EndPanel BuildEndPanel(RectTransform canvas, SceneArt ui)
+    static EndPanel BuildEndPanel(RectTransform canvas)
     {
         var rt = Stretched("EndPanel", canvas);
         var panel = rt.sceneObject.AddComponent<EndPanel>();
@@ -330,7 +330,7 @@ public static class GameScenes
         return panel;
     }
 
-    static void BuildFlyingStars(GameManager gm, RectTransform canvas, SceneArt ui)
+    static void BuildFlyingStars(GameManager gm, RectTransform canvas)
     {
         RectTransform Star(string name)
         {
