@@ -95,7 +95,7 @@ public static class GameScenes
     static RectTransform BuildCanvas()
     {
         var obj = new SceneObject("Canvas", null, o => new RectTransform(o), false);
-        var canvas = obj.AddComponent<Canvas>();
+        var canvas = obj.AddComponent<TwoTurns.Host.Canvas>();
         canvas.sortingOrder = CanvasLayer.Board;
         obj.AddComponent<CanvasScaler>().referenceResolution = Reference;
         return (RectTransform)obj.transform;
@@ -301,8 +301,9 @@ public static class GameScenes
 
         var emojis = new List<ParticleEffect>();
         var emojiPictures = GameArt.PicturesOf("EmojiSpriteList");
-        foreach (var (emoji, i) in emojiPictures.Select((e, i) => (e, i)).Take(6))
+        for (int i = 0; i < Math.Min(6, emojiPictures.Count); i++)
         {
+            var emoji = emojiPictures[i];
             var effect = Centered("EmojiEffect" + i, rt, new Vector2(0, 200), new Vector2(10, 10)).sceneObject.AddComponent<ParticleEffect>();
             effect.sprite = emoji;
             effect.colors = new[] { Color.white };

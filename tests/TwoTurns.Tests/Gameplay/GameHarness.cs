@@ -10,11 +10,13 @@ namespace TwoTurns.Tests;
 sealed class GameHarness : IDisposable
 {
     public readonly HeadlessHost host;
+    readonly string? levels;
 
     /// <param name="levels">Level file text for the board scene, or null for the game's own.</param>
     /// <param name="tutorialDone">Whether the install has finished the tutorial already.</param>
     public GameHarness(string? levels = null, bool tutorialDone = true, int seed = 7, Action? beforeLaunch = null)
     {
+        this.levels = levels;
         host = new HeadlessHost(seed);
         if (tutorialDone) UserData.SetTutorialCompleted();
         beforeLaunch?.Invoke();
@@ -53,6 +55,8 @@ sealed class GameHarness : IDisposable
     {
         var old = GameManager.Instance;
         Assert.True(host.RunUntil(() => GameManager.Instance.IsAlive() && GameManager.Instance != old, 1f));
+        // The new controller starts in the next frame: give it the fixture first.
+        if (levels != null) game.levelDataJson = new TextAsset("levels", levels);
         host.Step();
     }
 

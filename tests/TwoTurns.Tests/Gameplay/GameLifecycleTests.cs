@@ -65,7 +65,6 @@ public class GameLifecycleTests
         Assert.Equal(2, UserData.GetCurrentLevel());
         Assert.Equal(1, Preferences.GetInt("is_event_logged_CompletedLevel1", 0));
         Assert.False(h.game.bottomButtons.activeSelf);
-        Assert.Null(h.game.autoSuggestTimer);
 
         float clock = h.game.GetPlayTime();
         h.host.RunFor(0.9f);
@@ -75,9 +74,11 @@ public class GameLifecycleTests
         Assert.True(h.game.endPanel.sceneObject.activeSelf);
         Assert.False(h.game.gamePanel.sceneObject.activeSelf);
 
-        // The stars of the last pair still land.
+        // The stars of the last pair still land; no idle suggestion follows a won game.
         h.host.RunFor(0.5f);
         Assert.Equal(302, UserData.GetMoney());
+        h.host.RunFor(8f);
+        Assert.Equal(0, UserData.GetAutoSuggestCount());
     }
 
     [Fact]
@@ -102,7 +103,7 @@ public class GameLifecycleTests
         h.game.ToHome();
         h.AfterReload();
         Assert.Equal("LEVEL 2 (MAX LEVEL)", h.game.startPanelLevel.text);
-        Assert.False(h.game.startPanel.randomButton.activeSelf);
+        Assert.False(h.game.startPanel.randomButton!.activeSelf);
         h.StartLevel();
         Assert.True(h.game.IsRandomMode());
         Assert.Equal(8, h.game.arrayWidth);
