@@ -76,6 +76,9 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     RunInfo? themeColorLerp;
 
+    // The whole second the random-mode clock caption shows.
+    int shownSecond = -1;
+
     static GameManager() => StaticReset.Register(() =>
     {
         isSkipStartPanel = false;
@@ -287,7 +290,12 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     {
         if (!enableUpdatePlayTime || isPause) return;
         playTime += Time.deltaTime;
-        if (isRandomMode) playTimeText.text = FormatPlayTime(playTime);
+        if (!isRandomMode) return;
+        // The caption changes once a second; format it only then, so a running clock costs nothing.
+        int second = (int)MathF.Floor(playTime);
+        if (second == shownSecond) return;
+        shownSecond = second;
+        playTimeText.text = FormatPlayTime(playTime);
     }
 
     public string FormatPlayTime(float playTime)
@@ -370,6 +378,14 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     {
         isSkipStartPanel = false;
         Engine.LoadScene(Engine.activeScene.buildIndex);
+    }
+
+    // Losing the window's focus during a game opens the pause menu, which also stops the clock.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused || gameState != GameState.Playing || isPause) return;
+        var ui = UIManager.Instance;
+        if (ui.IsAlive()) ui!.ShowPopup<SettingPopup>();
     }
 
     // ---- theme ----
