@@ -63,7 +63,7 @@ public sealed class AutoPlayer : Component
         }
         if (game.gameState != GameState.Playing || game.disallowUserInteractive) return;
 
-        var pair = game.tutorialPair ?? FirstPair(game);
+        var pair = game.isTutorial ? game.tutorialPair : FirstPair(game);
         if (pair == null) return;
         var first = game.itemArray[pair.position1.row, pair.position1.col];
         var second = game.itemArray[pair.position2.row, pair.position2.col];
