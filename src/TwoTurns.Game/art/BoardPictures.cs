@@ -9,7 +9,7 @@ namespace TwoTurns.Game;
 internal static class BoardPictures
 {
     public const int CARD_W = 176, CARD_H = 184, CARD_EDGE = 12, CARD_RADIUS = 24;
-    public const int FRAME_PAD = 16, GLOW_PAD = 34;
+    public const int FRAME_PAD = 20, GLOW_PAD = 44;
     public const int PATH_THICKNESS = 30, PATH_LENGTH = 200;
     public const int PLANE_BORDER = 60;
 
@@ -52,18 +52,20 @@ internal static class BoardPictures
 
     static void SelectionFrame(Artist a)
     {
-        var ring = Tile().Move(FRAME_PAD, FRAME_PAD).Grow(7).Rim(9);
-        a.Fill(ring, Paint.Vertical(ring.bounds, Ink.Tint(frame, 0.35f), Ink.Shade(frame, 0.08f)));
-        a.Fill(Tile().Move(FRAME_PAD, FRAME_PAD).Grow(4).Rim(2f), Ink.white, 0.9f);
-        a.Halo(6, Ink.Alpha(frame, 0.8f), 1.2f);
+        var tile = Tile().Move(FRAME_PAD, FRAME_PAD);
+        var ring = tile.Grow(8).Rim(13);
+        a.Fill(tile.Grow(8).Rim(17), Ink.Shade(frame, 0.3f));
+        a.Fill(ring, Paint.Vertical(ring.bounds, Ink.Tint(frame, 0.3f), Color.FromHex("#FF8A00")));
+        a.Fill(tile.Grow(3.5f).Rim(3f), Ink.white, 0.95f);
+        a.Halo(5, Ink.Alpha(Ink.white, 0.7f), 1.2f);
     }
 
     static void HintGlow(Artist a)
     {
         var tile = Tile().Move(GLOW_PAD, GLOW_PAD);
-        a.Fill(tile.Grow(8), Ink.Alpha(glow, 0.95f));
-        a.Halo(18, glow, 1.3f);
-        a.Fill(tile.Grow(5).Rim(3), Ink.white, 0.9f);
+        a.Fill(tile.Grow(18), glow);
+        a.Fill(tile.Grow(9), Ink.white);
+        a.Halo(20, glow, 1.6f);
     }
 
     static void PathSegment(Artist a)

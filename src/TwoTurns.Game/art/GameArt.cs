@@ -20,6 +20,8 @@ public static class GameArt
     public const int ATLAS_WIDTH = 2048;
     public const int PICTURE_SIZE = 144;
     public const float BOARD_PIXELS_PER_UNIT = 200f;
+    /// <summary>Card pictures are shown a little larger than the other board pieces' scale would make them.</summary>
+    public const float PICTURE_PIXELS_PER_UNIT = 190f;
     public const float UI_PIXELS_PER_UNIT = 100f;
 
     /// <summary>The picture sets' resource names, in the order the game indexes them.</summary>
@@ -29,7 +31,7 @@ public static class GameArt
     public static readonly Color cardFaceColor = BoardPictures.faceBottom;
 
     /// <summary>World size of a card picture (it is square) when shown at scale 1.</summary>
-    public static float pictureWorldSize => PICTURE_SIZE / BOARD_PIXELS_PER_UNIT;
+    public static float pictureWorldSize => PICTURE_SIZE / PICTURE_PIXELS_PER_UNIT;
 
     /// <summary>Where a card's picture sits relative to the card's centre: on the face, above the lower edge.</summary>
     public static Vector2 cardPictureOffset => new(0, BoardPictures.CARD_EDGE * 0.5f / BOARD_PIXELS_PER_UNIT);
@@ -188,7 +190,7 @@ public static class GameArt
             ArtCache.Write(key, pixels);
         }
         var atlasTexture = new Texture(ATLAS_WIDTH, builder.height, "GameArt", pixels);
-        var sprites = builder.Sprites(atlasTexture, d => d.name.Contains('/') || BoardPictures.IsBoardPiece(d.name) ? BOARD_PIXELS_PER_UNIT : UI_PIXELS_PER_UNIT);
+        var sprites = builder.Sprites(atlasTexture, d => d.name.Contains('/') ? PICTURE_PIXELS_PER_UNIT : BoardPictures.IsBoardPiece(d.name) ? BOARD_PIXELS_PER_UNIT : UI_PIXELS_PER_UNIT);
         sprites["panel"].border = new Vector4(UiPictures.PANEL_BORDER);
         sprites["button"].border = new Vector4(UiPictures.BUTTON_BORDER, UiPictures.BUTTON_BORDER + UiPictures.BUTTON_EDGE / 2f, UiPictures.BUTTON_BORDER, UiPictures.BUTTON_BORDER - UiPictures.BUTTON_EDGE / 2f);
         sprites["plane"].border = new Vector4(BoardPictures.PLANE_BORDER);
