@@ -43,6 +43,9 @@ public static class Application
         resolvedDataPath = null;
     }
 
+    /// <summary>The folder set with <see cref="SetDataPath"/>, or null.</summary>
+    public static string? explicitDataPath => dataPathOverride;
+
     public static string DefaultDataPath()
     {
         var env = Environment.GetEnvironmentVariable("TWOTURNS_DATA_DIR");

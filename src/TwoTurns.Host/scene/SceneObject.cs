@@ -86,13 +86,13 @@ public sealed class SceneObject : IEngineObject
 
     internal bool activeSelfUnchecked => activeSelf_;
 
-    /// <summary>Active itself and every parent active.</summary>
+    /// <summary>Active itself and every parent active, in a scene (a template never is).</summary>
     public bool activeInHierarchy
     {
         get
         {
             Check();
-            return ActiveInHierarchyUnchecked();
+            return scene != null && ActiveInHierarchyUnchecked();
         }
     }
 

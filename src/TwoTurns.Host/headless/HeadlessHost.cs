@@ -1,0 +1,73 @@
+namespace TwoTurns.Host;
+
+/// <summary>
+/// The backend that tests drive frame by frame: a fresh engine, its own temporary data folder, no
+/// window and no sound. Frames advance only when the test says so, in game time.
+/// </summary>
+public sealed partial class HeadlessHost : IDisposable
+{
+    /// <summary>The frame length <see cref="RunFor"/> and <see cref="RunUntil"/> use: 60 frames a second.</summary>
+    public const float defaultFrame = 1f / 60f;
+
+    readonly string? previousDataPath;
+    bool disposed;
+
+    /// <summary>The temporary data folder of this host; removed again on dispose.</summary>
+    public string dataPath { get; }
+
+    public HeadlessHost(int? seed = 0, string? dataPath = null)
+    {
+        previousDataPath = Application.explicitDataPath;
+        this.dataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "twoturns-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(this.dataPath);
+        Application.SetDataPath(this.dataPath);
+        Engine.Initialize(seed);
+    }
+
+    /// <summary>Runs one frame of <paramref name="dt"/> seconds.</summary>
+    public void Step(float dt = defaultFrame) => Engine.Step(dt);
+
+    /// <summary>Runs frames of <paramref name="frame"/> seconds until at least <paramref name="seconds"/> of game time passed.</summary>
+    public void RunFor(float seconds, float frame = defaultFrame)
+    {
+        double end = Time.timeAsDouble + seconds - 1e-6;
+        while (Time.timeAsDouble < end) Engine.Step(frame);
+    }
+
+    /// <summary>Runs frames until <paramref name="done"/> holds; false when it still fails after <paramref name="maxSeconds"/>.</summary>
+    public bool RunUntil(Func<bool> done, float maxSeconds = 30f, float frame = defaultFrame)
+    {
+        double end = Time.timeAsDouble + maxSeconds;
+        while (!done())
+        {
+            if (Time.timeAsDouble >= end) return false;
+            Engine.Step(frame);
+        }
+        return true;
+    }
+
+    /// <summary>Runs <paramref name="count"/> frames.</summary>
+    public void Frames(int count, float frame = defaultFrame)
+    {
+        for (int i = 0; i < count; i++) Engine.Step(frame);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        if (Engine.running) Engine.Quit();
+        Application.SetDataPath(previousDataPath);
+        try
+        {
+            if (Directory.Exists(dataPath)) Directory.Delete(dataPath, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still held open by a background task; the temp folder is cleaned by the system.
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}
