@@ -33,7 +33,7 @@ public static class GameArt
     /// <summary>World size of a card picture (it is square) when shown at scale 1.</summary>
     public static float pictureWorldSize => PICTURE_SIZE / PICTURE_PIXELS_PER_UNIT;
 
-    /// <summary>Where a card's picture sits relative to the card's centre: on the face, above the lower edge.</summary>
+    /// <summary>Where a card's picture sits relative to the card's centre (world units, y up): on the face, above the lower edge.</summary>
     public static Vector2 cardPictureOffset => new(0, BoardPictures.CARD_EDGE * 0.5f / BOARD_PIXELS_PER_UNIT);
 
     static readonly object gate = new();
@@ -157,6 +157,8 @@ public static class GameArt
 
     /// <summary>Accent colours used by the board pieces, for the interface to match.</summary>
     public static Color pathColor => BoardPictures.path;
+    /// <summary>Thickness of the drawn path in world units, matching <see cref="pathSegment"/>.</summary>
+    public static float pathWidth => BoardPictures.PATH_THICKNESS / BOARD_PIXELS_PER_UNIT;
     public static Color frameColor => BoardPictures.frame;
     public static Color starColor => BoardPictures.starDark;
 

@@ -11,15 +11,27 @@ internal static class PictureDistinctness
 {
     public const int SIZE = 32;
 
+    /// <summary>Two pictures of a set must not share more of their silhouette than this (intersection over union).</summary>
+    public const float MAX_SILHOUETTE_OVERLAP = 0.90f;
+
+    /// <summary>Two pictures of a set must differ by at least this mean absolute grey difference (0..1).</summary>
+    public const float MIN_GREY_DIFFERENCE = 0.05f;
+
+    /// <summary>Both rules at once: another outline and another look in grey.</summary>
+    public static bool IsDistinct(Thumb a, Thumb b) =>
+        SilhouetteOverlap(a, b) <= MAX_SILHOUETTE_OVERLAP && MeanAbsoluteDifference(a, b) >= MIN_GREY_DIFFERENCE;
+
     /// <summary>Greyscale 0..1 over the card face, and a mask of pixels at least half opaque.</summary>
     public readonly record struct Thumb(float[] grey, bool[] mask);
 
-    public static Thumb Make(Action<Artist> draw)
+    public static Thumb Make(Action<Artist> draw) => FromBytes(Render(draw), GameArt.cardFaceColor);
+
+    /// <summary>The picture drawn at SIZE × SIZE, straight RGBA.</summary>
+    public static byte[] Render(Action<Artist> draw)
     {
         var art = new Artist(SIZE, SIZE, SIZE / 100f);
-        art.outline *= 1f;
         draw(art);
-        return FromBytes(art.ToBytes(), GameArt.cardFaceColor);
+        return art.ToBytes();
     }
 
     public static Thumb FromBytes(byte[] rgba, Color background)
