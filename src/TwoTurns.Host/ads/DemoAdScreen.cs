@@ -10,19 +10,19 @@ namespace TwoTurns.Host;
 /// </summary>
 public static class DemoAdScreen
 {
-    /// <summary>The window size of the last drawing; taps are tested against the layout of this size.</summary>
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 960;
-
     static readonly List<BannerView> banners = new();
     static FullScreenAd? current;
     static float duration;
     static float remaining;
     static bool watched;
-    static int width = DefaultWidth;
-    static int height = DefaultHeight;
 
-    static DemoAdScreen() => StaticReset.Register(ResetState);
+    static DemoAdScreen()
+    {
+        StaticReset.Register(ResetState);
+        // Overlays live for the process; the first use of the demo ads puts them above every canvas.
+        InputOverlays.Add(TryTap);
+        InputOverlays.AddKey(TryKey);
+    }
 
     static void ResetState()
     {
@@ -30,8 +30,6 @@ public static class DemoAdScreen
         current = null;
         duration = remaining = 0;
         watched = false;
-        width = DefaultWidth;
-        height = DefaultHeight;
     }
 
     /// <summary>The full-screen ad on screen, if any.</summary>
@@ -58,15 +56,8 @@ public static class DemoAdScreen
 
     public static bool rewardedWatched => current is RewardedAd && watched;
 
-    public static int windowWidth => width;
-
-    public static int windowHeight => height;
-
-    public static void SetWindowSize(int w, int h)
-    {
-        width = Math.Max(1, w);
-        height = Math.Max(1, h);
-    }
+    /// <summary>Height in window pixels of the banner strip at the current window width, loaded or not.</summary>
+    public static int bannerStripHeight => AdSize.AdaptiveHeight(Screen.width);
 
     internal static void AddBanner(BannerView b) => banners.Add(b);
 
@@ -97,14 +88,14 @@ public static class DemoAdScreen
     }
 
     /// <summary>
-    /// A tap at a window pixel (origin top left). True when the demo ads took it: always while a
-    /// full-screen ad is shown, and on the banner strip.
+    /// A press at a window pixel (origin top left). True when the demo ads take the tap: always while
+    /// a full-screen ad is shown (the close button closes it), and on the banner strip.
     /// </summary>
     public static bool TryTap(Vector2 point)
     {
         if (current != null)
         {
-            var view = Layout(width, height);
+            var view = Layout();
             float slack = view.closeButton.width * 0.25f;
             var target = new Rect(view.closeButton.x - slack, view.closeButton.y - slack,
                 view.closeButton.width + 2 * slack, view.closeButton.height + 2 * slack);
@@ -112,7 +103,15 @@ public static class DemoAdScreen
             return true;
         }
         var banner = shownBanner;
-        return banner != null && BannerRect(banner, width, height).Contains(point);
+        return banner != null && BannerRect(banner, Screen.width, Screen.height).Contains(point);
+    }
+
+    /// <summary>Keys go nowhere while a full-screen ad is shown; Escape acts as its close button.</summary>
+    public static bool TryKey(HostKey key)
+    {
+        if (current == null) return false;
+        if (key == HostKey.Escape) Close();
+        return true;
     }
 
     internal static void Advance(float dt)
@@ -132,8 +131,8 @@ public static class DemoAdScreen
         return new Rect((w - bw) / 2f, y, bw, bh);
     }
 
-    /// <summary>The layout for the last known window size.</summary>
-    public static DemoAdView Layout() => Layout(width, height);
+    /// <summary>The layout for the current window size.</summary>
+    public static DemoAdView Layout() => Layout(Screen.width, Screen.height);
 
     public static DemoAdView Layout(int w, int h)
     {
