@@ -80,6 +80,10 @@ public sealed class CrossPromotionIconGroup : Component
 
     void SetOpacity(float value)
     {
-        if (opacityGroup.IsAlive()) opacityGroup!.opacity = value;
+        if (!opacityGroup.IsAlive()) return;
+        opacityGroup!.opacity = value;
+        // An invisible panel must not swallow taps meant for what lies behind it.
+        opacityGroup.blocksRaycasts = value > 0f;
+        opacityGroup.interactable = value > 0f;
     }
 }

@@ -218,6 +218,40 @@ public class CrossPromotionIconGroupTests
         }
     }
 
+    [Fact]
+    public void The_built_panel_lets_taps_through_until_shown_and_its_buttons_open_the_store()
+    {
+        using var host = new HeadlessHost();
+        var opened = new List<string>();
+        var previous = Application.launcher;
+        Application.launcher = (_, original) =>
+        {
+            opened.Add(original);
+            return true;
+        };
+        try
+        {
+            var manager = Manager(3, inMemory: false);
+            var canvas = UIBuilder.CreateCanvas("Canvas", 0);
+            var group = CrossPromotionPanelBuilder.Build(canvas.transform, new System.Numerics.Vector2(0.5f, 0f), new System.Numerics.Vector2(0f, 300f), iconCount: 3);
+            Assert.Equal(3, group.icons.Length);
+            Assert.False(group.opacityGroup!.blocksRaycasts);
+            group.icons[0].GetComponent<Button>()!.Click();
+            Assert.Empty(opened);
+
+            foreach (var g in manager.games) manager.spriteDict[g.icon] = Sprite.Create(new Texture(2, 2));
+            host.RunFor(CrossPromotionIconGroup.REFRESH_SECONDS);
+            Assert.Equal(1f, group.opacityGroup.opacity);
+            Assert.True(group.opacityGroup.blocksRaycasts);
+            group.icons[1].GetComponent<Button>()!.Click();
+            Assert.Equal(new[] { "market://details?id=" + group.icons[1].game!.storeId }, opened);
+        }
+        finally
+        {
+            Application.launcher = previous;
+        }
+    }
+
     [Theory]
     [InlineData("org.example.garden", "market://details?id=org.example.garden")]
     [InlineData("a&b=c", "market://details?id=a%26b%3Dc")]
