@@ -99,7 +99,7 @@ public static class DataFiles
     public static string DecodeText(byte[] bytes)
     {
         var span = bytes.AsSpan();
-        if (span.StartsWith(utf8.Preamble)) span = span[3..];
+        if (span.StartsWith("\uFEFF"u8)) span = span[3..];
         return utf8.GetString(span);
     }
 

@@ -1,0 +1,10 @@
+namespace TwoTurns.Host;
+
+public enum DrawKind : byte
+{
+    Sprite,
+    Segment,
+    Particles,
+    Image,
+    Text,
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+
+namespace TwoTurns.Host;
+
+/// <summary>Taps for tests: they go through the same queue and hit test as the window's.</summary>
+public sealed partial class HeadlessHost
+{
+    /// <summary>
+    /// Taps the middle of an object as drawn (a UI rectangle, or a world sprite through the main
+    /// camera) and runs one frame. True when the tap clicked a button on the object, above it or
+    /// under it; false when it clicked nothing or something else (hidden, blocked, at scale 0...).
+    /// </summary>
+    public bool Tap(SceneObject obj)
+    {
+        if (TapInput.ScreenPointOf(obj) is not Vector2 p) return false;
+        var clicked = TapScreen(p);
+        if (clicked == null) return false;
+        var bt = clicked.sceneObject.transform;
+        var ot = obj.transform;
+        return bt.IsChildOf(ot) || ot.IsChildOf(bt);
+    }
+
+    /// <summary>Taps a button where it is drawn; true when that very button was clicked.</summary>
+    public bool Click(Button button)
+    {
+        if (!button.IsAlive() || TapInput.ScreenPointOf(button.sceneObject) is not Vector2 p) return false;
+        return TapScreen(p) == button;
+    }
+
+    /// <summary>Presses and releases at a screen point (pixels, origin bottom-left), runs one frame, returns the button clicked.</summary>
+    public Button? TapScreen(Vector2 screenPoint, float frame = defaultFrame)
+    {
+        var w = TapInput.ScreenToWindow(screenPoint);
+        TapInput.PointerDown(w);
+        TapInput.PointerUp(w);
+        Engine.Step(frame);
+        return TapInput.lastClicked;
+    }
+
+    /// <summary>Presses a key and runs one frame.</summary>
+    public void PressKey(HostKey key, float frame = defaultFrame)
+    {
+        TapInput.KeyPressed(key);
+        Engine.Step(frame);
+    }
+
+    /// <summary>What a tap at a screen point would land on now.</summary>
+    public HitResult HitTest(Vector2 screenPoint) => TapInput.HitTest(screenPoint);
+
+    /// <summary>Sets the screen size the canvases and the camera fit into.</summary>
+    public void SetScreenSize(int width, int height) => Screen.SetSize(width, height);
+}

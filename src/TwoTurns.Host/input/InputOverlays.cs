@@ -1,0 +1,65 @@
+using System.Numerics;
+
+namespace TwoTurns.Host;
+
+/// <summary>
+/// Things drawn above every canvas (the demo ads) get the first look at each tap and key. A handler
+/// that returns true takes the whole tap (press to release) and nothing below sees it. Points are
+/// window pixels with the origin at the top-left.
+/// </summary>
+public static class InputOverlays
+{
+    static readonly List<Func<Vector2, bool>> taps = new();
+    static readonly List<Func<HostKey, bool>> keys = new();
+
+    public static void Add(Func<Vector2, bool> tryTap)
+    {
+        lock (taps) taps.Add(tryTap);
+    }
+
+    public static void Remove(Func<Vector2, bool> tryTap)
+    {
+        lock (taps) taps.Remove(tryTap);
+    }
+
+    public static void AddKey(Func<HostKey, bool> tryKey)
+    {
+        lock (keys) keys.Add(tryKey);
+    }
+
+    public static void RemoveKey(Func<HostKey, bool> tryKey)
+    {
+        lock (keys) keys.Remove(tryKey);
+    }
+
+    internal static bool TryTap(Vector2 windowPoint)
+    {
+        for (int i = taps.Count - 1; i >= 0; i--)
+        {
+            if (Ask(taps[i], windowPoint)) return true;
+        }
+        return false;
+    }
+
+    internal static bool TryKey(HostKey key)
+    {
+        for (int i = keys.Count - 1; i >= 0; i--)
+        {
+            if (Ask(keys[i], key)) return true;
+        }
+        return false;
+    }
+
+    static bool Ask<T>(Func<T, bool> handler, T arg)
+    {
+        try
+        {
+            return handler(arg);
+        }
+        catch (Exception e)
+        {
+            Engine.LogException(e, null, "an input overlay");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,269 @@
+using System.Numerics;
+
+namespace TwoTurns.Host;
+
+/// <summary>
+/// Pointer and key input. The backend reports presses, moves and releases in window pixels (origin
+/// top-left) at any time; they are delivered in the input phase of the next frame. A tap is a press
+/// and a release over the same button: overlays first, then UI elements that take taps (topmost
+/// first, so a popup's dimmer blocks everything behind it), then world sprites front to back.
+/// Inactive objects and objects at scale 0 are never hit.
+/// </summary>
+public static class TapInput
+{
+    enum Kind : byte
+    {
+        Down,
+        Move,
+        Up,
+        Cancel,
+        Key,
+    }
+
+    readonly record struct Event(Kind kind, Vector2 point, HostKey key);
+
+    static readonly object gate = new();
+    static readonly List<Event> queue = new();
+    static readonly List<Event> batch = new();
+    static readonly DrawList hitList = new();
+    static bool hooked;
+
+    static Button? pressedButton;
+    static bool overlayGesture;
+    static bool pointerDown;
+
+    static TapInput() => StaticReset.Register(Reset);
+
+    /// <summary>The button clicked by the latest completed tap (null when the tap clicked nothing).</summary>
+    public static Button? lastClicked { get; private set; }
+
+    /// <summary>What the latest release landed on.</summary>
+    public static HitResult lastHit { get; private set; }
+
+    /// <summary>Taps delivered so far (a tap taken by an overlay counts too).</summary>
+    public static int tapCount { get; private set; }
+
+    static void Reset()
+    {
+        lock (gate) queue.Clear();
+        pressedButton = null;
+        overlayGesture = false;
+        pointerDown = false;
+        lastClicked = null;
+        lastHit = default;
+        tapCount = 0;
+    }
+
+    static void Enqueue(Event e)
+    {
+        lock (gate)
+        {
+            if (!hooked)
+            {
+                hooked = true;
+                Engine.AddFrameHook(FramePhase.Input, Deliver);
+            }
+            queue.Add(e);
+        }
+    }
+
+    public static void PointerDown(Vector2 windowPoint) => Enqueue(new Event(Kind.Down, windowPoint, HostKey.None));
+
+    public static void PointerMove(Vector2 windowPoint) => Enqueue(new Event(Kind.Move, windowPoint, HostKey.None));
+
+    public static void PointerUp(Vector2 windowPoint) => Enqueue(new Event(Kind.Up, windowPoint, HostKey.None));
+
+    /// <summary>The pointer left the window or the window lost focus: the held press is dropped.</summary>
+    public static void PointerCancel() => Enqueue(new Event(Kind.Cancel, default, HostKey.None));
+
+    public static void KeyPressed(HostKey key) => Enqueue(new Event(Kind.Key, default, key));
+
+    /// <summary>Screen point (origin bottom-left) of a window point (origin top-left).</summary>
+    public static Vector2 WindowToScreen(Vector2 windowPoint) => new(windowPoint.X, Screen.height - windowPoint.Y);
+
+    public static Vector2 ScreenToWindow(Vector2 screenPoint) => new(screenPoint.X, Screen.height - screenPoint.Y);
+
+    internal static void Deliver()
+    {
+        lock (gate)
+        {
+            if (queue.Count == 0) return;
+            batch.AddRange(queue);
+            queue.Clear();
+        }
+        try
+        {
+            foreach (var e in batch) Handle(e);
+        }
+        finally
+        {
+            batch.Clear();
+        }
+    }
+
+    static void Handle(Event e)
+    {
+        switch (e.kind)
+        {
+            case Kind.Down:
+                Release();
+                pointerDown = true;
+                if (InputOverlays.TryTap(e.point))
+                {
+                    overlayGesture = true;
+                    return;
+                }
+                var down = HitTest(WindowToScreen(e.point));
+                pressedButton = down.button;
+                if (pressedButton != null) pressedButton.isPressed = true;
+                break;
+            case Kind.Move:
+                if (!pointerDown || overlayGesture || pressedButton == null) return;
+                if (!pressedButton.IsAlive())
+                {
+                    pressedButton = null;
+                    return;
+                }
+                pressedButton.isPressed = HitTest(WindowToScreen(e.point)).button == pressedButton;
+                break;
+            case Kind.Up:
+                if (!pointerDown) return;
+                tapCount++;
+                if (overlayGesture)
+                {
+                    lastHit = default;
+                    lastClicked = null;
+                    Release();
+                    return;
+                }
+                var up = HitTest(WindowToScreen(e.point));
+                lastHit = up;
+                var target = pressedButton;
+                Release();
+                lastClicked = null;
+                if (target != null && up.button == target && target.IsAlive())
+                {
+                    lastClicked = target;
+                    target.Click();
+                }
+                break;
+            case Kind.Cancel:
+                Release();
+                break;
+            case Kind.Key:
+                PressKey(e.key);
+                break;
+        }
+    }
+
+    static void Release()
+    {
+        if (pressedButton != null && pressedButton.IsAlive()) pressedButton.isPressed = false;
+        pressedButton = null;
+        overlayGesture = false;
+        pointerDown = false;
+    }
+
+    static void PressKey(HostKey key)
+    {
+        if (key == HostKey.None || InputOverlays.TryKey(key)) return;
+        hitList.Build();
+        var buttons = hitList.buttons;
+        for (int i = buttons.Count - 1; i >= 0; i--)
+        {
+            var (b, ui) = buttons[i];
+            if (b.shortcut != key || !b.interactable || !b.isActiveAndEnabled) continue;
+            if (ScreenPointOf(b.sceneObject) is not Vector2 p) continue;
+            if (HitTest(p).button != b) continue;
+            b.Click();
+            return;
+        }
+    }
+
+    /// <summary>What a tap at this screen point (origin bottom-left) would land on.</summary>
+    public static HitResult HitTest(Vector2 screenPoint)
+    {
+        hitList.Build();
+        return HitTest(hitList, screenPoint);
+    }
+
+    /// <summary>The hit test over an already built draw list.</summary>
+    public static HitResult HitTest(DrawList list, Vector2 screenPoint)
+    {
+        var ui = list.uiSpan;
+        for (int i = ui.Length - 1; i >= 0; i--)
+        {
+            ref var item = ref ui[i];
+            if (!item.blocksRaycasts || item.component is not Graphic g || !g.raycastTarget) continue;
+            if (g.sceneObject.transform is not RectTransform rt) continue;
+            if (!Contains(item.matrix, rt.rect, screenPoint)) continue;
+            return new HitResult(g.sceneObject, ButtonAbove(g.sceneObject, item.interactable), true);
+        }
+
+        var camera = Camera.main;
+        if (camera == null) return default;
+        var w = camera.ScreenToWorldPoint(new Vector3(screenPoint, 0));
+        var worldPoint = new Vector2(w.X, w.Y);
+        var items = list.worldSpan;
+        for (int i = items.Length - 1; i >= 0; i--)
+        {
+            ref var item = ref items[i];
+            if (!item.blocksRaycasts || item.component is not SpriteDisplay s || !s.raycastTarget) continue;
+            if (!Contains(item.matrix, s.localBounds, worldPoint)) continue;
+            return new HitResult(s.sceneObject, ButtonAbove(s.sceneObject, item.interactable), false);
+        }
+        return default;
+    }
+
+    static bool Contains(in Matrix4x4 m, Rect local, Vector2 point)
+    {
+        // A flattened element (scale 0 on an axis) covers no area and is never hit.
+        float det = m.M11 * m.M22 - m.M12 * m.M21;
+        if (MathF.Abs(det) < 1e-9f) return false;
+        if (!Matrix4x4.Invert(m, out var inv)) return false;
+        var p = Vector3.Transform(new Vector3(point, 0), inv);
+        return local.Contains(new Vector2(p.X, p.Y));
+    }
+
+    static Button? ButtonAbove(SceneObject obj, bool interactable)
+    {
+        for (var t = obj.transformUnchecked; t != null; t = t.parentTransform)
+        {
+            var comps = t.ownerUnchecked.components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is Button b && !b.destroyedFlag && b.enabled) return interactable && b.interactable ? b : null;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The screen point (origin bottom-left) at the middle of an object as drawn: the centre of a UI
+    /// rectangle, or of a world sprite seen through the main camera; null when it shows neither.
+    /// </summary>
+    public static Vector2? ScreenPointOf(SceneObject obj)
+    {
+        if (!obj.IsAlive()) return null;
+        if (obj.transform is RectTransform rt && obj.GetComponentInParent<Canvas>() != null)
+        {
+            var c = rt.worldCenter;
+            return new Vector2(c.X, c.Y);
+        }
+        var camera = Camera.main;
+        if (camera == null) return null;
+        var sprite = obj.GetComponent<SpriteDisplay>() ?? obj.GetComponentInChildren<SpriteDisplay>();
+        Vector3 world;
+        if (sprite != null)
+        {
+            var b = sprite.localBounds.center;
+            world = Vector3.Transform(new Vector3(b, 0), sprite.transform.localToWorldMatrix);
+        }
+        else
+        {
+            world = obj.transform.position;
+        }
+        var s = camera.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+}

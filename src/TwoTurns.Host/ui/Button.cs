@@ -1,0 +1,34 @@
+namespace TwoTurns.Host;
+
+/// <summary>
+/// A tappable control: a tap (press and release over it) on its object or any element under it calls
+/// <see cref="onClick"/>. While held it is drawn slightly smaller and darker. <see cref="shortcut"/>
+/// presses it from the keyboard when it is the control a tap at its centre would reach.
+/// Works on UI elements and on world sprites alike.
+/// </summary>
+public sealed class Button : Component
+{
+    public Action? onClick;
+    public bool interactable = true;
+
+    /// <summary>Scale of the control while it is held.</summary>
+    public float pressedScale = 0.94f;
+
+    /// <summary>Tint multiplied into the control while it is held.</summary>
+    public Color pressedTint = new(0.86f, 0.86f, 0.86f, 1f);
+
+    public HostKey shortcut = HostKey.None;
+
+    /// <summary>The pointer went down on this control and has not come up yet.</summary>
+    public bool isPressed { get; internal set; }
+
+    /// <summary>Runs the bound click operation (under the engine's catch).</summary>
+    public void Click()
+    {
+        if (!interactable || !isActiveAndEnabled) return;
+        var work = onClick;
+        if (work != null) Engine.Invoke(work, $"click of {this}");
+    }
+
+    protected internal override void OnDisable() => isPressed = false;
+}
