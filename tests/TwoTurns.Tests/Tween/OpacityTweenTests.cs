@@ -2,7 +2,7 @@ using TwoTurns.Host;
 
 namespace TwoTurns.Tests;
 
-public class DisplayTweenTests
+public class OpacityTweenTests
 {
     [Fact]
     public void Opacity_group_image_and_sprite_fade_and_are_found_again_by_their_component()
