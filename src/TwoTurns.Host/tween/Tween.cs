@@ -81,7 +81,7 @@ public abstract class Tween
             started = true;
             Begin();
         }
-        if (duration <= 0f || (loops >= 0 && t >= (double)duration * Math.Max(1, loops)))
+        if (duration <= 0f || double.IsInfinity(t) || (loops >= 0 && t >= (double)duration * Math.Max(1, loops)))
         {
             ApplyEnd();
             Engine.Invoke(onUpdate, CallbackContext);
