@@ -48,7 +48,7 @@ public static class GameScenes
         ads.AddComponent<AdmobManager>();
         new SceneObject("FirebaseManager").AddComponent<FirebaseManager>();
         new SceneObject("CrossPromotionManager").AddComponent<CrossPromotionManager>();
-        new SceneObject("AudioManager").AddComponent<AudioManager>();
+        new SceneObject("AudioManager").AddComponent<AudioManager>().sounds = GameSounds.All();
         PopupScene.BuildUIManager();
         // Last: it replaces this scene with the board scene at the end of the frame.
         new SceneObject("AppManager").AddComponent<AppManager>();
