@@ -364,6 +364,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         }
 
         bottomButtons.SetActive(false);
+        tutorialText.SetActive(false);
         Later(1f, static m =>
         {
             m.gamePanel.Hide();
