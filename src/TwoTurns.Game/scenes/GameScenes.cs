@@ -45,7 +45,13 @@ public static class GameScenes
         new SceneObject("CacheManager").AddComponent<CacheManager>();
         var ads = new SceneObject("AdManager");
         ads.AddComponent<AdManager>();
-        ads.AddComponent<AdmobManager>();
+        var admob = ads.AddComponent<AdmobManager>();
+        admob.androidBannerId = AdUnits.BANNER;
+        admob.androidInterstitialId = AdUnits.INTERSTITIAL;
+        admob.androidRewardedId = AdUnits.REWARDED;
+        admob.iOSBannerId = AdUnits.BANNER;
+        admob.iOSInterstitialId = AdUnits.INTERSTITIAL;
+        admob.iOSRewardedId = AdUnits.REWARDED;
         new SceneObject("FirebaseManager").AddComponent<FirebaseManager>();
         new SceneObject("CrossPromotionManager").AddComponent<CrossPromotionManager>();
         new SceneObject("AudioManager").AddComponent<AudioManager>().sounds = GameSounds.All();
