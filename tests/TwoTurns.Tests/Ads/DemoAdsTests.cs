@@ -244,7 +244,9 @@ public class DemoAdsTests
     [InlineData(540, 960)]
     [InlineData(1080, 1920)]
     [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
     [InlineData(320, 400)]
+    [InlineData(240, 320)]
     public void Every_part_of_the_demo_ads_lies_inside_the_window(int width, int height)
     {
         using var host = new HeadlessHost();
@@ -263,6 +265,9 @@ public class DemoAdsTests
         var view = DemoAdScreen.Layout();
         var window = new Rect(0, 0, width, height);
         Assert.Equal(new Rect(0, height - DemoAdScreen.bannerStripHeight, width, DemoAdScreen.bannerStripHeight), view.banner);
+        // The game's 1080 x 1920 layout, fitted into the window, keeps its lowest 160 points free for the strip.
+        float reserved = 160f * Math.Min(width / 1080f, height / 1920f);
+        Assert.True(view.banner.height <= reserved + 0.01f || view.banner.height == AdSize.MinAdaptiveHeight, $"strip {view.banner.height} > {reserved}");
         foreach (var r in new[] { view.panel, view.closeButton, view.badge, view.progressBar, view.bannerBadge })
         {
             Assert.True(window.Contains(r.min) && window.Contains(r.min + r.size), $"{r} outside {window}");
