@@ -79,14 +79,16 @@ internal static class AnimalPictures
     static void Pig(Artist a)
     {
         var c = Ink.Hex("#FFA3C0");
-        a.Part(Shape.Polygon(22, 38, 18, 12, 42, 26).Grow(3).Mirrored(), c);
-        var head = Shape.Ellipse(50, 56, 38, 31);
+        var ear = Shape.Polygon(20, 36, 4, 22, 8, 44).Grow(4);
+        a.Part(ear.Mirrored(), c);
+        a.Fill(Shape.Polygon(18, 36, 8, 28, 11, 40).Grow(1).Mirrored(), Ink.Shade(c, 0.15f));
+        var head = Shape.Ellipse(50, 58, 38, 29);
         a.Part(head, c);
-        var snout = Shape.Ellipse(50, 64, 15, 10.5f);
+        var snout = Shape.Ellipse(50, 66, 15, 10.5f);
         a.Part(snout, Ink.Hex("#FF7FA5"), 2f);
-        a.Fill(Shape.Ellipse(45, 64, 2.6f, 4).Or(Shape.Ellipse(55, 64, 2.6f, 4)), Ink.Shade(c, 0.55f));
-        a.Eyes(16, 48, 4.5f);
-        a.Cheeks(26, 62, 5, 0.45f);
+        a.Fill(Shape.Ellipse(45, 66, 2.6f, 4).Or(Shape.Ellipse(55, 66, 2.6f, 4)), Ink.Shade(c, 0.55f));
+        a.Eyes(16, 50, 4.5f);
+        a.Cheeks(26, 64, 5, 0.45f);
     }
 
     static void Frog(Artist a)

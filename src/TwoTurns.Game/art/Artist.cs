@@ -6,7 +6,7 @@ namespace TwoTurns.Game;
 /// A canvas with the house style of the game's pictures: parts with a darker outline of their own
 /// colour, a soft top-to-bottom shading, glossy highlights, friendly eyes and mouths.
 /// </summary>
-internal sealed class Artist : Canvas
+internal sealed class Artist : Raster
 {
     /// <summary>Outline width in drawing units.</summary>
     public float outline = 2.4f;

@@ -234,7 +234,8 @@ internal static class CandyPictures
         a.Part(Shape.RoundRect(44, 60, 56, 95, 5), Ink.Hex("#E3B47C"));
         var body = Shape.RoundRect(28, 8, 72, 74, 20).Or(Shape.RoundRect(28, 40, 72, 74, 6))
             .Minus(Shape.Circle(74, 14, 9)).Minus(Shape.Circle(80, 24, 7));
-        a.Part(body, Ink.orange, light: 0.35f);
+        a.Part(body, Ink.Hex("#FF5E7E"), light: 0.3f);
+        a.Fill(Shape.Rect(0, 50, 100, 100).And(body.Grow(-1.2f)), Ink.Hex("#FFB84A"));
         a.Fill(Shape.RoundRect(34, 22, 39, 62, 2.5f).Or(Shape.RoundRect(47, 22, 52, 62, 2.5f)), Ink.white, 0.35f);
         a.Gloss(body, 0.35f);
     }

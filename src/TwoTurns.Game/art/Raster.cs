@@ -8,7 +8,7 @@ namespace TwoTurns.Game;
 /// Drawing units are pixels divided by <see cref="scale"/>, so the same drawing code makes a picture
 /// at any resolution.
 /// </summary>
-internal class Canvas
+internal class Raster
 {
     public readonly int width, height;
     public readonly float scale;
@@ -16,7 +16,7 @@ internal class Canvas
     public readonly int margin;
     readonly Vector4[] px;
 
-    public Canvas(int width, int height, float scale, int margin = 0)
+    public Raster(int width, int height, float scale, int margin = 0)
     {
         this.width = width + 2 * margin;
         this.height = height + 2 * margin;
