@@ -33,11 +33,27 @@ internal static unsafe class DemoAdRenderer
     static readonly Dictionary<string, byte[]> utf8 = new();
     static readonly Dictionary<(string text, int width, int size), string[]> wrapped = new();
 
-    /// <summary>The captions' font; the window may hand its UI font over. Unset: raylib's built-in font.</summary>
+    static FontAtlas? ownFont;
+
+    /// <summary>The captions' font: the game's bold sans-serif once the window is open. Unset: raylib's built-in font.</summary>
     public static Font? font { get; set; }
 
     [ModuleInitializer]
-    internal static void Register() => WindowHooks.AddOverlayDraw(() => Draw(Screen.width, Screen.height));
+    internal static void Register()
+    {
+        WindowHooks.AddOpened(() =>
+        {
+            ownFont = FontAtlas.Load();
+            if (ownFont.source != "built-in") font ??= ownFont.font;
+        });
+        WindowHooks.AddOverlayDraw(() => Draw(Screen.width, Screen.height));
+        WindowHooks.AddClosing(() =>
+        {
+            font = null;
+            ownFont?.Unload();
+            ownFont = null;
+        });
+    }
 
     /// <summary>Draws whatever demo ad is on screen in a window of this size.</summary>
     public static void Draw(int width, int height)
