@@ -56,8 +56,8 @@ public static class DemoAdScreen
 
     public static bool rewardedWatched => current is RewardedAd && watched;
 
-    /// <summary>Height in window pixels of the banner strip at the current window width, loaded or not.</summary>
-    public static int bannerStripHeight => AdSize.AdaptiveHeight(Screen.width);
+    /// <summary>Height in window pixels of the banner strip in the current window, loaded or not.</summary>
+    public static int bannerStripHeight => AdSize.AdaptiveHeight(Screen.width, Screen.height);
 
     internal static void AddBanner(BannerView b) => banners.Add(b);
 
@@ -126,7 +126,7 @@ public static class DemoAdScreen
 
     static Rect BannerRect(BannerView b, int w, int h)
     {
-        var (bw, bh) = b.size.Resolve(w);
+        var (bw, bh) = b.size.Resolve(w, h);
         float y = b.position == AdPosition.Bottom ? h - bh : 0;
         return new Rect((w - bw) / 2f, y, bw, bh);
     }
