@@ -1,0 +1,70 @@
+using System.IO.Compression;
+using System.Text;
+using TwoTurns.Host;
+
+namespace TwoTurns.Game;
+
+/// <summary>
+/// Keeps the drawn atlas in the data folder, so later runs skip the drawing. The file names the
+/// version and layout it was made for; any other file, or one that does not read back whole, is
+/// ignored and replaced.
+/// </summary>
+internal static class ArtCache
+{
+    public const string FILE_NAME = "art_cache.bin";
+    const string MAGIC = "TwoTurnsArt";
+
+    public static string path => Path.Combine(Application.persistentDataPath, FILE_NAME);
+
+    /// <summary>When false, nothing is read or written (benchmarks of the drawing itself).</summary>
+    public static bool enabled = true;
+
+    public static byte[]? TryRead(string key, int length)
+    {
+        if (!enabled) return null;
+        try
+        {
+            var file = path;
+            if (!File.Exists(file)) return null;
+            using var stream = File.OpenRead(file);
+            using var reader = new BinaryReader(stream, Encoding.UTF8);
+            if (reader.ReadString() != MAGIC || reader.ReadString() != key || reader.ReadInt32() != length) return null;
+            var pixels = new byte[length];
+            using var inflate = new DeflateStream(stream, CompressionMode.Decompress);
+            inflate.ReadExactly(pixels);
+            return pixels;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or EndOfStreamException)
+        {
+            Log.Warning($"Art cache not used: {e.Message}");
+            return null;
+        }
+    }
+
+    public static void Write(string key, byte[] pixels)
+    {
+        if (!enabled) return;
+        string file = path, temp = file + ".tmp";
+        try
+        {
+            using (var stream = File.Create(temp))
+            {
+                using (var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
+                {
+                    writer.Write(MAGIC);
+                    writer.Write(key);
+                    writer.Write(pixels.Length);
+                }
+                using (var deflate = new DeflateStream(stream, CompressionLevel.Fastest, leaveOpen: true))
+                    deflate.Write(pixels);
+                stream.Flush(true);
+            }
+            File.Move(temp, file, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Art cache not written: {e.Message}");
+            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+}

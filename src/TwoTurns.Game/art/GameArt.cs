@@ -1,0 +1,210 @@
+using System.Diagnostics;
+using System.Numerics;
+using TwoTurns.Host;
+
+namespace TwoTurns.Game;
+
+/// <summary>
+/// The game's art, drawn by our own code once per run and kept for the whole run: the four picture
+/// sets, the board's pieces (card face, selection frame, hint glow, path segment, stars), the
+/// interface's icons and shapes, theme colours, confetti and the window icon. Everything lives in one
+/// atlas texture, so a full board draws with one texture. The first use draws it all (or reads it
+/// back from the disk cache in the data folder).
+/// Board sprites use <see cref="BOARD_PIXELS_PER_UNIT"/>: one world unit is one cell of the board.
+/// </summary>
+public static class GameArt
+{
+    /// <summary>Bump when any drawing changes, so old disk caches are not used.</summary>
+    public const int ART_VERSION = 1;
+
+    public const int ATLAS_WIDTH = 2048;
+    public const int PICTURE_SIZE = 144;
+    public const float BOARD_PIXELS_PER_UNIT = 200f;
+    /// <summary>Card pictures are shown a little larger than the other board pieces' scale would make them.</summary>
+    public const float PICTURE_PIXELS_PER_UNIT = 190f;
+    public const float UI_PIXELS_PER_UNIT = 100f;
+
+    /// <summary>The picture sets' resource names, in the order the game indexes them.</summary>
+    public static readonly string[] setNames = { "Candy3SpriteList", "AnimalSpriteList", "CommonSpriteList", "EmojiSpriteList" };
+
+    /// <summary>The light colour of a card's face.</summary>
+    public static readonly Color cardFaceColor = BoardPictures.faceBottom;
+
+    /// <summary>World size of a card picture (it is square) when shown at scale 1.</summary>
+    public static float pictureWorldSize => PICTURE_SIZE / PICTURE_PIXELS_PER_UNIT;
+
+    /// <summary>Where a card's picture sits relative to the card's centre (world units, y up): on the face, above the lower edge.</summary>
+    public static Vector2 cardPictureOffset => new(0, BoardPictures.CARD_EDGE * 0.5f / BOARD_PIXELS_PER_UNIT);
+
+    static readonly object gate = new();
+    static Art? art;
+
+    sealed record Art(Texture atlas, Dictionary<string, Sprite> sprites, Dictionary<string, List<Sprite>> sets,
+        Texture windowIcon, double milliseconds, bool fromCache);
+
+    static Art Current
+    {
+        get
+        {
+            var a = Volatile.Read(ref art);
+            if (a != null) return a;
+            lock (gate) return art ??= Build();
+        }
+    }
+
+    /// <summary>Draws everything now (or reads it from the cache) unless that already happened.</summary>
+    public static void Prepare() => _ = Current;
+
+    /// <summary>Starts <see cref="Prepare"/> on a worker thread, so the window can open meanwhile.</summary>
+    public static Task PrepareInBackground() => Task.Run(Prepare);
+
+    /// <summary>How long the drawing took in milliseconds, and whether it came from the disk cache.</summary>
+    public static (double milliseconds, bool fromCache) preparation => (Current.milliseconds, Current.fromCache);
+
+    /// <summary>Registers the four picture sets as named resources (a <see cref="SpriteList"/> each).</summary>
+    public static void RegisterResources()
+    {
+        foreach (var name in setNames)
+            Resources.Register(name, () => MakeSpriteList(name));
+    }
+
+    static SpriteList MakeSpriteList(string name)
+    {
+        var holder = SceneObject.CreateTemplate(name);
+        var list = holder.AddComponent<SpriteList>();
+        list.sprites = new List<Sprite>(PicturesOf(name));
+        return list;
+    }
+
+    /// <summary>The pictures of a set by its resource name (empty for an unknown name).</summary>
+    public static IReadOnlyList<Sprite> PicturesOf(string setName) =>
+        Current.sets.TryGetValue(setName, out var list) ? list : Array.Empty<Sprite>();
+
+    /// <summary>Any sprite of the atlas by name ("card_face", "icon_home", "Candy3SpriteList/donut"...), or null.</summary>
+    public static Sprite? Find(string name) => Current.sprites.GetValueOrDefault(name);
+
+    public static IEnumerable<string> spriteNames => Current.sprites.Keys;
+
+    static Sprite Named(string name) => Current.sprites[name];
+
+    /// <summary>The one texture every sprite here is cut from.</summary>
+    public static Texture atlas => Current.atlas;
+
+    // ---- the board ---------------------------------------------------------------------------
+
+    /// <summary>A card: a light rounded tile with a darker lower edge; the picture goes on top.</summary>
+    public static Sprite cardFace => Named("card_face");
+    /// <summary>The selection frame, centred on the card, a bright outline just outside it.</summary>
+    public static Sprite selectionFrame => Named("selection_frame");
+    /// <summary>A soft glow to show behind a hinted card, centred on it.</summary>
+    public static Sprite hintGlow => Named("hint_glow");
+    /// <summary>One cell of path: its pivot is the start of the cell, it runs one unit along +x, round ends.</summary>
+    public static Sprite pathSegment => Named("path_segment");
+    /// <summary>The flying star, with a light glow.</summary>
+    public static Sprite star => Named("star");
+    /// <summary>The star counter's icon.</summary>
+    public static Sprite starIcon => Named("star_icon");
+    /// <summary>The full-screen backdrop; white and light grey, to be tinted with the theme colour.</summary>
+    public static Sprite background => Named("background");
+    /// <summary>The board's backdrop panel (nine-slice); a translucent darkening, tinted with the theme colour.</summary>
+    public static Sprite plane => Named("plane");
+    public static IReadOnlyList<Sprite> confetti => BoardPictures.confettiNames.Select(Named).ToList();
+
+    // ---- the interface -----------------------------------------------------------------------
+
+    public static Sprite hintIcon => Named("icon_hint");
+    public static Sprite shuffleIcon => Named("icon_shuffle");
+    public static Sprite videoIcon => Named("icon_video");
+    public static Sprite settingsIcon => Named("icon_settings");
+    public static Sprite soundOnIcon => Named("icon_sound_on");
+    public static Sprite soundOffIcon => Named("icon_sound_off");
+    public static Sprite homeIcon => Named("icon_home");
+    public static Sprite replayIcon => Named("icon_replay");
+    public static Sprite nextIcon => Named("icon_next");
+    /// <summary>A white rounded panel with a soft lower edge (nine-slice), to be tinted.</summary>
+    public static Sprite panel => Named("panel");
+    /// <summary>A white pill button with a darker lower edge (nine-slice), to be tinted.</summary>
+    public static Sprite button => Named("button");
+    /// <summary>A white round button with a darker lower edge, for icon buttons.</summary>
+    public static Sprite roundButton => Named("round_button");
+
+    /// <summary>The window's icon, its own 128 × 128 texture.</summary>
+    public static Texture windowIcon => Current.windowIcon;
+
+    // ---- colours -----------------------------------------------------------------------------
+
+    /// <summary>Theme colours for the backdrop; every picture set reads well on each of them.</summary>
+    public static IReadOnlyList<ThemeColor> themeColors => themes.Select(c => new ThemeColor(c)).ToList();
+
+    static readonly Color[] themes =
+    {
+        Color.FromHex("#5AB4F0"), // sky
+        Color.FromHex("#4FC2A0"), // mint
+        Color.FromHex("#9A8CF0"), // lavender
+        Color.FromHex("#F0907E"), // coral
+        Color.FromHex("#6C86E6"), // indigo
+        Color.FromHex("#E985B8"), // rose
+        Color.FromHex("#7DC45C"), // leaf
+        Color.FromHex("#3FB3C4"), // lagoon
+    };
+
+    /// <summary>Colours for confetti and other celebration bits.</summary>
+    public static readonly Color[] confettiColors =
+    {
+        Color.FromHex("#FF4B5C"), Color.FromHex("#FFD23F"), Color.FromHex("#3DC46B"),
+        Color.FromHex("#4CC3FF"), Color.FromHex("#9B5DE5"), Color.FromHex("#FF9433"), Color.FromHex("#FF6FB5"),
+    };
+
+    /// <summary>Accent colours used by the board pieces, for the interface to match.</summary>
+    public static Color pathColor => BoardPictures.path;
+    /// <summary>Thickness of the drawn path in world units, matching <see cref="pathSegment"/>.</summary>
+    public static float pathWidth => BoardPictures.PATH_THICKNESS / BOARD_PIXELS_PER_UNIT;
+    public static Color frameColor => BoardPictures.frame;
+    public static Color starColor => BoardPictures.starDark;
+
+    // ---- building ----------------------------------------------------------------------------
+
+    internal static PictureSet[] MakeSets() =>
+        new[] { CandyPictures.Make(), AnimalPictures.Make(), CommonPictures.Make(), EmojiPictures.Make() };
+
+    internal static AtlasBuilder Layout(PictureSet[] sets)
+    {
+        var builder = new AtlasBuilder(ATLAS_WIDTH);
+        foreach (var set in sets)
+            foreach (var (name, draw) in set.pictures)
+                builder.Add(new Drawing($"{set.name}/{name}", PICTURE_SIZE, PICTURE_SIZE, draw));
+        builder.AddRange(BoardPictures.All());
+        builder.AddRange(UiPictures.All());
+        return builder;
+    }
+
+    static Art Build()
+    {
+        var clock = Stopwatch.StartNew();
+        var sets = MakeSets();
+        var builder = Layout(sets);
+        string key = $"{ART_VERSION}-{builder.LayoutKey()}";
+        var pixels = ArtCache.TryRead(key, ATLAS_WIDTH * builder.height * 4);
+        bool fromCache = pixels != null;
+        if (pixels == null)
+        {
+            pixels = builder.Paint();
+            ArtCache.Write(key, pixels);
+        }
+        var atlasTexture = new Texture(ATLAS_WIDTH, builder.height, "GameArt", pixels);
+        var sprites = builder.Sprites(atlasTexture, d => d.name.Contains('/') ? PICTURE_PIXELS_PER_UNIT : BoardPictures.IsBoardPiece(d.name) ? BOARD_PIXELS_PER_UNIT : UI_PIXELS_PER_UNIT);
+        sprites["panel"].border = new Vector4(UiPictures.PANEL_BORDER);
+        sprites["button"].border = new Vector4(UiPictures.BUTTON_BORDER, UiPictures.BUTTON_BORDER + UiPictures.BUTTON_EDGE / 2f, UiPictures.BUTTON_BORDER, UiPictures.BUTTON_BORDER - UiPictures.BUTTON_EDGE / 2f);
+        sprites["plane"].border = new Vector4(BoardPictures.PLANE_BORDER);
+        var path = sprites["path_segment"];
+        sprites["path_segment"] = new Sprite(atlasTexture, path.rect, new Vector2(BoardPictures.PATH_THICKNESS * 0.5f / path.rect.width, 0.5f), BOARD_PIXELS_PER_UNIT, path.name);
+        var lists = sets.ToDictionary(s => s.name, s => s.pictures.Select(p => sprites[$"{s.name}/{p.name}"]).ToList());
+
+        var icon = new Artist(128, 128, 1.28f);
+        UiPictures.WindowIcon(icon);
+        var iconTexture = new Texture(128, 128, "WindowIcon", icon.ToBytes());
+        var ms = clock.Elapsed.TotalMilliseconds;
+        Log.Info($"Art ready in {ms:0} ms ({(fromCache ? "from the cache" : "drawn")}, {sprites.Count} sprites, atlas {ATLAS_WIDTH}x{builder.height})");
+        return new Art(atlasTexture, sprites, lists, iconTexture, ms, fromCache);
+    }
+}

@@ -1,0 +1,68 @@
+namespace TwoTurns.Host;
+
+/// <summary>
+/// Runs work on the thread pool and hands its result to the frame thread: the returned task
+/// completes inside the dispatcher's turn at the start of a frame, never on the worker, so whatever
+/// waits on it (a routine through <see cref="WaitUntilDone"/>, a continuation) sees the result in
+/// frame order. Work still running at quit is cancelled through its token.
+/// </summary>
+public static class BackgroundWork
+{
+    static CancellationTokenSource quitSource = new();
+    static readonly object gate = new();
+
+    static BackgroundWork()
+    {
+        // Hooks last for the process; the source is swapped per engine, so one registration serves all.
+        Engine.AddFrameHook(FramePhase.Quit, CancelAll);
+        StaticReset.Register(CancelAll);
+    }
+
+    /// <summary>Cancelled when the engine quits (or a new engine starts).</summary>
+    public static CancellationToken quitToken
+    {
+        get
+        {
+            lock (gate) return quitSource.Token;
+        }
+    }
+
+    /// <summary>Cancels everything running and starts a fresh token for later work.</summary>
+    internal static void CancelAll()
+    {
+        CancellationTokenSource old;
+        lock (gate)
+        {
+            old = quitSource;
+            quitSource = new CancellationTokenSource();
+        }
+        old.Cancel();
+        old.Dispose();
+        WebRequest.AbortAll();
+    }
+
+    /// <summary>Runs <paramref name="work"/> off the frame thread; the task completes on the frame thread.</summary>
+    public static Task<T> Run<T>(Func<CancellationToken, T> work) => RunAsync(token => Task.FromResult(work(token)));
+
+    /// <summary>Runs asynchronous work off the frame thread; the task completes on the frame thread.</summary>
+    public static Task<T> RunAsync<T>(Func<CancellationToken, Task<T>> work)
+    {
+        var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var token = quitToken;
+        Task.Run(async () =>
+        {
+            T value;
+            try
+            {
+                value = await work(token).ConfigureAwait(false);
+            }
+            catch (Exception e)
+            {
+                Dispatcher.Post(() => done.TrySetException(e));
+                return;
+            }
+            Dispatcher.Post(() => done.TrySetResult(value));
+        });
+        return done.Task;
+    }
+}

@@ -1,0 +1,4 @@
+namespace TwoTurns.Host;
+
+/// <summary>The limits one request runs under.</summary>
+internal readonly record struct WebLimits(long maxBodyBytes, int maxImageSize, TimeSpan timeout);
