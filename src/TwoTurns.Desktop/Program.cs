@@ -1,1 +1,28 @@
-﻿Console.WriteLine("Hello, World!");
+using System.CommandLine;
+using TwoTurns.Desktop;
+
+var dataDir = new Option<string?>("--data-dir") { Description = "Keep player data in this folder instead of the default one." };
+var seed = new Option<int?>("--seed") { Description = "Seed every random generator, to replay a run exactly." };
+var frames = new Option<int?>("--frames") { Description = "Quit after this many frames." };
+var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file before quitting." };
+var scene = new Option<string?>("--scene") { Description = "Open this scene instead of the game (\"ui-demo\" shows the widget demo)." };
+var demo = new Option<bool>("--demo") { Description = "Open the widget demo (the same as --scene ui-demo)." };
+
+var root = new RootCommand("Two Turns: tap two equal cards that a path with at most two turns can join.");
+root.Options.Add(dataDir);
+root.Options.Add(seed);
+root.Options.Add(frames);
+root.Options.Add(screenshot);
+root.Options.Add(scene);
+root.Options.Add(demo);
+root.Validators.Add(result =>
+{
+    if (result.GetValue(frames) is int n && n < 1) result.AddError("--frames must be at least 1.");
+});
+root.SetAction(parsed =>
+{
+    var sceneName = parsed.GetValue(demo) ? DemoScene.Name : parsed.GetValue(scene);
+    var options = new WindowOptions(parsed.GetValue(dataDir), parsed.GetValue(seed), parsed.GetValue(frames), parsed.GetValue(screenshot), sceneName);
+    return DesktopWindow.Run(options);
+});
+return root.Parse(args).Invoke();

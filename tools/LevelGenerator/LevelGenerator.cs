@@ -27,7 +27,7 @@ public static class LevelGenerator
             (0.43f, 6, 8), (0.50f, 7, 8), (0.57f, 7, 9), (0.66f, 8, 9), (2f, 8, 10),
         };
         var (_, width, height) = sizes.First(s => t < s.until);
-        int kinds = (int)MathF.Round(4 + 20 * MathF.Pow(t, 0.9f));
+        int kinds = (int)MathF.Round(4 + 20 * t);
         return (width, height, kinds);
     }
 

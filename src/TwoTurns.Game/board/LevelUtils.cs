@@ -67,7 +67,7 @@ public static class LevelUtils
 
     /// <summary>
     /// The winning candidate of the search. Length 0: no path. No corner: the straight line. One corner
-    /// (cornerA only): one bend. Two corners: two bends, at A then at B.
+    /// (A only): one bend. Two corners: two bends, at A then at B.
     /// </summary>
     internal readonly struct Route
     {

@@ -1,3 +1,5 @@
+using TwoTurns.Host;
+
 namespace TwoTurns.Game;
 
 /// <summary>
@@ -75,21 +77,6 @@ public static class EasingFunctionExtensions
         _ => p,
     };
 
-    static float BounceOut(float p)
-    {
-        const float k = 7.5625f;
-        if (p < 1f / 2.75f) return k * p * p;
-        if (p < 2f / 2.75f)
-        {
-            p -= 1.5f / 2.75f;
-            return k * p * p + 0.75f;
-        }
-        if (p < 2.5f / 2.75f)
-        {
-            p -= 2.25f / 2.75f;
-            return k * p * p + 0.9375f;
-        }
-        p -= 2.625f / 2.75f;
-        return k * p * p + 0.984375f;
-    }
+    // The bounce is the same curve the tweens use.
+    static float BounceOut(float p) => p >= 1f ? 1f : EaseCurves.Evaluate(Ease.OutBounce, p);
 }

@@ -11,28 +11,18 @@ namespace TwoTurns.Host;
 /// </summary>
 public sealed class DrawList
 {
-    sealed class WorldOrder : IComparer<DrawItem>
+    // Cached delegates: List.Sort with a comparison allocates nothing.
+    static readonly Comparison<DrawItem> worldOrder = static (a, b) =>
     {
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            int c = a.sortingOrder.CompareTo(b.sortingOrder);
-            return c != 0 ? c : a.order.CompareTo(b.order);
-        }
-    }
+        int c = a.sortingOrder.CompareTo(b.sortingOrder);
+        return c != 0 ? c : a.order.CompareTo(b.order);
+    };
 
-    sealed class CanvasOrder : IComparer<Canvas>
+    static readonly Comparison<Canvas> canvasOrder = static (a, b) =>
     {
-        public List<Canvas>? registry;
-
-        public int Compare(Canvas? a, Canvas? b)
-        {
-            int c = a!.sortingOrder.CompareTo(b!.sortingOrder);
-            return c != 0 ? c : registry!.IndexOf(a).CompareTo(registry.IndexOf(b));
-        }
-    }
-
-    static readonly WorldOrder worldOrder = new();
-    static readonly CanvasOrder canvasOrder = new();
+        int c = a.sortingOrder.CompareTo(b.sortingOrder);
+        return c != 0 ? c : Canvas.all.IndexOf(a).CompareTo(Canvas.all.IndexOf(b));
+    };
 
     public readonly List<DrawItem> world = new();
     public readonly List<DrawItem> ui = new();
@@ -61,7 +51,6 @@ public sealed class DrawList
         if (world.Count > 1) world.Sort(worldOrder);
         buttons.AddRange(worldButtons);
 
-        canvasOrder.registry = Canvas.all;
         foreach (var c in Canvas.all)
         {
             if (c.isActiveAndEnabled && c.ownerUnchecked!.transformUnchecked.parentTransform == null) rootCanvases.Add(c);

@@ -16,6 +16,9 @@ public static class DataFiles
 
     static readonly UTF8Encoding utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
+    // Our encoder writes no byte-order mark, so its preamble is empty: spell the mark out.
+    static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
     // Two writers of one file would share its temporary file; one lock per file keeps them apart
     // without making writes of different files wait for each other.
     static readonly Dictionary<string, object> fileLocks = new();
@@ -99,7 +102,7 @@ public static class DataFiles
     public static string DecodeText(byte[] bytes)
     {
         var span = bytes.AsSpan();
-        if (span.StartsWith("\uFEFF"u8)) span = span[3..];
+        if (span.StartsWith(ByteOrderMark)) span = span[ByteOrderMark.Length..];
         return utf8.GetString(span);
     }
 

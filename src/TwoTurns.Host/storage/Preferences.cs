@@ -2,10 +2,11 @@ namespace TwoTurns.Host;
 
 /// <summary>
 /// The preference store: integers and floats under string keys, read with a default. A write is
-/// visible at once to later reads. The engine calls <see cref="Flush"/> at the end of every frame,
-/// which hands that frame's changes, as one snapshot, to a writer thread that replaces the file
-/// atomically and keeps the replaced file as a backup; <see cref="Save"/> at quit waits until the
-/// file is on disk. A kill therefore loses at most the last frame's changes.
+/// visible at once to later reads. At the end of every frame <see cref="Flush"/> writes that frame's
+/// changes, as one snapshot, replacing the file atomically and keeping the replaced file as a
+/// backup (or hands the snapshot to a writer thread, see <see cref="writeInBackground"/>); at quit
+/// <see cref="Save"/> waits until the file is on disk. A kill therefore loses at most the changes
+/// of the frame it interrupts.
 /// The file is "preferences.json" in the data folder; see <see cref="PreferenceFile"/> for its format.
 /// </summary>
 public static class Preferences
@@ -19,12 +20,18 @@ public static class Preferences
     static string? filePath;
     static bool dirty;
 
-    /// <summary>When false, <see cref="Flush"/> writes on the calling thread (benchmarks compare both).</summary>
-    internal static bool writeInBackground = true;
+    /// <summary>
+    /// When true, <see cref="Flush"/> hands the snapshot to the writer thread instead of writing it on
+    /// the frame thread. Off by default: a flush costs well under a millisecond here, and writing it
+    /// at once puts the frame's changes on disk by the end of that frame.
+    /// </summary>
+    internal static bool writeInBackground;
 
     static Preferences()
     {
         StaticReset.Register(Unload);
+        Engine.AddFrameHook(FramePhase.EndOfFrame, Flush);
+        Engine.AddFrameHook(FramePhase.Quit, Save);
         // A normal exit that skipped Save still gets the last changes to disk.
         AppDomain.CurrentDomain.ProcessExit += (_, _) => Save();
     }

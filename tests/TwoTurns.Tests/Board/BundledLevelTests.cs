@@ -63,8 +63,10 @@ public class BundledLevelTests
     {
         var levels = LevelGenerator.Generate(LevelGenerator.DEFAULT_SEED, LevelGenerator.DEFAULT_COUNT);
 
+        // The shuffle draws from the shared generator: a change to how it is seeded changes the list too.
+        const string Hint = "the committed file is not the generator's output; run `dotnet run --project tools/LevelGenerator` and commit the result";
         string folder = Resources.contentRoot;
-        Assert.Equal(File.ReadAllText(Path.Combine(folder, LevelFileReader.LEVEL_FILE + ".json")), LevelGenerator.ToLevelFileJson(levels));
-        Assert.Equal(File.ReadAllText(Path.Combine(folder, LevelFileReader.TUTORIAL_FILE + ".json")), LevelGenerator.ToTutorialFileJson(LevelGenerator.TutorialLevel()));
+        Assert.True(File.ReadAllText(Path.Combine(folder, LevelFileReader.LEVEL_FILE + ".json")) == LevelGenerator.ToLevelFileJson(levels), Hint);
+        Assert.True(File.ReadAllText(Path.Combine(folder, LevelFileReader.TUTORIAL_FILE + ".json")) == LevelGenerator.ToTutorialFileJson(LevelGenerator.TutorialLevel()), Hint);
     }
 }

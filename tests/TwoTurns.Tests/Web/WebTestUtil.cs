@@ -52,4 +52,7 @@ public static class WebTestUtil
         b.AddRange(new byte[20]);
         return b.ToArray();
     }
+
+    /// <summary>Routines of the component still running.</summary>
+    public static int ActiveRoutineCount(this Component component) => component.routines?.Count ?? 0;
 }

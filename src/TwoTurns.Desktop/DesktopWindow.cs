@@ -1,0 +1,221 @@
+using System.Numerics;
+using System.Reflection;
+using Raylib_cs;
+using TwoTurns.Host;
+
+namespace TwoTurns.Desktop;
+
+/// <summary>
+/// The game's window: opens it, runs the engine one frame per display refresh with the measured
+/// delta (clamped to a third of a second), feeds it pointer and key input, draws, and closes
+/// cleanly. Every raylib call happens on this thread.
+/// </summary>
+internal static unsafe class DesktopWindow
+{
+    const int DefaultWidth = 540;
+    const int DefaultHeight = 960;
+    const float MaxDelta = 1f / 3f;
+
+    public static int Run(WindowOptions options)
+    {
+        Log.sink = line => Console.Error.WriteLine(line.level == LogLevel.Info ? line.text : $"{line.level}: {line.text}");
+
+        if (!HasDisplay(out var why))
+        {
+            Console.Error.WriteLine($"Two Turns needs a graphical display: {why}");
+            Console.Error.WriteLine("Start it from a desktop session, or under a virtual display (xvfb-run -a dotnet run --project src/TwoTurns.Desktop).");
+            return 2;
+        }
+
+        if (options.dataDir != null) Application.SetDataPath(options.dataDir);
+        Engine.Initialize(options.seed);
+
+        RaylibLog.Install();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Application.productName);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Two Turns could not open its window (see the log above).");
+            return 3;
+        }
+        Raylib.SetWindowMinSize(240, 320);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(refresh >= 30 && refresh <= 360 ? refresh : 60);
+
+        var renderer = new Renderer();
+        renderer.Load();
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        WindowHooks.RunOpened();
+
+        int exit = 0;
+        try
+        {
+            OpenFirstScene(options.scene);
+            Loop(renderer, options);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The window loop stopped: {e}");
+            exit = 1;
+        }
+        finally
+        {
+            Engine.Quit();
+            WindowHooks.RunClosing();
+            renderer.Unload();
+            Raylib.CloseWindow();
+        }
+        return exit;
+    }
+
+    static bool HasDisplay(out string why)
+    {
+        why = "";
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+            !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
+        why = "no X11 or Wayland display was found (DISPLAY and WAYLAND_DISPLAY are unset).";
+        return false;
+    }
+
+    /// <summary>The game's scenes when the game registers them, else the widget demo.</summary>
+    static void OpenFirstScene(string? requested)
+    {
+        bool gameRegistered = RegisterGameScenes();
+        if (!Engine.sceneNames.Contains(DemoScene.Name)) Engine.RegisterScene(DemoScene.Name, DemoScene.Build);
+        string first = requested ?? (gameRegistered ? "Startup" : DemoScene.Name);
+        if (!Engine.sceneNames.Contains(first))
+        {
+            Log.Error($"There is no scene '{first}'; scenes: {string.Join(", ", Engine.sceneNames)}. Opening the widget demo.");
+            first = DemoScene.Name;
+        }
+        Engine.LoadSceneNow(first);
+    }
+
+    static bool RegisterGameScenes()
+    {
+        // The game's scene list lives in the game assembly; found by name so the window runs before it exists.
+        var type = Type.GetType("TwoTurns.Game.GameScenes, TwoTurns.Game");
+        var register = type?.GetMethod("Register", BindingFlags.Public | BindingFlags.Static, Type.EmptyTypes);
+        if (register == null) return false;
+        register.Invoke(null, null);
+        return Engine.sceneNames.Contains("Startup");
+    }
+
+    static void Loop(Renderer renderer, WindowOptions options)
+    {
+        int frame = 0;
+        bool? focused = null;
+        bool wasDown = false;
+        Vector2 lastMouse = new(-1, -1);
+        bool handCursor = false;
+
+        while (Engine.running && !Application.quitRequested)
+        {
+            if (Raylib.WindowShouldClose()) break;
+            Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+            // Focus: the game pauses while the window is in the background. A window that never had
+            // focus (a virtual display without a window manager) is not treated as paused.
+            bool hasFocus = Raylib.IsWindowFocused();
+            if (focused == null)
+            {
+                if (hasFocus) focused = true;
+            }
+            else if (hasFocus != focused)
+            {
+                focused = hasFocus;
+                if (!hasFocus) TapInput.PointerCancel();
+                Engine.SendApplicationPause(!hasFocus);
+            }
+
+            ReadKeys();
+            var mouse = Raylib.GetMousePosition();
+            bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+            if (down && !wasDown) TapInput.PointerDown(mouse);
+            else if (!down && wasDown) TapInput.PointerUp(mouse);
+            else if (down && mouse != lastMouse) TapInput.PointerMove(mouse);
+            if (mouse != lastMouse && !down)
+            {
+                bool overButton = TapInput.HitTest(TapInput.WindowToScreen(mouse)).button != null;
+                if (overButton != handCursor)
+                {
+                    handCursor = overButton;
+                    Raylib.SetMouseCursor(overButton ? MouseCursor.PointingHand : MouseCursor.Default);
+                }
+            }
+            wasDown = down;
+            lastMouse = mouse;
+
+            float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxDelta);
+            Engine.Step(dt);
+            WindowHooks.RunFrame();
+
+            frame++;
+            bool last = options.frames is int n && frame >= n;
+            Raylib.BeginDrawing();
+            renderer.Draw();
+            WindowHooks.RunOverlays();
+            Rlgl.DrawRenderBatchActive();
+            if (last && options.screenshot != null) SaveScreenshot(options.screenshot);
+            Raylib.EndDrawing();
+            if (last) break;
+        }
+        if (options.frames == null && options.screenshot != null) Log.Info("--screenshot is taken on the last of --frames; no frame count was given.");
+    }
+
+    static void ReadKeys()
+    {
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (key == KeyboardKey.F11)
+            {
+                Raylib.ToggleBorderlessWindowed();
+                Screen.fullScreen = !Screen.fullScreen;
+                continue;
+            }
+            var hostKey = KeyMap.ToHost(key);
+            if (hostKey != HostKey.None) TapInput.KeyPressed(hostKey);
+        }
+    }
+
+    /// <summary>Writes the frame drawn so far as a PNG (through a temporary file, so no torn file is left).</summary>
+    static void SaveScreenshot(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            int size = 0;
+            byte[] ext = ".png\0"u8.ToArray();
+            byte* data;
+            fixed (byte* e = ext) data = Raylib.ExportImageToMemory(image, (sbyte*)e, &size);
+            if (data == null || size <= 0)
+            {
+                Log.Error($"The screenshot could not be encoded: {path}");
+                return;
+            }
+            var bytes = new ReadOnlySpan<byte>(data, size).ToArray();
+            Raylib.MemFree(data);
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var temp = full + ".tmp";
+            File.WriteAllBytes(temp, bytes);
+            File.Move(temp, full, overwrite: true);
+            Log.Info($"Screenshot saved: {full} ({image.Width} x {image.Height})");
+        }
+        catch (IOException e)
+        {
+            Log.Error($"The screenshot could not be written to {path}: {e.Message}");
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            Log.Error($"The screenshot could not be written to {path}: {e.Message}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,26 @@
+using Raylib_cs;
+using TwoTurns.Host;
+
+namespace TwoTurns.Desktop;
+
+/// <summary>raylib key codes to the host's keys.</summary>
+internal static class KeyMap
+{
+    public static HostKey ToHost(KeyboardKey key)
+    {
+        switch (key)
+        {
+            case KeyboardKey.Escape:
+                return HostKey.Escape;
+            case KeyboardKey.Enter:
+            case KeyboardKey.KpEnter:
+                return HostKey.Enter;
+            case KeyboardKey.Space:
+                return HostKey.Space;
+            case KeyboardKey.Backspace:
+                return HostKey.Backspace;
+        }
+        if (key >= KeyboardKey.A && key <= KeyboardKey.Z) return HostKey.A + (key - KeyboardKey.A);
+        return HostKey.None;
+    }
+}

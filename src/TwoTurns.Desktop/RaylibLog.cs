@@ -1,0 +1,51 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using TwoTurns.Host;
+
+namespace TwoTurns.Desktop;
+
+/// <summary>Routes raylib's own log lines into the game's log.</summary>
+internal static unsafe class RaylibLog
+{
+    [DllImport("libc", EntryPoint = "vsnprintf", CallingConvention = CallingConvention.Cdecl)]
+    static extern int VsnPrintf(byte* buffer, nuint size, sbyte* format, sbyte* args);
+
+    public static void Install()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+        Raylib.SetTraceLogCallback(&OnLine);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    static void OnLine(int level, sbyte* format, sbyte* args)
+    {
+        string text;
+        try
+        {
+            text = Format(format, args);
+        }
+        catch (Exception)
+        {
+            text = Marshal.PtrToStringUTF8((IntPtr)format) ?? "";
+        }
+        var kind = (TraceLogLevel)level switch
+        {
+            TraceLogLevel.Error or TraceLogLevel.Fatal => LogLevel.Error,
+            TraceLogLevel.Warning => LogLevel.Warning,
+            _ => LogLevel.Info,
+        };
+        Log.Write(kind, "raylib: " + text);
+    }
+
+    static string Format(sbyte* format, sbyte* args)
+    {
+        // The va_list is only usable with the C library's formatter; where there is none, keep the pattern.
+        if (!OperatingSystem.IsLinux()) return Marshal.PtrToStringUTF8((IntPtr)format) ?? "";
+        const int size = 1024;
+        byte* buffer = stackalloc byte[size];
+        int n = VsnPrintf(buffer, size, format, args);
+        if (n < 0) return Marshal.PtrToStringUTF8((IntPtr)format) ?? "";
+        return Marshal.PtrToStringUTF8((IntPtr)buffer, Math.Min(n, size - 1));
+    }
+}

@@ -1,0 +1,387 @@
+using System.Numerics;
+using Raylib_cs;
+using TwoTurns.Host;
+using HostColor = TwoTurns.Host.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace TwoTurns.Desktop;
+
+/// <summary>
+/// Draws a frame: the world through the main camera (sorted sprites, path segments, particles), then
+/// every canvas's UI in hierarchy order with its opacity groups. Everything goes through one
+/// triangle batcher in window pixels, so a board of cards from one atlas costs a few draw calls.
+/// </summary>
+internal sealed class Renderer
+{
+    readonly DrawList list = new();
+    readonly GeometryBatch batch = new();
+    readonly TextureCache textures = new();
+    readonly Dictionary<TextLabel, TextLayout> layouts = new();
+    readonly List<TextLabel> staleLayouts = new();
+    readonly Vector2[] local = new Vector2[512];
+    readonly Vector2[] points = new Vector2[512];
+    readonly Vector2[] points2 = new Vector2[512];
+    readonly RlColor[] colors = new RlColor[512];
+    FontAtlas? font;
+    int frame;
+
+    public DrawList drawList => list;
+    public int triangles => batch.triangles;
+    public int uploadedTextures => textures.count;
+
+    public void Load() => font = FontAtlas.Load();
+
+    public void Unload()
+    {
+        textures.Clear();
+        font?.Unload();
+        font = null;
+    }
+
+    public void Draw()
+    {
+        list.Build();
+        var camera = Camera.main;
+        Raylib.ClearBackground(RaylibColors.ToRaylib(camera != null ? camera.backgroundColor : new HostColor(0.12f, 0.14f, 0.2f)));
+        batch.BeginFrame();
+
+        if (camera != null)
+        {
+            var toWindow = CameraToWindow(camera);
+            float ppu = camera.pixelsPerUnit;
+            foreach (ref var item in list.worldSpan)
+            {
+                if (item.opacity <= 0.001f) continue;
+                var m = Flat(item.matrix) * toWindow;
+                switch (item.component)
+                {
+                    case SpriteDisplay s:
+                        DrawSpriteDisplay(s, m, item);
+                        break;
+                    case PathSegmentDisplay p:
+                        DrawSegment(p, item, toWindow, ppu);
+                        break;
+                    case ParticleEffect e:
+                        DrawParticles(e, m, item);
+                        break;
+                }
+            }
+        }
+
+        var uiToWindow = new Matrix3x2(1, 0, 0, -1, 0, Screen.height);
+        foreach (ref var item in list.uiSpan)
+        {
+            if (item.opacity <= 0.001f) continue;
+            var m = Flat(item.matrix) * uiToWindow;
+            switch (item.component)
+            {
+                case UIImage image:
+                    DrawImage(image, m, item);
+                    break;
+                case TextLabel label:
+                    DrawText(label, m, item);
+                    break;
+                case ParticleEffect e:
+                    DrawParticles(e, m, item);
+                    break;
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        textures.Sweep();
+        if (++frame % 120 == 0) DropStaleLayouts();
+    }
+
+    static Matrix3x2 Flat(in Matrix4x4 m) => new(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
+
+    static Matrix3x2 CameraToWindow(Camera camera)
+    {
+        var area = camera.pixelRect;
+        float ppu = camera.pixelsPerUnit;
+        var c = camera.transform.position;
+        var centre = area.center;
+        return new Matrix3x2(ppu, 0, 0, -ppu, centre.X - c.X * ppu, Screen.height - (centre.Y - c.Y * ppu));
+    }
+
+    static float ScaleOf(in Matrix3x2 m) => MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
+
+    static RlColor Tinted(HostColor c, in DrawItem item) => RaylibColors.ToRaylib(c * item.tint, item.opacity);
+
+    // ---- world ----
+
+    void DrawSpriteDisplay(SpriteDisplay s, in Matrix3x2 m, in DrawItem item)
+    {
+        var color = Tinted(s.color, item);
+        if (color.A == 0) return;
+        var bounds = s.localBounds;
+        if (s.sprite != null && !s.sprite.destroyed) DrawSprite(s.sprite, bounds, m, color, s.flipX, s.flipY);
+        else FillShape(s.shape, bounds, s.cornerRadius, m, color, color);
+    }
+
+    void DrawSegment(PathSegmentDisplay p, in DrawItem item, in Matrix3x2 toWindow, float ppu)
+    {
+        var color = Tinted(p.color, item);
+        if (color.A == 0) return;
+        var m = item.matrix;
+        var start = new Vector2(m.M41, m.M42);
+        var end = start + new Vector2(m.M31, m.M32) * p.length;
+        var a = Vector2.Transform(start, toWindow);
+        var b = Vector2.Transform(end, toWindow);
+        float half = p.width * ppu * 0.5f;
+        int n = ShapePath.Capsule(a, b, half, ShapePath.SegmentsFor(half) * 2, p.roundCaps, points);
+        batch.Polygon(points.AsSpan(0, n), new ReadOnlySpan<RlColor>(in color), 1.2f);
+    }
+
+    // ---- UI ----
+
+    void DrawImage(UIImage image, in Matrix3x2 m, in DrawItem item)
+    {
+        if (image.sceneObject.transform is not RectTransform rt) return;
+        var rect = rt.rect;
+        var color = Tinted(image.color, item);
+        if (color.A == 0) return;
+
+        if (image.shadowColor.a > 0 && image.outlineWidth <= 0)
+        {
+            var shadow = RaylibColors.ToRaylib(image.shadowColor, item.opacity * (image.color.a));
+            var offset = image.shadowOffset;
+            var shadowRect = new Rect(rect.x + offset.X, rect.y + offset.Y, rect.width, rect.height);
+            var shape = image.sprite != null ? ImageShape.RoundedRectangle : image.shape;
+            float radius = image.sprite != null ? MathF.Min(rect.width, rect.height) * 0.12f : image.cornerRadius;
+            float soft = MathF.Max(2f, MathF.Abs(offset.Y) * 1.6f) * ScaleOf(m);
+            int n = Outline(shape, shadowRect, radius, m);
+            batch.Polygon(points.AsSpan(0, n), new ReadOnlySpan<RlColor>(in shadow), soft, grow: true);
+        }
+
+        if (image.sprite != null && !image.sprite.destroyed)
+        {
+            var s = image.sprite;
+            if (image.preserveAspect) rect = FitAspect(rect, s.rect.width / MathF.Max(1f, s.rect.height));
+            if (s.border != Vector4.Zero) DrawSliced(s, rect, m, color);
+            else DrawSprite(s, rect, m, color, false, false);
+            return;
+        }
+
+        var bottom = image.gradientBottom.a > 0 ? Tinted(image.gradientBottom, item) : color;
+        if (image.outlineWidth > 0)
+        {
+            int n = Outline(image.shape, rect, image.cornerRadius, m, points);
+            float w = image.outlineWidth;
+            var innerRect = new Rect(rect.x + w, rect.y + w, MathF.Max(0, rect.width - 2 * w), MathF.Max(0, rect.height - 2 * w));
+            int segs = SegmentsOf(image.shape, rect, image.cornerRadius, m);
+            int n2 = OutlineWithSegments(image.shape, innerRect, MathF.Max(0, image.cornerRadius - w), segs, m, points2);
+            if (n == n2) batch.Ring(points.AsSpan(0, n), points2.AsSpan(0, n2), color);
+            return;
+        }
+        FillShape(image.shape, rect, image.cornerRadius, m, color, bottom);
+    }
+
+    static Rect FitAspect(Rect r, float aspect)
+    {
+        if (aspect <= 0) return r;
+        float w = r.width, h = r.width / aspect;
+        if (h > r.height)
+        {
+            h = r.height;
+            w = h * aspect;
+        }
+        return new Rect(r.x + (r.width - w) * 0.5f, r.y + (r.height - h) * 0.5f, w, h);
+    }
+
+    void DrawText(TextLabel label, in Matrix3x2 m, in DrawItem item)
+    {
+        if (font == null || string.IsNullOrEmpty(label.text) || label.sceneObject.transform is not RectTransform rt) return;
+        var color = Tinted(label.color, item);
+        if (color.A == 0) return;
+        var rect = rt.rect;
+        if (!layouts.TryGetValue(label, out var layout))
+        {
+            layout = new TextLayout();
+            layouts[label] = layout;
+        }
+        layout.Update(font, label, rect.width, rect.height);
+        if (label.shadowColor.a > 0)
+        {
+            var shadow = RaylibColors.ToRaylib(label.shadowColor, item.opacity * label.color.a);
+            var o = label.shadowOffset * (layout.appliedSize / MathF.Max(1f, label.fontSize));
+            DrawGlyphs(layout, new Rect(rect.x + o.X, rect.y + o.Y, rect.width, rect.height), m, shadow);
+        }
+        DrawGlyphs(layout, rect, m, color);
+    }
+
+    void DrawGlyphs(TextLayout layout, Rect rect, in Matrix3x2 m, RlColor color)
+    {
+        var f = font!;
+        float tw = f.textureWidth, th = f.textureHeight;
+        int pad = f.padding;
+        uint tex = f.textureId;
+        for (int i = 0; i < layout.count; i++)
+        {
+            ref var g = ref layout.glyphs[i];
+            var rec = f.RectOf(g.index);
+            float u0 = (rec.X - pad) / tw, v0 = (rec.Y - pad) / th;
+            float u1 = (rec.X + rec.Width + pad) / tw, v1 = (rec.Y + rec.Height + pad) / th;
+            float x0 = rect.x + g.x, x1 = x0 + g.w;
+            float yTop = rect.yMax - g.y, yBottom = yTop - g.h;
+            batch.Quad(tex,
+                Vector2.Transform(new Vector2(x0, yBottom), m), Vector2.Transform(new Vector2(x0, yTop), m),
+                Vector2.Transform(new Vector2(x1, yTop), m), Vector2.Transform(new Vector2(x1, yBottom), m),
+                new Vector2(u0, v1), new Vector2(u0, v0), new Vector2(u1, v0), new Vector2(u1, v1), color);
+        }
+    }
+
+    void DropStaleLayouts()
+    {
+        staleLayouts.Clear();
+        foreach (var label in layouts.Keys)
+        {
+            if (label.isDestroyed) staleLayouts.Add(label);
+        }
+        foreach (var label in staleLayouts) layouts.Remove(label);
+    }
+
+    // ---- particles ----
+
+    void DrawParticles(ParticleEffect e, in Matrix3x2 m, in DrawItem item)
+    {
+        var parts = e.liveParticles;
+        float scale = ScaleOf(m);
+        float baseAngle = MathF.Atan2(m.M12, m.M11);
+        for (int i = 0; i < parts.Length; i++)
+        {
+            ref readonly var p = ref parts[i];
+            float alpha = e.OpacityOf(p);
+            if (alpha <= 0.01f) continue;
+            var color = RaylibColors.ToRaylib(p.color * item.tint, item.opacity * alpha);
+            float size = e.SizeOf(p);
+            var half = size * 0.5f;
+            var centre = Vector2.Transform(p.position, m);
+            float angle = -p.rotation * MathF.PI / 180f + baseAngle;
+            var pm = Matrix3x2.CreateScale(scale, scale) * Matrix3x2.CreateRotation(angle) * Matrix3x2.CreateTranslation(centre);
+            var r = new Rect(-half, -half, size, size);
+            var sprite = e.SpriteOf(p);
+            if (sprite != null && !sprite.destroyed)
+            {
+                float aspect = sprite.rect.width / MathF.Max(1f, sprite.rect.height);
+                DrawSprite(sprite, FitAspect(r, aspect), pm, color, false, false);
+            }
+            else
+            {
+                FillShape(e.shape, e.shape == ImageShape.RoundedRectangle ? new Rect(-half, -half * 0.6f, size, size * 0.6f) : r,
+                    size * 0.18f, pm, color, color);
+            }
+        }
+    }
+
+    // ---- primitives ----
+
+    void DrawSprite(Sprite s, Rect r, in Matrix3x2 m, RlColor color, bool flipX, bool flipY)
+    {
+        var gpu = textures.Get(s.texture);
+        if (gpu.Id == 0) return;
+        float tw = s.texture.width, th = s.texture.height;
+        float u0 = s.rect.x / tw, u1 = s.rect.xMax / tw;
+        float vTop = s.rect.y / th, vBottom = s.rect.yMax / th;
+        if (flipX) (u0, u1) = (u1, u0);
+        if (flipY) (vTop, vBottom) = (vBottom, vTop);
+        batch.Quad(gpu.Id,
+            Vector2.Transform(new Vector2(r.x, r.y), m), Vector2.Transform(new Vector2(r.x, r.yMax), m),
+            Vector2.Transform(new Vector2(r.xMax, r.yMax), m), Vector2.Transform(new Vector2(r.xMax, r.y), m),
+            new Vector2(u0, vBottom), new Vector2(u0, vTop), new Vector2(u1, vTop), new Vector2(u1, vBottom), color);
+    }
+
+    /// <summary>A nine-slice sprite: corners keep their size, edges and middle stretch.</summary>
+    void DrawSliced(Sprite s, Rect r, in Matrix3x2 m, RlColor color)
+    {
+        var gpu = textures.Get(s.texture);
+        if (gpu.Id == 0) return;
+        float unit = 100f / MathF.Max(1f, s.pixelsPerUnit);
+        var b = s.border; // left, bottom, right, top in pixels
+        float l = b.X * unit, bo = b.Y * unit, ri = b.Z * unit, to = b.W * unit;
+        float fit = MathF.Min(1f, MathF.Min(r.width / MathF.Max(1f, l + ri), r.height / MathF.Max(1f, bo + to)));
+        l *= fit;
+        ri *= fit;
+        bo *= fit;
+        to *= fit;
+        Span<float> xs = stackalloc float[] { r.x, r.x + l, r.xMax - ri, r.xMax };
+        Span<float> ys = stackalloc float[] { r.y, r.y + bo, r.yMax - to, r.yMax };
+        float tw = s.texture.width, th = s.texture.height;
+        Span<float> us = stackalloc float[] { s.rect.x / tw, (s.rect.x + b.X) / tw, (s.rect.xMax - b.Z) / tw, s.rect.xMax / tw };
+        // Texture rows run from the top: the bottom of the sprite is its largest v.
+        Span<float> vs = stackalloc float[] { s.rect.yMax / th, (s.rect.yMax - b.Y) / th, (s.rect.y + b.W) / th, s.rect.y / th };
+        for (int yi = 0; yi < 3; yi++)
+        {
+            for (int xi = 0; xi < 3; xi++)
+            {
+                if (xs[xi + 1] - xs[xi] <= 0 || ys[yi + 1] - ys[yi] <= 0) continue;
+                batch.Quad(gpu.Id,
+                    Vector2.Transform(new Vector2(xs[xi], ys[yi]), m), Vector2.Transform(new Vector2(xs[xi], ys[yi + 1]), m),
+                    Vector2.Transform(new Vector2(xs[xi + 1], ys[yi + 1]), m), Vector2.Transform(new Vector2(xs[xi + 1], ys[yi]), m),
+                    new Vector2(us[xi], vs[yi]), new Vector2(us[xi], vs[yi + 1]), new Vector2(us[xi + 1], vs[yi + 1]), new Vector2(us[xi + 1], vs[yi]),
+                    color);
+            }
+        }
+    }
+
+    void FillShape(ImageShape shape, Rect r, float radius, in Matrix3x2 m, RlColor top, RlColor bottom)
+    {
+        if (shape == ImageShape.Rectangle && top.Equals(bottom) && IsAxisAligned(m))
+        {
+            int n4 = Outline(shape, r, radius, m);
+            batch.Polygon(points.AsSpan(0, n4), new ReadOnlySpan<RlColor>(in top), 0f);
+            return;
+        }
+        int n = OutlineLocal(shape, r, radius, SegmentsOf(shape, r, radius, m));
+        for (int i = 0; i < n; i++) points[i] = Vector2.Transform(local[i], m);
+        if (top.Equals(bottom))
+        {
+            batch.Polygon(points.AsSpan(0, n), new ReadOnlySpan<RlColor>(in top), 1.2f);
+            return;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            float t = r.height > 0 ? (local[i].Y - r.y) / r.height : 0f;
+            colors[i] = Mix(bottom, top, t);
+        }
+        batch.Polygon(points.AsSpan(0, n), colors.AsSpan(0, n), 1.2f);
+    }
+
+    static bool IsAxisAligned(in Matrix3x2 m) => MathF.Abs(m.M12) < 1e-4f && MathF.Abs(m.M21) < 1e-4f;
+
+    static RlColor Mix(RlColor a, RlColor b, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return new RlColor((byte)(a.R + (b.R - a.R) * t), (byte)(a.G + (b.G - a.G) * t), (byte)(a.B + (b.B - a.B) * t), (byte)(a.A + (b.A - a.A) * t));
+    }
+
+    int SegmentsOf(ImageShape shape, Rect r, float radius, in Matrix3x2 m)
+    {
+        float scale = ScaleOf(m);
+        return shape switch
+        {
+            ImageShape.Ellipse => Math.Clamp((int)(MathF.Sqrt(MathF.Max(r.width, r.height) * scale) * 4f), 12, 96),
+            ImageShape.RoundedRectangle => ShapePath.SegmentsFor(MathF.Min(radius, MathF.Min(r.width, r.height) * 0.5f) * scale),
+            _ => 0,
+        };
+    }
+
+    int OutlineLocal(ImageShape shape, Rect r, float radius, int segments) => shape switch
+    {
+        ImageShape.Ellipse => ShapePath.Ellipse(r, segments, local),
+        ImageShape.RoundedRectangle => ShapePath.RoundedRect(r, radius, segments, local),
+        _ => ShapePath.RoundedRect(r, 0, 0, local),
+    };
+
+    int Outline(ImageShape shape, Rect r, float radius, in Matrix3x2 m) => Outline(shape, r, radius, m, points);
+
+    int Outline(ImageShape shape, Rect r, float radius, in Matrix3x2 m, Vector2[] into) =>
+        OutlineWithSegments(shape, r, radius, SegmentsOf(shape, r, radius, m), m, into);
+
+    int OutlineWithSegments(ImageShape shape, Rect r, float radius, int segments, in Matrix3x2 m, Vector2[] into)
+    {
+        if (shape == ImageShape.RoundedRectangle && segments > 0 && radius <= 0.01f) radius = 0.011f;
+        int n = OutlineLocal(shape, r, radius, segments);
+        for (int i = 0; i < n; i++) into[i] = Vector2.Transform(local[i], m);
+        return n;
+    }
+}

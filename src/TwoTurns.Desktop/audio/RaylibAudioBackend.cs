@@ -1,0 +1,108 @@
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using TwoTurns.Host;
+
+namespace TwoTurns.Desktop;
+
+/// <summary>
+/// Plays the host's sources on the sound card through raylib. Each clip becomes one device sound;
+/// each source plays through its own alias of it, so ten sources can play one clip at once. When
+/// there is no sound card the game runs silently, exactly as on the headless host.
+/// </summary>
+internal sealed class RaylibAudioBackend : IAudioBackend
+{
+    readonly Dictionary<AudioSource, (Sound alias, AudioClip clip)> aliases = new();
+    readonly List<Sound> baseSounds = new();
+
+    [ModuleInitializer]
+    internal static void Register()
+    {
+        RaylibAudioBackend? device = null;
+        WindowHooks.AddOpened(() => device = Open());
+        WindowHooks.AddClosing(() =>
+        {
+            device?.Close();
+            device = null;
+        });
+    }
+
+    static RaylibAudioBackend? Open()
+    {
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            Log.Warning("No sound device: the game runs without sound.");
+            return null;
+        }
+        var backend = new RaylibAudioBackend();
+        AudioOutput.backend = backend;
+        return backend;
+    }
+
+    void Close()
+    {
+        AudioOutput.backend = null;
+        foreach (var entry in aliases.Values) Raylib.UnloadSoundAlias(entry.alias);
+        aliases.Clear();
+        foreach (var sound in baseSounds) Raylib.UnloadSound(sound);
+        baseSounds.Clear();
+        Raylib.CloseAudioDevice();
+    }
+
+    // The source's own alias of its clip's device sound, made (or remade for a new clip) on demand.
+    bool TryAlias(AudioSource source, out Sound alias)
+    {
+        alias = default;
+        var clip = source.clip;
+        if (clip == null) return false;
+        if (aliases.TryGetValue(source, out var entry))
+        {
+            if (ReferenceEquals(entry.clip, clip))
+            {
+                alias = entry.alias;
+                return true;
+            }
+            Raylib.StopSound(entry.alias);
+            Raylib.UnloadSoundAlias(entry.alias);
+            aliases.Remove(source);
+        }
+        if (clip.backendHandle is not Sound baseSound)
+        {
+            var wave = Raylib.LoadWaveFromMemory(".wav", WavFile.Encode(clip.samples, clip.sampleRate));
+            baseSound = Raylib.LoadSoundFromWave(wave);
+            Raylib.UnloadWave(wave);
+            clip.backendHandle = baseSound;
+            baseSounds.Add(baseSound);
+        }
+        alias = Raylib.LoadSoundAlias(baseSound);
+        aliases[source] = (alias, clip);
+        return true;
+    }
+
+    public void Play(AudioSource source)
+    {
+        if (!TryAlias(source, out var alias)) return;
+        Raylib.SetSoundVolume(alias, source.volume);
+        Raylib.PlaySound(alias);
+    }
+
+    public void Stop(AudioSource source)
+    {
+        if (aliases.TryGetValue(source, out var entry)) Raylib.StopSound(entry.alias);
+    }
+
+    public void Pause(AudioSource source)
+    {
+        if (aliases.TryGetValue(source, out var entry)) Raylib.PauseSound(entry.alias);
+    }
+
+    public void Resume(AudioSource source)
+    {
+        if (aliases.TryGetValue(source, out var entry)) Raylib.ResumeSound(entry.alias);
+    }
+
+    public void SetVolume(AudioSource source, float volume)
+    {
+        if (aliases.TryGetValue(source, out var entry)) Raylib.SetSoundVolume(entry.alias, volume);
+    }
+}

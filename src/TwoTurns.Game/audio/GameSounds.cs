@@ -1,0 +1,114 @@
+using TwoTurns.Host;
+
+namespace TwoTurns.Game;
+
+/// <summary>
+/// The game's five sound effects, synthesised once per run: short, soft and bright, so that a
+/// hundred matches in a row never grate.
+/// </summary>
+public static class GameSounds
+{
+    const int Rate = 22050;
+    static List<AudioClip?>? clips;
+
+    /// <summary>"good", "bad", "click", "random" and "finish".</summary>
+    public static List<AudioClip?> All() => clips ??= new List<AudioClip?>
+    {
+        Good(), Bad(), Click(), Random(), Finish(),
+    };
+
+    // A matched pair: two quick rising bell notes (E6 then A6).
+    static AudioClip Good()
+    {
+        var s = Buffer(0.34f);
+        Bell(s, 0.00f, 1318.5f, 0.22f, 0.45f);
+        Bell(s, 0.07f, 1760.0f, 0.26f, 0.40f);
+        return Finish("good", s);
+    }
+
+    // A wrong pair: a soft, falling low blip with a little growl.
+    static AudioClip Bad()
+    {
+        var s = Buffer(0.26f);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float f = 220f - 110f * (t / 0.26f);
+            float env = Envelope(t, 0.005f, 0.26f);
+            float phase = 2f * MathF.PI * f * t;
+            s[i] += env * 0.45f * (MathF.Sin(phase) + 0.3f * MathF.Sin(2f * phase) + 0.15f * MathF.Sign(MathF.Sin(phase)));
+        }
+        return Finish("bad", s);
+    }
+
+    // A button press: a very short wooden tick.
+    static AudioClip Click()
+    {
+        var s = Buffer(0.06f);
+        var noise = new System.Random(7);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float env = MathF.Exp(-t * 90f);
+            s[i] = env * (0.6f * MathF.Sin(2f * MathF.PI * 1900f * t) + 0.25f * (float)(noise.NextDouble() * 2 - 1));
+        }
+        return Finish("click", s);
+    }
+
+    // A shuffle: a quick run of soft notes up and back down, like cards riffling.
+    static AudioClip Random()
+    {
+        var s = Buffer(0.5f);
+        float[] notes = { 784f, 988f, 1175f, 1319f, 1175f, 988f, 1175f, 1568f };
+        for (int n = 0; n < notes.Length; n++) Bell(s, n * 0.045f, notes[n], 0.12f, 0.28f);
+        return Finish("random", s);
+    }
+
+    // A cleared board: a bright major arpeggio ending on a held chord.
+    static AudioClip Finish()
+    {
+        var s = Buffer(1.4f);
+        float[] run = { 523.25f, 659.25f, 783.99f, 1046.5f };
+        for (int n = 0; n < run.Length; n++) Bell(s, n * 0.11f, run[n], 0.5f, 0.35f);
+        foreach (var f in new[] { 523.25f, 659.25f, 783.99f, 1046.5f }) Bell(s, 0.48f, f, 0.9f, 0.22f);
+        return Finish("finish", s);
+    }
+
+    static float[] Buffer(float seconds) => new float[(int)(seconds * Rate)];
+
+    static float Envelope(float t, float attack, float length)
+    {
+        if (t < attack) return t / attack;
+        float rest = Math.Max(0f, 1f - (t - attack) / Math.Max(1e-4f, length - attack));
+        return rest * rest;
+    }
+
+    // A struck note with a couple of soft overtones and an exponential decay.
+    static void Bell(float[] s, float start, float freq, float length, float gain)
+    {
+        int from = (int)(start * Rate);
+        int count = Math.Min(s.Length - from, (int)(length * Rate));
+        for (int i = 0; i < count; i++)
+        {
+            float t = i / (float)Rate;
+            float env = (t < 0.004f ? t / 0.004f : 1f) * MathF.Exp(-t * 6f / length);
+            float p = 2f * MathF.PI * freq * t;
+            s[from + i] += gain * env * (MathF.Sin(p) + 0.35f * MathF.Sin(2f * p) + 0.12f * MathF.Sin(3.01f * p));
+        }
+    }
+
+    // Normalises to a comfortable peak and fades the last few milliseconds to avoid a click.
+    static AudioClip Finish(string name, float[] s)
+    {
+        float peak = 0f;
+        foreach (var v in s) peak = Math.Max(peak, Math.Abs(v));
+        float scale = peak > 0 ? 0.85f / peak : 1f;
+        int fade = Math.Min(s.Length, Rate / 200);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float tail = i >= s.Length - fade ? (s.Length - i) / (float)fade : 1f;
+            s[i] *= scale * tail;
+        }
+        return new AudioClip(name, s, Rate);
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using TwoTurns.Host;
+
+namespace TwoTurns.Game;
+
+/// <summary>
+/// One card on the board: its picture, its type and its cell, the selection frame, the pop-in and
+/// shrink effects and the endless hint pulse. The rules live in <see cref="GameManager"/>.
+/// </summary>
+public sealed class CardItem : Component
+{
+    public SpriteDisplay image = null!;
+    public int type;
+    public SceneObject border = null!;
+    public int row;
+    public int col;
+
+    Sequence? hintEffectSequence;
+    Sequence? scaleEffectSequence;
+    Tween? positionShake;
+
+    // The pop-in follows the scale the controller gave the clone, in the first frame it is live.
+    protected override void Start() => ShowEffect();
+
+    protected override void OnDisable()
+    {
+        // A hidden card (matched, or the board hidden by the pause) stops pulsing for good.
+        hintEffectSequence?.Kill();
+    }
+
+    public void ShowEffect()
+    {
+        scaleEffectSequence?.Kill();
+        transform.localScale = Vector3.Zero;
+        scaleEffectSequence = Tweens.Sequence()
+            .AppendInterval(HostRandom.Range(0.1f, 0.4f))
+            .Append(transform.DOScale(Vector3.One, 0.3f).SetEase(Ease.OutBack));
+    }
+
+    public void HideEffect(Action? onComplete)
+    {
+        StopHintEffect();
+        scaleEffectSequence?.Kill();
+        scaleEffectSequence = Tweens.Sequence()
+            .AppendInterval(HostRandom.Range(0f, 0.1f))
+            .Append(transform.DOScale(Vector3.Zero, 0.2f).SetEase(Ease.InBack))
+            .OnComplete(() => ActionUtils.Execute(onComplete));
+    }
+
+    public void SetSprite(Sprite sprite, int type)
+    {
+        image.sprite = sprite;
+        this.type = type;
+    }
+
+    public void SetPosition(int row, int col)
+    {
+        this.row = row;
+        this.col = col;
+        // A wrong-pair shake still running would keep drawing the card around its old cell.
+        positionShake?.Kill();
+        positionShake = null;
+        transform.localPosition = new Vector3(col - 1, 1 - row, 0);
+    }
+
+    public void OnClick()
+    {
+        var manager = GameManager.Instance;
+        if (manager.IsAlive()) manager!.OnClickCardItem(this);
+    }
+
+    public void Select() => border.SetActive(true);
+
+    public void Deselect() => border.SetActive(false);
+
+    public void StartHintEffect()
+    {
+        hintEffectSequence?.Kill();
+        transform.localScale = Vector3.One;
+        hintEffectSequence = Tweens.Sequence()
+            .Append(transform.DOPunchScale(new Vector3(0.2f, 0.2f, 0.2f), 0.4f, 10, 1f))
+            .AppendInterval(0.4f)
+            .SetLoops(-1);
+    }
+
+    public void StopHintEffect()
+    {
+        hintEffectSequence?.Kill();
+        transform.localScale = Vector3.One;
+    }
+
+    public Position GetPosition() => new(row, col);
+
+    /// <summary>The wrong-pair shake; kept so that a move to another cell can end it.</summary>
+    internal void ShakePosition(float duration, float strength, int vibrato, float randomness)
+    {
+        positionShake?.Kill();
+        positionShake = transform.DOShakePosition(duration, strength, vibrato, randomness, snapping: false, fadeOut: true);
+    }
+}

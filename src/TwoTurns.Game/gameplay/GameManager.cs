@@ -1,0 +1,788 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using TwoTurns.Host;
+
+namespace TwoTurns.Game;
+
+/// <summary>
+/// The controller of the board scene. One life of the scene is one game: start-up picks the level,
+/// the picture set and the theme colour, then the title screen or a game; the game lays out the
+/// cards, runs the clock, handles taps, hints and shuffles, and ends when the board is empty.
+/// </summary>
+public sealed class GameManager : InSceneSingleton<GameManager>
+{
+    public Transform cardParent = null!;
+    public CardItem cardItemTemplate = null!;
+    public RectTransform canvasRect = null!;
+    public RectTransform starPosition = null!;
+    public RectTransform moveStar1 = null!;
+    public RectTransform moveStar2 = null!;
+    public TextLabel starTotalNumber = null!;
+    public TextLabel levelTextEffect = null!;
+    public StartPanel startPanel = null!;
+    public GamePanel gamePanel = null!;
+    public EndPanel endPanel = null!;
+    public static bool isSkipStartPanel;
+    public SceneObject lineTemplate = null!;
+    public SceneObject bottomButtons = null!;
+    public TextAsset levelDataJson = null!;
+    public TextAsset tutorialLevelJson = null!;
+    public TextLabel hintPrice = null!;
+    public TextLabel shufflePrice = null!;
+    public TextLabel startPanelLevel = null!;
+    public TextLabel playTimeText = null!;
+    public SpriteDisplay plane = null!;
+    public SpriteDisplay background = null!;
+    public ThemeColor[] themeColors = Array.Empty<ThemeColor>();
+    public SceneObject tutorialText = null!;
+    public Transform hintButton = null!;
+    public Transform shuffleButton = null!;
+    public SceneObject hintText = null!;
+    public SceneObject shuffleText = null!;
+
+    internal CardItem?[,] itemArray = new CardItem?[0, 0];
+    internal CardItem? selectedCardItem;
+    internal int arrayWidth;
+    internal int arrayHeight;
+    internal List<Sprite> sprites = new();
+    internal GameState gameState = GameState.Ready;
+    internal bool disallowUserInteractive;
+    internal List<SceneObject> lines = new();
+    internal List<LevelData> levels = new();
+    static bool isRandomMode;
+    internal float playTime;
+    internal bool enableUpdatePlayTime;
+    internal bool isPause;
+    internal bool isTutorial;
+    internal LevelData? tutorialLevel;
+    internal Queue<Pair> tutorialPairs = new();
+    internal Pair? tutorialPair;
+    internal Sequence? suggestHintButtonSequence;
+    internal Sequence? suggestShuffleButtonSequence;
+    internal RunInfo? autoSuggestTimer;
+
+    /// <summary>The segments the pool starts with; a longer path clones more.</summary>
+    internal const int LINE_POOL_SIZE = 17;
+
+    /// <summary>Cards a shuffle attempt may leave without a pair before we give up looking (never reached on real boards).</summary>
+    internal const int MAX_SHUFFLE_ATTEMPTS = 1000;
+
+    // Every delayed step of this controller, so that an unloaded scene leaves none behind.
+    readonly List<RunInfo> ownTasks = new();
+
+    // Continuations that outlive a stop (interpolations keep their callback) reach us through this
+    // box, which the destroy step empties, so a finished scene is not kept alive by the task registry.
+    readonly StrongBox<GameManager?> self = new();
+
+    RunInfo? themeColorLerp;
+
+    static GameManager() => StaticReset.Register(() =>
+    {
+        isSkipStartPanel = false;
+        isRandomMode = false;
+    });
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        self.Value = this;
+    }
+
+    // ---- start-up ----
+
+    protected override void Start()
+    {
+        isTutorial = !UserData.IsTutorialCompleted();
+        if (isTutorial)
+        {
+            if (LevelFileReader.TryReadTutorial(tutorialLevelJson.name, tutorialLevelJson.text, out var tutorial, out var tutorialError))
+            {
+                tutorialLevel = tutorial;
+                foreach (var pair in TutorialScript.CreatePairs()) tutorialPairs.Enqueue(pair);
+            }
+            else
+            {
+                // Without a playable tutorial the player goes on to the levels.
+                Log.Error(tutorialError);
+                isTutorial = false;
+            }
+        }
+        // An unreadable level file leaves the list empty, and with no level to play every game is random.
+        if (!LevelFileReader.TryReadLevels(levelDataJson.name, levelDataJson.text, out levels, out var levelsError)) Log.Error(levelsError);
+
+        int spriteListIndex = isTutorial ? 0 : HostRandom.Range(0, SpriteListNames.Length);
+        sprites = Resources.Load<SpriteList>(SpriteListNames[spriteListIndex])?.sprites ?? new List<Sprite>();
+
+        UpdateStarTotalNumber(UserData.GetMoney());
+        bottomButtons.SetActive(false);
+        hintPrice.text = GameConstants.HINT_PRICE.ToString();
+        shufflePrice.text = GameConstants.SHUFFLE_PRICE.ToString();
+        startPanelLevel.sceneObject.SetActive(!isTutorial);
+
+        // A replay from the pause menu during the tutorial arrives here with the skip flag set; the
+        // tutorial's own start below is then the one game of this scene life.
+        if (isSkipStartPanel && !isTutorial)
+        {
+            StartGame(isRandomMode);
+        }
+        else if (!isSkipStartPanel)
+        {
+            var label = LevelLabel();
+            if (UserData.GetHighestCompletedLevel() >= levels.Count)
+            {
+                label += " (MAX LEVEL)";
+                startPanel.HideRandomButton();
+            }
+            startPanelLevel.text = isTutorial ? "" : label;
+            startPanel.Show();
+            gamePanel.Hide();
+        }
+
+        for (int i = 0; i < LINE_POOL_SIZE; i++) lines.Add(NewLine());
+
+        RandomThemeColor(false);
+
+        if (isTutorial)
+        {
+            startPanel.Hide();
+            StartGame(false);
+        }
+
+        var ads = AdManager.Instance;
+        if (ads.IsAlive()) ads!.ShowBanner();
+    }
+
+    /// <summary>The picture-set resources, in the order the random pick indexes them.</summary>
+    internal static readonly string[] SpriteListNames = { "Candy3SpriteList", "AnimalSpriteList", "CommonSpriteList", "EmojiSpriteList" };
+
+    static string LevelLabel() => string.Format("LEVEL {0}", UserData.GetCurrentLevel());
+
+    SceneObject NewLine()
+    {
+        var line = SceneObject.Clone(lineTemplate, cardParent);
+        line.SetActive(false);
+        return line;
+    }
+
+    public void StartGame(bool isRandom)
+    {
+        UserData.IncreasePlayCount();
+        isRandomMode = isRandom;
+        if (UserData.GetHighestCompletedLevel() >= levels.Count) isRandomMode = true;
+
+        var label = LevelLabel();
+        if (!isRandomMode) playTimeText.text = isTutorial ? "" : label;
+        levelTextEffect.text = isTutorial ? "TUTORIAL" : label;
+        gamePanel.Show();
+        PlayLevelTextEffect(CreateCardItems);
+    }
+
+    void PlayLevelTextEffect(Action? callback)
+    {
+        if (isRandomMode)
+        {
+            levelTextEffect.text = "RANDOM";
+            ActionUtils.Execute(callback);
+            return;
+        }
+        var group = levelTextEffect.GetComponent<OpacityGroup>()!;
+        group.opacity = 0;
+        Tweens.Sequence()
+            .Append(Fade(group, 1, 0.4f).SetEase(Ease.OutQuad))
+            .AppendInterval(0.5f)
+            .Append(Fade(group, 0, 0.4f).SetEase(Ease.InQuad))
+            .OnComplete(() => ActionUtils.Execute(callback));
+    }
+
+    LevelData GetCurrentLevel()
+    {
+        if (isTutorial) return tutorialLevel!;
+        int index = Math.Clamp(UserData.GetCurrentLevel() - 1, 0, levels.Count - 1);
+        return levels[index];
+    }
+
+    /// <summary>The generated board of random mode: 6 × 8 cells, each kind twice, in order.</summary>
+    internal static LevelData RandomLevel()
+    {
+        var level = new LevelData { width = 6, height = 8 };
+        for (int v = 1; v <= 6 * 8 / 2; v++)
+        {
+            level.list.Add(v);
+            level.list.Add(v);
+        }
+        return level;
+    }
+
+    void CreateCardItems()
+    {
+        var level = isRandomMode ? RandomLevel() : GetCurrentLevel();
+        int offset = HostRandom.Range(0, 100);
+
+        var slots = new CardItem?[level.list.Count];
+        for (int i = 0; i < level.list.Count; i++)
+        {
+            int v = level.list[i];
+            if (v < 1) continue;
+            int k = (v + offset - 1) % sprites.Count;
+            slots[i] = CreateCardItem(sprites[k], k + 1);
+        }
+
+        arrayWidth = level.width + 2;
+        arrayHeight = level.height + 2;
+        itemArray = new CardItem?[arrayHeight, arrayWidth];
+        for (int row = 1; row <= level.height; row++)
+        {
+            for (int col = 1; col <= level.width; col++)
+            {
+                var item = slots[(row - 1) * level.width + (col - 1)];
+                if (item != null) SetItemToRowCol(item, row, col);
+            }
+        }
+
+        if (isRandomMode) ShuffleUntilConnectablePair();
+
+        cardParent.localPosition = new Vector3(0.5f - level.width * 0.5f, level.height * 0.5f - 0.5f + 0.9f, 0);
+        gameState = GameState.Playing;
+
+        bottomButtons.SetActive(!isTutorial);
+        var buttonsGroup = bottomButtons.GetComponent<OpacityGroup>()!;
+        buttonsGroup.opacity = 0;
+        Fade(buttonsGroup, 1, 1f).SetEase(Ease.OutQuad);
+
+        enableUpdatePlayTime = true;
+
+        if (isTutorial)
+        {
+            tutorialText.SetActive(true);
+            Later(1f, static m => m.HintTutorialPair());
+        }
+        else
+        {
+            CheckAutoSuggestPair();
+        }
+    }
+
+    CardItem CreateCardItem(Sprite sprite, int type)
+    {
+        var item = SceneObject.Clone(cardItemTemplate, cardParent);
+        item.image.sprite = sprite;
+        item.type = type;
+        item.transform.localScale = cardItemTemplate.sceneObject.transform.localScale;
+        return item;
+    }
+
+    void SetItemToRowCol(CardItem item, int row, int col)
+    {
+        itemArray[row, col] = item;
+        item.SetPosition(row, col);
+    }
+
+    /// <summary>A tween of an opacity group's opacity, ended with the group's object.</summary>
+    static ValueTween<float> Fade(OpacityGroup group, float to, float duration) =>
+        Tweens.To(() => group.opacity, v => group.opacity = v, to, duration, group);
+
+    // ---- the play clock ----
+
+    protected override void Update()
+    {
+        if (!enableUpdatePlayTime || isPause) return;
+        playTime += Time.deltaTime;
+        if (isRandomMode) playTimeText.text = FormatPlayTime(playTime);
+    }
+
+    public string FormatPlayTime(float playTime)
+    {
+        int s = (int)MathF.Floor(playTime);
+        return (s / 60).ToString("D2") + ":" + (s % 60).ToString("D2");
+    }
+
+    public void UpdateStarTotalNumber(int star) => starTotalNumber.text = star.ToString();
+
+    public Vector3 GetLocalPositionByRowCol(int row, int col) => new(col - 1, 1 - row, 0);
+
+    void ForeachCardItem(Action<CardItem?>? callback)
+    {
+        if (callback == null) return;
+        for (int row = 0; row < arrayHeight; row++)
+        {
+            for (int col = 0; col < arrayWidth; col++) callback(itemArray[row, col]);
+        }
+    }
+
+    public bool IsRandomMode() => isRandomMode;
+
+    public float GetPlayTime() => playTime;
+
+    public bool IsTutorial() => isTutorial;
+
+    bool IsCleared()
+    {
+        foreach (var item in itemArray)
+        {
+            if (item.IsAlive()) return false;
+        }
+        return true;
+    }
+
+    void EndGame()
+    {
+        if (gameState != GameState.Playing) return;
+        enableUpdatePlayTime = false;
+        gameState = GameState.End;
+
+        if (isRandomMode) UserData.SetBestTimeIfNeed(playTime);
+        if (isTutorial)
+        {
+            UserData.SetTutorialCompleted();
+            Analytics.LogEventOnce("TutorialCompleted");
+        }
+        else if (!isRandomMode)
+        {
+            int level = UserData.GetCurrentLevel();
+            Analytics.LogEventOnce("CompletedLevel" + level);
+            UserData.SetHighestCompletedLevelIfNeed(level);
+            if (level < levels.Count) UserData.IncreaseCurrentLevel();
+        }
+
+        bottomButtons.SetActive(false);
+        Later(1f, static m =>
+        {
+            m.gamePanel.Hide();
+            m.endPanel.Show();
+        });
+    }
+
+    // ---- pause and reloads ----
+
+    public void Pause(bool isPause)
+    {
+        this.isPause = isPause;
+        cardParent.sceneObject.SetActive(!isPause);
+    }
+
+    public void Reload()
+    {
+        isSkipStartPanel = true;
+        Engine.LoadScene(Engine.activeScene.buildIndex);
+    }
+
+    public void ToHome()
+    {
+        isSkipStartPanel = false;
+        Engine.LoadScene(Engine.activeScene.buildIndex);
+    }
+
+    // ---- theme ----
+
+    void RandomThemeColor(bool tween)
+    {
+        if (themeColors.Length == 0) return;
+        var target = themeColors[HostRandom.Range(0, themeColors.Length)].mainColor;
+        if (!tween)
+        {
+            background.color = target;
+            plane.color = target;
+            return;
+        }
+        var from = background.color;
+        themeColorLerp?.Stop();
+        var box = self;
+        themeColorLerp = Runner.Lerp(0.3f, EasingFunction.QuadIn, (t, _) =>
+        {
+            var m = box.Value;
+            if (m == null) return;
+            var c = new Color(from.r + (target.r - from.r) * t, from.g + (target.g - from.g) * t, from.b + (target.b - from.b) * t, from.a + (target.a - from.a) * t);
+            m.background.color = c;
+            m.plane.color = c;
+        });
+    }
+
+    // ---- taps and matching ----
+
+    public void OnClickCardItem(CardItem cardItem)
+    {
+        if (tutorialPair != null)
+        {
+            var pos = cardItem.GetPosition();
+            if (!pos.IsSamePosition(tutorialPair.position1) && !pos.IsSamePosition(tutorialPair.position2)) return;
+        }
+        if (disallowUserInteractive) return;
+
+        cardItem.StopHintEffect();
+        var selected = selectedCardItem;
+        if (selected == null)
+        {
+            selectedCardItem = cardItem;
+            cardItem.Select();
+            return;
+        }
+        if (selected == cardItem)
+        {
+            cardItem.Deselect();
+            selectedCardItem = null;
+            return;
+        }
+        if (selected.type == cardItem.type)
+        {
+            var path = LevelUtils.GetConnectablePositions(CreateDataArray(), selected.GetPosition(), cardItem.GetPosition());
+            if (path.Count > 0)
+            {
+                BeginRemoval(selected, cardItem, path);
+                return;
+            }
+        }
+        OnSelectWrongPair(cardItem);
+    }
+
+    void BeginRemoval(CardItem selected, CardItem tapped, List<Position> path)
+    {
+        disallowUserInteractive = true;
+        ShowLine(path);
+        PlaySound("good");
+        autoSuggestTimer?.Stop();
+        Tweens.Sequence()
+            .Append(selected.transform.DOShakeScale(0.2f, 1f, 10, 90f, fadeOut: true))
+            .Join(tapped.transform.DOShakeScale(0.2f, 1f, 10, 90f, fadeOut: true))
+            .Append(selected.transform.DOScale(Vector3.Zero, 0.2f).SetEase(Ease.InQuad))
+            .Join(tapped.transform.DOScale(Vector3.Zero, 0.2f).SetEase(Ease.InQuad))
+            .OnComplete(() => FinishRemoval(selected, tapped));
+    }
+
+    void FinishRemoval(CardItem selected, CardItem tapped)
+    {
+        if (!self.Value.IsAlive()) return;
+        RemoveFromBoard(selected);
+        RemoveFromBoard(tapped);
+        CollectStarEffect(moveStar1, selected.transform.position);
+        CollectStarEffect(moveStar2, tapped.transform.position);
+        selectedCardItem = null;
+        disallowUserInteractive = false;
+        Later(0.3f, static m => m.HideLine());
+        CheckAutoShuffle();
+        if (isTutorial) Later(0.5f, static m => m.HintTutorialPair());
+        if (IsCleared()) EndGame();
+        else CheckAutoSuggestPair();
+    }
+
+    void RemoveFromBoard(CardItem item)
+    {
+        item.sceneObject.SetActive(false);
+        if (itemArray[item.row, item.col] == item) itemArray[item.row, item.col] = null;
+    }
+
+    void OnSelectWrongPair(CardItem cardItem)
+    {
+        PlaySound("bad");
+        selectedCardItem?.Deselect();
+        selectedCardItem = cardItem;
+        cardItem.Select();
+        cardItem.ShakePosition(0.5f, 0.3f, 10, 90f);
+    }
+
+    internal void ShowLine(List<Position> positions)
+    {
+        HideLine();
+        for (int i = 0; i + 1 < positions.Count; i++)
+        {
+            var p = positions[i];
+            var q = positions[i + 1];
+            var line = GetFirstInactiveLine();
+            if (line == null)
+            {
+                // A two-bend path around three sides of the board outgrows the pool: draw it whole.
+                line = NewLine();
+                lines.Add(line);
+            }
+            line.SetActive(true);
+            line.transform.localPosition = new Vector3(p.col - 1, 1 - p.row, 0);
+            float angle = q.row > p.row ? 90 : q.col < p.col ? 180 : q.row < p.row ? 270 : 0;
+            line.transform.localEulerAngles = new Vector3(angle, 90, 0);
+        }
+    }
+
+    internal void HideLine()
+    {
+        foreach (var line in lines) line.SetActive(false);
+    }
+
+    SceneObject? GetFirstInactiveLine()
+    {
+        foreach (var line in lines)
+        {
+            if (!line.activeSelf) return line;
+        }
+        return null;
+    }
+
+    void CollectStarEffect(RectTransform moveStar, Vector3 worldPosition)
+    {
+        var viewport = Camera.main!.WorldToViewportPoint(worldPosition);
+        var size = canvasRect.rect.size;
+        moveStar.anchoredPosition = new Vector2(viewport.X * size.X - size.X * 0.5f, viewport.Y * size.Y - size.Y * 0.5f);
+        var group = moveStar.sceneObject.GetComponent<OpacityGroup>()!;
+        group.opacity = 0;
+        moveStar.localScale = Vector3.Zero;
+        Tweens.Sequence()
+            .Append(Fade(group, 1, 0.2f).SetEase(Ease.OutQuad))
+            .Join(moveStar.DOScale(new Vector3(1.5f, 1.5f, 1.5f), 0.2f).SetEase(Ease.OutQuad))
+            .Append(moveStar.DOMove(starPosition.position, 0.5f).SetEase(Ease.InQuad))
+            .Join(moveStar.DOScale(Vector3.One, 0.5f).SetEase(Ease.InQuad))
+            .OnComplete(() =>
+            {
+                group.opacity = 0;
+                var total = UserData.ChangeMoney(1);
+                if (self.Value.IsAlive()) UpdateStarTotalNumber(total);
+            });
+    }
+
+    /// <summary>The board as the rules see it now: each live card's type in its cell, 0 elsewhere.</summary>
+    int[,] CreateDataArray()
+    {
+        var data = new int[arrayHeight, arrayWidth];
+        for (int row = 0; row < arrayHeight; row++)
+        {
+            for (int col = 0; col < arrayWidth; col++)
+            {
+                var item = itemArray[row, col];
+                if (item.IsAlive()) data[row, col] = item!.type;
+            }
+        }
+        return data;
+    }
+
+    static void PlaySound(string name)
+    {
+        var audio = AudioManager.Instance;
+        if (audio.IsAlive()) audio!.PlaySound(name, 0.8f);
+    }
+
+    // ---- hints, shuffles and suggestions ----
+
+    public void OnClickHint()
+    {
+        PlaySound("click");
+        SuggestPair(true);
+    }
+
+    void SuggestPair(bool isUsingStar)
+    {
+        autoSuggestTimer?.Stop();
+        StopSuggestHintButton();
+        var pairs = GetAvailablePairs();
+        if (pairs.Count == 0) return;
+        if (isUsingStar)
+        {
+            if (UserData.GetMoney() < GameConstants.HINT_PRICE)
+            {
+                ShowVideoReward();
+                return;
+            }
+            UpdateStarTotalNumber(UserData.ChangeMoney(-GameConstants.HINT_PRICE));
+        }
+        var pair = pairs[0];
+        GetItemAt(pair.position1)?.StartHintEffect();
+        GetItemAt(pair.position2)?.StartHintEffect();
+    }
+
+    public void OnClickShuffle()
+    {
+        StopSuggestShuffleButton();
+        PlaySound("click");
+        if (UserData.GetMoney() < GameConstants.SHUFFLE_PRICE)
+        {
+            ShowVideoReward();
+            return;
+        }
+        UpdateStarTotalNumber(UserData.ChangeMoney(-GameConstants.SHUFFLE_PRICE));
+        ShuffleEffect();
+    }
+
+    public void OnClickVideoButton() => ShowVideoReward();
+
+    static void ShowVideoReward()
+    {
+        var ui = UIManager.Instance;
+        if (ui.IsAlive()) ui!.ShowPopup<VideoRewardPopup>(null);
+    }
+
+    internal List<Pair> GetAvailablePairs() => LevelUtils.GetAvailablePairs(CreateDataArray());
+
+    CardItem? GetItemAt(Position pos)
+    {
+        if (pos.row < 0 || pos.row >= arrayHeight || pos.col < 0 || pos.col >= arrayWidth) return null;
+        var item = itemArray[pos.row, pos.col];
+        return item.IsAlive() ? item : null;
+    }
+
+    void ShuffleEffect()
+    {
+        autoSuggestTimer?.Stop();
+        PlaySound("random");
+        disallowUserInteractive = true;
+        var items = GetRemainItems();
+        int hidden = 0;
+        foreach (var item in items)
+        {
+            item.HideEffect(() =>
+            {
+                hidden++;
+                if (hidden == items.Count && self.Value.IsAlive()) Reveal(items);
+            });
+        }
+    }
+
+    void Reveal(List<CardItem> items)
+    {
+        ShuffleUntilConnectablePair();
+        foreach (var item in items) item.ShowEffect();
+        disallowUserInteractive = false;
+        RandomThemeColor(true);
+        CheckAutoSuggestPair();
+    }
+
+    void ShuffleUntilConnectablePair()
+    {
+        if (IsCleared()) return;
+        for (int attempt = 0; ; attempt++)
+        {
+            Shuffle();
+            if (GetAvailablePairs().Count > 0) return;
+            if (attempt >= MAX_SHUFFLE_ATTEMPTS)
+            {
+                Log.Error($"No arrangement of the remaining cards gave a pair after {MAX_SHUFFLE_ATTEMPTS} shuffles.");
+                return;
+            }
+        }
+    }
+
+    void Shuffle()
+    {
+        var s = GetRemainItems();
+        var d = new List<CardItem>(s);
+        RandomUtils.Shuffle(d);
+        for (int i = 0; i < s.Count; i++)
+        {
+            var a = s[i];
+            var b = d[i];
+            int r = a.row, c = a.col;
+            SetItemToRowCol(a, b.row, b.col);
+            SetItemToRowCol(b, r, c);
+        }
+    }
+
+    List<CardItem> GetRemainItems()
+    {
+        var list = new List<CardItem>();
+        for (int row = 0; row < arrayHeight; row++)
+        {
+            for (int col = 0; col < arrayWidth; col++)
+            {
+                var item = itemArray[row, col];
+                if (item.IsAlive()) list.Add(item!);
+            }
+        }
+        return list;
+    }
+
+    void CheckAutoShuffle()
+    {
+        if (!IsCleared() && GetAvailablePairs().Count == 0) ShuffleEffect();
+    }
+
+    void CheckAutoSuggestPair()
+    {
+        if (isTutorial || UserData.GetAutoSuggestCount() >= 30) return;
+        autoSuggestTimer?.Stop();
+        autoSuggestTimer = Later(8f, static m =>
+        {
+            UserData.IncreaseAutoSuggestCount();
+            m.SuggestPair(false);
+        });
+    }
+
+    void HintTutorialPair()
+    {
+        if (tutorialPairs.Count > 0)
+        {
+            tutorialPair = tutorialPairs.Dequeue();
+            GetItemAt(tutorialPair.position1)?.StartHintEffect();
+            GetItemAt(tutorialPair.position2)?.StartHintEffect();
+        }
+        else
+        {
+            tutorialPair = null;
+        }
+    }
+
+    void SuggestHintButton()
+    {
+        suggestHintButtonSequence?.Kill();
+        suggestHintButtonSequence = PunchScale(hintButton);
+        hintText.SetActive(true);
+    }
+
+    void SuggestShuffleButton()
+    {
+        suggestShuffleButtonSequence?.Kill();
+        suggestShuffleButtonSequence = PunchScale(shuffleButton);
+        shuffleText.SetActive(true);
+    }
+
+    void StopSuggestHintButton() => StopButtonPulse(ref suggestHintButtonSequence, hintButton, hintText);
+
+    void StopSuggestShuffleButton() => StopButtonPulse(ref suggestShuffleButtonSequence, shuffleButton, shuffleText);
+
+    static void StopButtonPulse(ref Sequence? sequence, Transform? button, SceneObject? caption)
+    {
+        sequence?.Kill();
+        if (Exists(button)) button!.localScale = Vector3.One;
+        if (caption.IsAlive()) caption!.SetActive(false);
+    }
+
+    // A transform has no liveness flag of its own; its object's tells.
+    static bool Exists(Transform? t)
+    {
+        if (t == null) return false;
+        try
+        {
+            return t.sceneObject.IsAlive();
+        }
+        catch (MissingReferenceException)
+        {
+            return false;
+        }
+    }
+
+    static Sequence PunchScale(Transform target) =>
+        Tweens.Sequence()
+            .Append(target.DOPunchScale(target.localScale * 0.2f, 0.4f, 10, 1f))
+            .AppendInterval(0.4f)
+            .SetLoops(-1);
+
+    // ---- end of the scene life ----
+
+    protected override void OnBeforeDestroy()
+    {
+        StopSuggestHintButton();
+        StopSuggestShuffleButton();
+        autoSuggestTimer?.Stop();
+        themeColorLerp?.Stop();
+        foreach (var task in ownTasks) task.Stop();
+        ownTasks.Clear();
+        self.Value = null;
+        base.OnBeforeDestroy();
+    }
+
+    /// <summary>A delayed step of this controller, stopped with it when the scene unloads.</summary>
+    RunInfo Later(float seconds, Action<GameManager> step)
+    {
+        var box = self;
+        var task = Runner.Delay(seconds, () =>
+        {
+            var m = box.Value;
+            if (m != null) step(m);
+        });
+        ownTasks.Add(task);
+        return task;
+    }
+}

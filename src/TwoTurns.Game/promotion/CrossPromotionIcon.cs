@@ -1,0 +1,51 @@
+using TwoTurns.Host;
+
+namespace TwoTurns.Game;
+
+/// <summary>
+/// One icon of a promotion panel. Hidden until its game's image has arrived; a tap then opens the
+/// game's store page. The scene data binds the icon's tap to <see cref="ClickIcon"/>.
+/// </summary>
+public sealed class CrossPromotionIcon : Component
+{
+    public const string STORE_LINK = "market://details?id={0}";
+
+    /// <summary>Shows the icon; its enabled flag also marks that the image has arrived.</summary>
+    public UIImage? icon;
+
+    /// <summary>The game the icon stands for; unset until the first <see cref="Show"/>.</summary>
+    public CrossPromotionGame? game;
+
+    /// <summary>Shows <paramref name="game"/>; <paramref name="loadDoneCallback"/> runs once its image is in place.</summary>
+    public void Show(CrossPromotionGame game, Action? loadDoneCallback)
+    {
+        if (icon.IsAlive()) icon!.enabled = false;
+        this.game = game;
+        var manager = CrossPromotionManager.Instance;
+        if (!manager.IsAlive()) return;
+        manager!.LoadSprite(game.icon, sprite =>
+        {
+            // A late image for a destroyed icon, or for a game it no longer shows, is dropped.
+            if (!icon.IsAlive() || !ReferenceEquals(this.game, game)) return;
+            icon!.sprite = sprite;
+            icon.enabled = true;
+            loadDoneCallback?.Invoke();
+        }, null);
+    }
+
+    public void ClickIcon()
+    {
+        if (!icon.IsAlive() || !icon!.enabled || game == null) return;
+        var link = StoreLink(game.storeId);
+        if (link == null)
+        {
+            Log.Warning($"Cross promotion: {game.name} has no store id to open");
+            return;
+        }
+        Application.OpenURL(link);
+    }
+
+    /// <summary>The store link of a store id, the id escaped so it stays one query value; null for an empty id.</summary>
+    public static string? StoreLink(string? storeId) =>
+        string.IsNullOrWhiteSpace(storeId) ? null : string.Format(STORE_LINK, Uri.EscapeDataString(storeId));
+}

@@ -1,0 +1,249 @@
+using System.Collections;
+using System.Security.Cryptography;
+using System.Text;
+using TwoTurns.Host;
+
+namespace TwoTurns.Game;
+
+/// <summary>
+/// Downloads the catalogue of our other games once per launch, keeps it and the icons in the
+/// expiring file cache, and hands the icon panels random picks of games and ready-made icon sprites.
+/// Lives for the whole run, so the catalogue survives every reload of the game scene.
+/// </summary>
+public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromotionManager>
+{
+    public const string CONFIG_FILE_PATH = "cross_promotion_config.json";
+    public const int CONFIG_EXPIRED_SECONDS = 86400;
+    public const int ICON_EXPIRED_SECONDS = 604800;
+    public const string LOAD_CONFIG_ERROR = "Load config error: ";
+    public const string LOAD_IMAGE_ERROR = "Load image error: ";
+
+    /// <summary>Longest icon file name taken from a URL; longer ones get a hashed name.</summary>
+    public const int MAX_ICON_FILE_NAME = 100;
+
+    static readonly string[] iconExtensions = { ".png", ".jpg", ".jpeg" };
+
+    static readonly HashSet<string> reservedDeviceNames = new(StringComparer.OrdinalIgnoreCase)
+    {
+        "CON", "PRN", "AUX", "NUL", "CLOCK$", "CONIN$", "CONOUT$",
+        "COM0", "COM1", "COM2", "COM3", "COM4", "COM5", "COM6", "COM7", "COM8", "COM9",
+        "LPT0", "LPT1", "LPT2", "LPT3", "LPT4", "LPT5", "LPT6", "LPT7", "LPT8", "LPT9",
+    };
+
+    /// <summary>URL of the catalogue; empty means no promotion at all (no request is made).</summary>
+    public string androidConfig = "";
+
+    /// <summary>Catalogue URL of another store build; read by nothing.</summary>
+    public string iOSConfig = "";
+
+    /// <summary>Catalogue URL of a third store build; read by nothing.</summary>
+    public string amazonConfig = "";
+
+    /// <summary>The catalogue after filtering; empty until one has been read.</summary>
+    public List<CrossPromotionGame> games = new();
+
+    /// <summary>Every icon sprite made in this run, by icon URL. The panels only borrow them.</summary>
+    public Dictionary<string, Sprite> spriteDict = new();
+
+    public string configUrl => androidConfig;
+
+    protected override void Start() => LoadConfig();
+
+    protected override void OnDestroy()
+    {
+        foreach (var sprite in spriteDict.Values) sprite.Destroy();
+        spriteDict.Clear();
+    }
+
+    // ---- catalogue ----
+
+    void LoadConfig()
+    {
+        if (string.IsNullOrWhiteSpace(configUrl)) return;
+        var path = CacheManager.Instance?.Get(configUrl);
+        if (path != null)
+        {
+            if (IsInsideDataFolder(path) && InitConfigJson(FileUtils.ReadAllText(path))) return;
+            // The copy has gone or was spoiled on disk; fetch a fresh one instead of going without for a day.
+            Log.Error(LOAD_CONFIG_ERROR + "the cached copy " + path + " is not a readable catalogue; downloading it again");
+        }
+        HttpGetText(configUrl, json =>
+        {
+            // Only a catalogue that parses is kept: a broken download must not stand in for a day.
+            if (!InitConfigJson(json)) return;
+            var file = FileUtils.GetWriteablePath(CONFIG_FILE_PATH);
+            if (FileUtils.WriteAllText(file, json)) CacheManager.Instance?.Set(configUrl, file, CONFIG_EXPIRED_SECONDS);
+        }, message => Log.Error(LOAD_CONFIG_ERROR + message));
+    }
+
+    /// <summary>Reads a catalogue text into <see cref="games"/> and prefetches the icons; false (and a log line) when it does not parse.</summary>
+    bool InitConfigJson(string json)
+    {
+        if (!Json.TryFromJson<CrossPromotionConfig>(json, out var config, out var error) || config == null)
+        {
+            Log.Error(LOAD_CONFIG_ERROR + "the catalogue does not parse: " + error);
+            return false;
+        }
+        if (config.games == null)
+        {
+            Log.Error(LOAD_CONFIG_ERROR + "the catalogue has no games");
+            return false;
+        }
+        var list = new List<CrossPromotionGame>();
+        foreach (var game in config.games)
+        {
+            if (game == null || game.bundleId == Application.identifier) continue;
+            if (!IsUsableIconUrl(game.icon))
+            {
+                Log.Warning($"Cross promotion: {game.name} left out, its icon address is not usable");
+                continue;
+            }
+            list.Add(game);
+        }
+        games = list;
+        LoadAllIcons();
+        return true;
+    }
+
+    void LoadAllIcons()
+    {
+        foreach (var game in games) LoadSprite(game.icon, null, null);
+    }
+
+    /// <summary>
+    /// Icons come from the web; a catalogue read from a local file (a test catalogue) may also point
+    /// at local files, a downloaded one may not reach into the disk.
+    /// </summary>
+    bool IsUsableIconUrl(string? url)
+    {
+        if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url, UriKind.Absolute, out var uri)) return false;
+        if (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) return true;
+        return uri.IsFile && Uri.TryCreate(configUrl, UriKind.Absolute, out var config) && config.IsFile;
+    }
+
+    /// <summary>Up to <paramref name="max"/> different games, in random order.</summary>
+    public List<CrossPromotionGame> RandomGames(int max)
+    {
+        var pool = new List<CrossPromotionGame>(games);
+        var result = new List<CrossPromotionGame>();
+        for (int i = 0; i < max && pool.Count > 0; i++)
+        {
+            int k = HostRandom.Range(0, pool.Count);
+            result.Add(pool[k]);
+            pool.RemoveAt(k);
+        }
+        return result;
+    }
+
+    // ---- icons ----
+
+    /// <summary>
+    /// Delivers the icon sprite of <paramref name="url"/>: at once when it is in memory, else from its
+    /// file while the cache entry lives, else from the network (then kept as a PNG file for seven days).
+    /// </summary>
+    public void LoadSprite(string url, Action<Sprite>? onSuccess, Action<string>? onError)
+    {
+        if (spriteDict.TryGetValue(url, out var known) && !known.destroyed)
+        {
+            onSuccess?.Invoke(known);
+            return;
+        }
+        var localPath = CacheManager.Instance?.Get(url);
+        if (localPath != null && IsInsideDataFolder(localPath) && FileUtils.Exists(localPath))
+        {
+            GetTexture(ToFileUrl(localPath), texture => ProcessTexture2D(url, texture, onSuccess),
+                _ => onError?.Invoke(LOAD_IMAGE_ERROR + localPath));
+            return;
+        }
+        GetTexture(url, texture => StartRoutine(SaveIconCo(url, texture, onSuccess)),
+            _ => onError?.Invoke(LOAD_IMAGE_ERROR + url));
+    }
+
+    /// <summary>Writes the icon as a PNG file off the frame thread, records it in the cache, then delivers the sprite.</summary>
+    IEnumerator SaveIconCo(string url, Texture texture, Action<Sprite>? onSuccess)
+    {
+        var localPath = FileUtils.GetWriteablePath(IconFileName(url));
+        var write = BackgroundWork.Run(_ => FileUtils.WriteAllBytes(localPath, ImageConversion.EncodeToPNG(texture)));
+        yield return new WaitUntilDone(write);
+        if (write.IsCompletedSuccessfully && write.Result) CacheManager.Instance?.Set(url, localPath, ICON_EXPIRED_SECONDS);
+        else Log.Error($"Could not keep the icon of {url} in {localPath}");
+        ProcessTexture2D(url, texture, onSuccess);
+    }
+
+    void ProcessTexture2D(string url, Texture texture, Action<Sprite>? onSuccess)
+    {
+        var sprite = Sprite.Create(texture);
+        spriteDict[url] = sprite;
+        onSuccess?.Invoke(sprite);
+    }
+
+    /// <summary>
+    /// The file name an icon is kept under: the last path segment of its URL when that is a plain,
+    /// safe image file name, otherwise a name made from a hash of the URL. Either way it is a bare
+    /// name inside the data folder that cannot clash with the game's own files.
+    /// </summary>
+    internal static string IconFileName(string url)
+    {
+        int slash = url.LastIndexOf('/');
+        var segment = slash < 0 ? url : url[(slash + 1)..];
+        if (IsSafeIconFileName(segment)) return segment;
+        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(url));
+        return "icon_" + Convert.ToHexStringLower(hash, 0, 16) + ".png";
+    }
+
+    internal static bool IsSafeIconFileName(string name)
+    {
+        if (name.Length == 0 || name.Length > MAX_ICON_FILE_NAME) return false;
+        // Letters, digits and a few marks only: no separators, queries, escapes, control or shell characters.
+        foreach (char c in name)
+        {
+            if (!(char.IsAsciiLetterOrDigit(c) || c == '.' || c == '_' || c == '-')) return false;
+        }
+        if (name.Contains("..") || name[0] == '.' || name[^1] == '.') return false;
+        if (!iconExtensions.Any(e => name.EndsWith(e, StringComparison.OrdinalIgnoreCase))) return false;
+        var stem = name[..name.IndexOf('.')];
+        return !reservedDeviceNames.Contains(stem);
+    }
+
+    static bool IsInsideDataFolder(string path)
+    {
+        try
+        {
+            var folder = Path.GetFullPath(Application.persistentDataPath);
+            var parent = Path.GetDirectoryName(Path.GetFullPath(path));
+            return parent != null && string.Equals(Path.TrimEndingDirectorySeparator(parent), Path.TrimEndingDirectorySeparator(folder),
+                OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>A file URL with every character that means something in a URL escaped.</summary>
+    static string ToFileUrl(string path) => new Uri(Path.GetFullPath(path)).AbsoluteUri;
+
+    // ---- requests ----
+
+    void HttpGetText(string url, Action<string>? onSuccess, Action<string>? onError) =>
+        StartRoutine(HttpGetTextCo(url, onSuccess, onError));
+
+    IEnumerator HttpGetTextCo(string url, Action<string>? onSuccess, Action<string>? onError)
+    {
+        var request = WebRequest.Get(url);
+        yield return new WaitUntilDone(request.Send());
+        if (request.result == WebResult.Success) onSuccess?.Invoke(request.text ?? "");
+        else onError?.Invoke(request.error);
+    }
+
+    void GetTexture(string url, Action<Texture>? onSuccess, Action<string>? onError) =>
+        StartRoutine(GetTextureCo(url, onSuccess, onError));
+
+    IEnumerator GetTextureCo(string url, Action<Texture>? onSuccess, Action<string>? onError)
+    {
+        var request = WebRequest.GetTexture(url);
+        yield return new WaitUntilDone(request.Send());
+        if (request.result == WebResult.Success && request.texture != null) onSuccess?.Invoke(request.texture);
+        else onError?.Invoke(request.error);
+    }
+}

@@ -1,0 +1,348 @@
+using System.Numerics;
+using TwoTurns.Host;
+using static TwoTurns.Game.SceneBuilder;
+
+namespace TwoTurns.Game;
+
+/// <summary>
+/// The scene data of the game: "Startup" (index 0) holds the managers that live for the whole run,
+/// "Game" (index 1) the board, its camera, the canvas with the top bar, the panels and the bottom
+/// buttons, and the templates of the card, the path segment and the flying stars.
+/// </summary>
+public static class GameScenes
+{
+    public const string STARTUP = "Startup";
+    public const string GAME = AppManager.GAME_SCENE;
+
+    /// <summary>Canvas points of the reference layout (portrait 9:16).</summary>
+    internal static readonly Vector2 Reference = new(1080, 1920);
+
+    /// <summary>Half the world height the camera shows; 1 world unit is one cell.</summary>
+    internal const float CAMERA_SIZE = 8f;
+
+    internal const float TOP_BAR_HEIGHT = 170f;
+    internal const float BANNER_HEIGHT = 160f;
+    internal const float BOTTOM_BUTTONS_Y = -640f;
+
+    // The look: soft and bright, one warm accent for the selection, the path and the stars.
+    internal static readonly Color Accent = GameArt.frameColor;
+    internal static readonly Color Ink = Color.FromHex("#3A3F55");
+    internal static readonly Color Panel = Color.FromHex("#FFFFFF");
+
+
+    public static void Register()
+    {
+        GameArt.RegisterResources();
+        Engine.RegisterScene(STARTUP, BuildStartup);
+        Engine.RegisterScene(GAME, BuildGame);
+    }
+
+    // ---- the start-up scene ----
+
+    static void BuildStartup()
+    {
+        // The cache comes first: the promotion catalogue reads it when it starts.
+        new SceneObject("CacheManager").AddComponent<CacheManager>();
+        var ads = new SceneObject("AdManager");
+        ads.AddComponent<AdManager>();
+        ads.AddComponent<AdmobManager>();
+        new SceneObject("FirebaseManager").AddComponent<FirebaseManager>();
+        new SceneObject("CrossPromotionManager").AddComponent<CrossPromotionManager>();
+        new SceneObject("AudioManager").AddComponent<AudioManager>().sounds = GameSounds.All();
+        PopupScene.BuildUIManager();
+        // Last: it replaces this scene with the board scene at the end of the frame.
+        new SceneObject("AppManager").AddComponent<AppManager>();
+    }
+
+    // ---- the board scene ----
+
+    static void BuildGame()
+    {
+        var cameraObj = new SceneObject("Main Camera");
+        var camera = cameraObj.AddComponent<Camera>();
+        camera.orthographicSize = CAMERA_SIZE;
+        camera.fitAspect = Reference.X / Reference.Y;
+        camera.backgroundColor = Color.FromHex("#2B2F45");
+
+        var background = Sprite("Background", null, new Vector2(40, 40), Color.white, -100, GameArt.background, ImageShape.Rectangle);
+        var plane = Sprite("Plane", null, new Vector2(8.5f, 10.5f), Color.white, -50, GameArt.plane);
+        plane.transform.localPosition = new Vector3(0, 0.9f, 0);
+
+        var cards = new SceneObject("Cards");
+
+        var canvasRt = BuildCanvas();
+        var gm = new SceneObject("GameManager").AddComponent<GameManager>();
+
+        gm.cardParent = cards.transform;
+        gm.cardItemTemplate = BuildCardTemplate();
+        gm.lineTemplate = BuildLineTemplate();
+        gm.canvasRect = canvasRt;
+        gm.plane = plane;
+        gm.background = background;
+        gm.themeColors = GameArt.themeColors.ToArray();
+        gm.levelDataJson = Resources.Load<TextAsset>("Levels") ?? new TextAsset("Levels", "");
+        gm.tutorialLevelJson = Resources.Load<TextAsset>("TutorialLevel") ?? new TextAsset("TutorialLevel", "");
+
+        BuildTopBar(gm, canvasRt);
+        BuildCaptions(gm, canvasRt);
+        BuildBottomButtons(gm, canvasRt);
+        gm.startPanel = BuildStartPanel(gm, canvasRt);
+        gm.gamePanel = BuildGamePanel(gm, canvasRt);
+        gm.endPanel = BuildEndPanel(canvasRt);
+        BuildFlyingStars(gm, canvasRt);
+    }
+
+    static RectTransform BuildCanvas()
+    {
+        var obj = new SceneObject("Canvas", null, o => new RectTransform(o), false);
+        var canvas = obj.AddComponent<TwoTurns.Host.Canvas>();
+        canvas.sortingOrder = CanvasLayer.Board;
+        obj.AddComponent<CanvasScaler>().referenceResolution = Reference;
+        return (RectTransform)obj.transform;
+    }
+
+    static CardItem BuildCardTemplate()
+    {
+        var root = SceneObject.CreateTemplate("Card");
+        var card = root.AddComponent<CardItem>();
+
+        // The tile (a light face over a darker lower edge, a little smaller than its cell) is what a tap hits.
+        var face = Sprite("Face", root.transform, Vector2.Zero, Color.white, 0, GameArt.cardFace);
+        face.raycastTarget = true;
+        var side = GameArt.pictureWorldSize;
+        card.image = Sprite("Image", root.transform, new Vector2(side, side), Color.white, 1);
+        card.image.transform.localPosition = new Vector3(GameArt.cardPictureOffset, 0);
+
+        var border = Sprite("Border", root.transform, Vector2.Zero, Color.white, 2, GameArt.selectionFrame);
+        card.border = border.sceneObject;
+        card.border.SetActive(false);
+
+        face.sceneObject.AddComponent<Button>().onClick = card.OnClick;
+        return card;
+    }
+
+    static SceneObject BuildLineTemplate()
+    {
+        var line = SceneObject.CreateTemplate("Line");
+        var segment = line.AddComponent<PathSegmentDisplay>();
+        segment.length = 1f;
+        segment.width = 0.16f;
+        segment.color = GameArt.pathColor;
+        segment.sortingOrder = 10;
+        segment.roundCaps = true;
+        return line;
+    }
+
+    static void BuildTopBar(GameManager gm, RectTransform canvas)
+    {
+        var bar = Ui("TopBar", canvas, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(Reference.X, TOP_BAR_HEIGHT));
+        var counter = Ui("StarCounter", bar, new Vector2(0f, 0.5f), new Vector2(36, 0), new Vector2(300, 110));
+        Image(counter, new Color(0, 0, 0, 0.18f), ImageShape.RoundedRectangle, 55).raycastTarget = false;
+        gm.starPosition = Ui("StarIcon", counter, new Vector2(0f, 0.5f), new Vector2(8, 0), new Vector2(94, 94));
+        Image(gm.starPosition, Color.white, ImageShape.Rectangle, 0, GameArt.starIcon).raycastTarget = false;
+        var number = Ui("StarTotal", counter, new Vector2(0f, 0.5f), new Vector2(112, 0), new Vector2(176, 100));
+        gm.starTotalNumber = Label(number, "300", 60, Color.white, TextAlignment.Left);
+    }
+
+    static void BuildCaptions(GameManager gm, RectTransform canvas)
+    {
+        var effect = Centered("LevelTextEffect", canvas, new Vector2(0, 108), new Vector2(1000, 220));
+        gm.levelTextEffect = Label(effect, "", 150, Color.white);
+        gm.levelTextEffect.shadowColor = new Color(0, 0, 0, 0.35f);
+        gm.levelTextEffect.shadowOffset = new Vector2(0, -8);
+        effect.sceneObject.AddComponent<OpacityGroup>().opacity = 0;
+
+        var tutorial = Ui("TutorialText", canvas, new Vector2(0.5f, 1f), new Vector2(0, -TOP_BAR_HEIGHT - 20), new Vector2(1000, 120));
+        var label = Label(tutorial, "Tap the glowing cards to match them", 52, Color.white);
+        label.shadowColor = new Color(0, 0, 0, 0.3f);
+        gm.tutorialText = tutorial.sceneObject;
+        gm.tutorialText.SetActive(false);
+    }
+
+    static void BuildBottomButtons(GameManager gm, RectTransform canvas)
+    {
+        var row = Centered("BottomButtons", canvas, new Vector2(0, BOTTOM_BUTTONS_Y), new Vector2(1000, 190));
+        row.sceneObject.AddComponent<OpacityGroup>();
+        gm.bottomButtons = row.sceneObject;
+
+        var (hint, hintPrice, hintText) = PriceButton("HintButton", row, new Vector2(-330, 0), Color.FromHex("#3DA9F5"), GameArt.hintIcon, "Hint", gm.OnClickHint);
+        gm.hintButton = hint;
+        gm.hintPrice = hintPrice;
+        gm.hintText = hintText;
+
+        var (shuffle, shufflePrice, shuffleText) = PriceButton("ShuffleButton", row, new Vector2(0, 0), Color.FromHex("#9B5DE5"), GameArt.shuffleIcon, "Shuffle", gm.OnClickShuffle);
+        gm.shuffleButton = shuffle;
+        gm.shufflePrice = shufflePrice;
+        gm.shuffleText = shuffleText;
+
+        var video = Centered("VideoButton", row, new Vector2(330, 0), new Vector2(300, 170));
+        Button(video, Color.FromHex("#FF6FB5"), gm.OnClickVideoButton, GameArt.videoIcon);
+        var plus = Ui("Reward", video, new Vector2(0.5f, 0f), new Vector2(0, 6), new Vector2(280, 50));
+        Label(plus, "+" + GameConstants.VIDEO_PRICE, 40, Color.white);
+    }
+
+    /// <summary>A paid helper: its icon, its price with a star, and the caption shown while the button pulses.</summary>
+    static (RectTransform button, TextLabel price, SceneObject caption) PriceButton(string name, RectTransform row, Vector2 at, Color face, Sprite icon, string word, Action onClick)
+    {
+        var rt = Centered(name, row, at, new Vector2(300, 170));
+        Button(rt, face, onClick, icon);
+        var priceRt = Ui("Price", rt, new Vector2(0.5f, 0f), new Vector2(20, 6), new Vector2(200, 50));
+        var price = Label(priceRt, "", 40, Color.white);
+        var starRt = Ui("PriceStar", rt, new Vector2(0.5f, 0f), new Vector2(-60, 10), new Vector2(40, 40));
+        Image(starRt, Color.white, ImageShape.Rectangle, 0, GameArt.starIcon).raycastTarget = false;
+
+        var captionRt = Ui("Suggest", rt, new Vector2(0.5f, 1f), new Vector2(0, 60), new Vector2(300, 60));
+        Image(captionRt, Accent, ImageShape.RoundedRectangle, 30).raycastTarget = false;
+        Label(Stretched("Text", captionRt), "Try " + word + "!", 38, Ink);
+        captionRt.sceneObject.SetActive(false);
+        return (rt, price, captionRt.sceneObject);
+    }
+
+    static StartPanel BuildStartPanel(GameManager gm, RectTransform canvas)
+    {
+        var rt = Stretched("StartPanel", canvas);
+        var panel = rt.sceneObject.AddComponent<StartPanel>();
+        Image(rt, new Color(0.1f, 0.1f, 0.2f, 0.35f), ImageShape.Rectangle, 0);
+
+        var card = Centered("Card", rt, new Vector2(0, 80), new Vector2(900, 1000));
+        FollowScreenShape(card, canvas);
+        var cardImage = Image(card, Panel, ImageShape.RoundedRectangle, 70);
+        cardImage.shadowColor = new Color(0, 0, 0, 0.25f);
+        cardImage.shadowOffset = new Vector2(0, -16);
+
+        var title = Ui("Title", card, new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(820, 200));
+        panel.title = Label(title, Application.productName, 140, Ink);
+
+        var level = Ui("Level", card, new Vector2(0.5f, 1f), new Vector2(0, -300), new Vector2(820, 100));
+        gm.startPanelLevel = Label(level, "", 60, SceneBuilder.Shade(Ink, -0.6f));
+
+        var start = Centered("StartButton", card, new Vector2(0, -60), new Vector2(640, 190));
+        Button(start, Color.FromHex("#3DC46B"), panel.OnClickStartGame, null, "PLAY", 80);
+        start.sceneObject.AddComponent<UISineScale>().startOnAwake = true;
+
+        var random = Centered("RandomButton", card, new Vector2(0, -300), new Vector2(640, 170));
+        Button(random, Color.FromHex("#FF9433"), panel.OnClickRandom, null, "RANDOM", 68);
+        panel.randomButton = random.sceneObject;
+
+        rt.sceneObject.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>Lets a dialog card grow a little on wide windows, where the fitted layout leaves room at the sides.</summary>
+    static void FollowScreenShape(RectTransform rt, RectTransform canvas)
+    {
+        var follow = rt.sceneObject.AddComponent<ScaleByScreenWidth>();
+        follow.canvasScaler = canvas.sceneObject.GetComponent<CanvasScaler>()!;
+        follow.minScale = 1f;
+        follow.maxScale = 1.12f;
+    }
+
+    static GamePanel BuildGamePanel(GameManager gm, RectTransform canvas)
+    {
+        var rt = Stretched("GamePanel", canvas);
+        var panel = rt.sceneObject.AddComponent<GamePanel>();
+
+        var bar = Ui("Bar", rt, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(Reference.X, TOP_BAR_HEIGHT));
+        var caption = Centered("PlayTime", bar, Vector2.Zero, new Vector2(420, 110));
+        gm.playTimeText = Label(caption, "", 64, Color.white);
+        gm.playTimeText.shadowColor = new Color(0, 0, 0, 0.3f);
+
+        var setting = Ui("SettingButton", bar, new Vector2(1f, 0.5f), new Vector2(-36, 0), new Vector2(120, 120));
+        Button(setting, Color.FromHex("#FFFFFF"), panel.OnClickSetting, GameArt.settingsIcon);
+
+        var sound = Ui("SoundToggle", bar, new Vector2(1f, 0.5f), new Vector2(-176, 0), new Vector2(120, 120));
+        Image(sound, Color.white, ImageShape.Rectangle, 0, GameArt.roundButton).raycastTarget = false;
+        var soundImage = Image(Centered("Icon", sound, Vector2.Zero, new Vector2(76, 76)), Color.white, ImageShape.Rectangle, 0, GameArt.soundOnIcon);
+        soundImage.color = Color.white;
+        var toggle = sound.sceneObject.AddComponent<ImageToggle>();
+        toggle.image = soundImage;
+        toggle.isOn = true;
+        panel.soundToggle = toggle;
+        sound.sceneObject.AddComponent<Button>().onClick = toggle.Toggle;
+
+        rt.sceneObject.SetActive(false);
+        return panel;
+    }
+
+    static EndPanel BuildEndPanel(RectTransform canvas)
+    {
+        var rt = Stretched("EndPanel", canvas);
+        var panel = rt.sceneObject.AddComponent<EndPanel>();
+        rt.sceneObject.AddComponent<OpacityGroup>();
+        Image(rt, new Color(0.08f, 0.08f, 0.16f, 0.55f), ImageShape.Rectangle, 0);
+
+        var card = Centered("Card", rt, new Vector2(0, 60), new Vector2(900, 900));
+        var cardImage = Image(card, Panel, ImageShape.RoundedRectangle, 70);
+        cardImage.shadowColor = new Color(0, 0, 0, 0.25f);
+        cardImage.shadowOffset = new Vector2(0, -16);
+
+        var title = Ui("Title", card, new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(820, 170));
+        Label(title, "WELL DONE!", 110, Ink);
+
+        var time = Ui("Time", card, new Vector2(0.5f, 1f), new Vector2(0, -280), new Vector2(820, 100));
+        panel.timeText = Label(time, "", 64, Ink);
+        var best = Ui("Best", card, new Vector2(0.5f, 1f), new Vector2(0, -390), new Vector2(820, 90));
+        panel.bestTimeText = Label(best, "", 56, SceneBuilder.Shade(Ink, -0.6f));
+
+        var next = Centered("NextButton", card, new Vector2(0, -130), new Vector2(640, 180));
+        Button(next, Color.FromHex("#3DC46B"), panel.OnClickNextLevel, GameArt.nextIcon, "NEXT", 76);
+        var home = Centered("HomeButton", card, new Vector2(0, -340), new Vector2(640, 160));
+        Button(home, Color.FromHex("#4AA3DF"), panel.OnClickHome, GameArt.homeIcon, "HOME", 64);
+
+        var win = Centered("WinEffect", rt, new Vector2(0, 700), new Vector2(10, 10)).sceneObject.AddComponent<ParticleEffect>();
+        win.sprites = GameArt.confetti.ToArray();
+        win.colors = GameArt.confettiColors;
+        win.burstCount = 90;
+        win.bursts = 3;
+        win.direction = 90f;
+        win.spread = 120f;
+        win.emitBox = new Vector2(400, 10);
+        panel.winEffect = win;
+
+        var emojis = new List<ParticleEffect>();
+        var emojiPictures = GameArt.PicturesOf("EmojiSpriteList");
+        for (int i = 0; i < Math.Min(6, emojiPictures.Count); i++)
+        {
+            var emoji = emojiPictures[i];
+            var effect = Centered("EmojiEffect" + i, rt, new Vector2(0, 200), new Vector2(10, 10)).sceneObject.AddComponent<ParticleEffect>();
+            effect.sprite = emoji;
+            effect.colors = new[] { Color.white };
+            effect.burstCount = 14;
+            effect.bursts = 2;
+            effect.sizeMin = 80;
+            effect.sizeMax = 130;
+            effect.spinMin = -90;
+            effect.spinMax = 90;
+            effect.direction = 90f;
+            effect.spread = 160f;
+            emojis.Add(effect);
+        }
+        if (emojis.Count == 0)
+        {
+            // Without the emoji pictures a burst of warm dots stands in.
+            var effect = Centered("EmojiEffect0", rt, new Vector2(0, 200), new Vector2(10, 10)).sceneObject.AddComponent<ParticleEffect>();
+            effect.shape = ImageShape.Ellipse;
+            effect.colors = new[] { Accent };
+            emojis.Add(effect);
+        }
+        panel.emojiEffects = emojis.ToArray();
+
+        rt.sceneObject.SetActive(false);
+        return panel;
+    }
+
+    static void BuildFlyingStars(GameManager gm, RectTransform canvas)
+    {
+        RectTransform Star(string name)
+        {
+            var rt = Centered(name, canvas, Vector2.Zero, new Vector2(80, 80));
+            var image = Image(rt, Color.white, ImageShape.Rectangle, 0, GameArt.star);
+            image.raycastTarget = false;
+            rt.sceneObject.AddComponent<OpacityGroup>().opacity = 0;
+            rt.localScale = Vector3.Zero;
+            return rt;
+        }
+        gm.moveStar1 = Star("MoveStar1");
+        gm.moveStar2 = Star("MoveStar2");
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using TwoTurns.Host;
+using static TwoTurns.Game.SceneBuilder;
+
+namespace TwoTurns.Game;
+
+/// <summary>
+/// The persistent popup root: <see cref="UIManager"/> on its own canvas above the board, with the
+/// seven popups beneath it, each a dimmer over the screen and a rounded card with a title, its
+/// message and one to three wide buttons. Every popup starts hidden and fades in while its card
+/// springs up.
+/// </summary>
+internal static class PopupScene
+{
+    /// <summary>The makers' social page that the like prompt opens.</summary>
+    internal const string SOCIAL_PAGE_URL = "https://twoturns.org/community";
+
+    static readonly Color Green = Color.FromHex("#3DC46B");
+    static readonly Color Blue = Color.FromHex("#4AA3DF");
+    static readonly Color Orange = Color.FromHex("#FF9433");
+    static readonly Color Pink = Color.FromHex("#FF6FB5");
+    static readonly Color Grey = Color.FromHex("#A3ABBD");
+
+    public static UIManager BuildUIManager()
+    {
+        var root = new SceneObject("UIManager", null, o => new RectTransform(o), false);
+        var canvas = root.AddComponent<TwoTurns.Host.Canvas>();
+        canvas.sortingOrder = CanvasLayer.Popups;
+        root.AddComponent<CanvasScaler>().referenceResolution = GameScenes.Reference;
+        var manager = root.AddComponent<UIManager>();
+        var rt = (RectTransform)root.transform;
+
+        var confirm = Dialog<ConfirmPopup>(rt, "ConfirmPopup", "Are you sure?", 640, out var card);
+        confirm.text = Message(card, 0);
+        TwoButtons(card, ("YES", Green, confirm.OnClickYes), ("NO", Grey, confirm.OnClickNo));
+
+        var notify = Dialog<NotifyPopup>(rt, "NotifyPopup", "Notice", 600, out card);
+        notify.text = Message(card, 0);
+        WideButton(card, "OK", Green, notify.Hide, 0);
+
+        var rate = Dialog<RatePopup>(rt, "RatePopup", "Enjoying " + Application.productName + "?", 700, out card);
+        Message(card, 0).text = "If you like the game, please take a moment to rate it. Thank you!";
+        TwoButtons(card, ("RATE", Green, rate.OnClickRate), ("LATER", Grey, rate.Hide));
+
+        var like = Dialog<LikePopup>(rt, "LikePopup", "Like us", 640, out card);
+        like.socialPageUrl = SOCIAL_PAGE_URL;
+        Message(card, 0).text = "Follow us for news and new games!";
+        TwoButtons(card, ("OK", Blue, like.OnClickOK), ("LATER", Grey, like.OnClickLater));
+
+        var setting = Dialog<SettingPopup>(rt, "SettingPopup", "PAUSED", 860, out card);
+        WideButton(card, "RESUME", Green, setting.OnClickResume, 130, GameArt.nextIcon);
+        WideButton(card, "REPLAY", Orange, setting.OnClickReplay, -70, GameArt.replayIcon);
+        WideButton(card, "HOME", Blue, setting.OnClickHome, -270, GameArt.homeIcon);
+
+        var end = Dialog<EndPopup>(rt, "EndPopup", "SCORE", 700, out card);
+        end.scoreText = Label(Centered("Score", card, new Vector2(0, 90), new Vector2(760, 120)), "", 90, GameScenes.Ink);
+        end.highScoreText = Label(Centered("HighScore", card, new Vector2(0, -20), new Vector2(760, 80)), "", 54, Grey);
+        WideButton(card, "REPLAY", Orange, end.OnClickReplay, -190, GameArt.replayIcon);
+
+        var video = Dialog<VideoRewardPopup>(rt, "VideoRewardPopup", "FREE STARS", 700, out card);
+        video.text = Message(card, 30);
+        WideButton(card, "WATCH", Pink, video.OnClickWatch, -190, GameArt.videoIcon);
+        var close = Ui("CloseButton", card, new Vector2(1f, 1f), new Vector2(-24, -24), new Vector2(96, 96));
+        Button(close, Grey, video.Hide, null, "X", 48);
+
+        return manager;
+    }
+
+    /// <summary>A hidden popup of type T: a dimmer that takes every tap behind it and a card of the given height.</summary>
+    static T Dialog<T>(RectTransform parent, string name, string title, float height, out RectTransform card) where T : UIPopup, new()
+    {
+        var rt = Stretched(name, parent);
+        var obj = rt.sceneObject;
+        var popup = obj.AddComponent<T>();
+        obj.AddComponent<OpacityGroup>();
+        obj.AddComponent<PopupEffectFade>();
+
+        Image(Stretched("Dimmer", rt), new Color(0.06f, 0.06f, 0.14f, 0.6f), ImageShape.Rectangle, 0);
+        card = Centered("Card", rt, new Vector2(0, 40), new Vector2(900, height));
+        var image = Image(card, Color.white, ImageShape.RoundedRectangle, 64, GameArt.panel);
+        image.shadowColor = new Color(0, 0, 0, 0.25f);
+        image.shadowOffset = new Vector2(0, -16);
+        var titleRt = Ui("Title", card, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(800, 130));
+        Label(titleRt, title, 84, GameScenes.Ink);
+
+        obj.AddComponent<PopupEffectScale>().scaleContent = card;
+        obj.SetActive(false);
+        return popup;
+    }
+
+    static TextLabel Message(RectTransform card, float y)
+    {
+        var rt = Centered("Message", card, new Vector2(0, 40 + y), new Vector2(780, 220));
+        return Label(rt, "", 56, GameScenes.Ink);
+    }
+
+    static void WideButton(RectTransform card, string caption, Color face, Action onClick, float y, Sprite? icon = null)
+    {
+        var rt = Ui(caption + "Button", card, new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(640, 160));
+        Button(rt, face, onClick, icon, caption, 64);
+    }
+
+    static void TwoButtons(RectTransform card, (string caption, Color face, Action onClick) left, (string caption, Color face, Action onClick) right)
+    {
+        float y = -card.sizeDelta.Y * 0.5f + 130;
+        Button(Centered(left.caption + "Button", card, new Vector2(-200, y), new Vector2(360, 150)), left.face, left.onClick, null, left.caption, 60);
+        Button(Centered(right.caption + "Button", card, new Vector2(200, y), new Vector2(360, 150)), right.face, right.onClick, null, right.caption, 60);
+    }
+}

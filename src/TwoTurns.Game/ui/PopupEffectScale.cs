@@ -1,0 +1,19 @@
+using TwoTurns.Host;
+
+namespace TwoTurns.Game;
+
+/// <summary>Springs the popup's content in from one and a half times its size; hiding is instant.</summary>
+public class PopupEffectScale : UIPopupEffect
+{
+    public Transform? scaleContent;
+
+    public override void Show(Action? onComplete)
+    {
+        var target = scaleContent!.localScale;
+        scaleContent.localScale = target * 1.5f;
+        scaleContent.DOScale(target, UIConstants.SHOW_DURATION).SetEase(Ease.OutElastic)
+            .OnComplete(() => onComplete?.Invoke());
+    }
+
+    public override void Hide(Action? onComplete) => onComplete?.Invoke();
+}

@@ -1,0 +1,64 @@
+using TwoTurns.Host;
+
+namespace TwoTurns.Game;
+
+/// <summary>The level-end screen: celebration, the time count-up or the level label, next and home.</summary>
+public class EndPanel : Component
+{
+    public ParticleEffect? winEffect;
+    public ParticleEffect[] emojiEffects = Array.Empty<ParticleEffect>();
+    public TextLabel? timeText;
+    public TextLabel? bestTimeText;
+    public RunInfo? updateTimeRunInfo;
+
+    public void Show()
+    {
+        sceneObject.SetActive(true);
+
+        var group = GetComponent<OpacityGroup>();
+        if (group != null)
+        {
+            group.opacity = 0f;
+            group.DOFade(1f, 0.2f).SetEase(Ease.OutQuad);
+        }
+
+        emojiEffects[HostRandom.Range(0, emojiEffects.Length)].Play();
+        winEffect?.Play();
+
+        AudioManager.Instance?.PlaySound("finish", 0.8f);
+
+        var game = GameManager.Instance!;
+        float playTime = game.GetPlayTime();
+        if (game.IsRandomMode())
+        {
+            updateTimeRunInfo = Runner.Lerp(1.5f, (t, _) =>
+            {
+                if (timeText.IsAlive()) timeText!.text = "TIME: " + game.FormatPlayTime(playTime * t);
+            });
+            bestTimeText!.sceneObject.SetActive(true);
+            bestTimeText.text = "BEST TIME: " + game.FormatPlayTime(UserData.GetBestTime());
+        }
+        else
+        {
+            timeText!.sceneObject.SetActive(false);
+            bestTimeText!.sceneObject.SetActive(true);
+            bestTimeText.text = game.playTimeText!.text;
+        }
+
+        int plays = UserData.GetPlayCount();
+        if (!UserData.IsRated() && (plays == 5 || plays == 10))
+            UIManager.Instance?.ShowPopup<RatePopup>(null);
+
+        if (!game.IsTutorial()) AdManager.Instance?.ShowInterstitial();
+    }
+
+    public void Hide()
+    {
+        updateTimeRunInfo?.Stop();
+        sceneObject.SetActive(false);
+    }
+
+    public void OnClickNextLevel() => GameManager.Instance?.Reload();
+
+    public void OnClickHome() => GameManager.Instance?.ToHome();
+}

@@ -1,0 +1,32 @@
+using TwoTurns.Host;
+
+namespace TwoTurns.Game;
+
+/// <summary>The title screen: the game's name, the start and random buttons and the level caption.</summary>
+public class StartPanel : Component
+{
+    public TextLabel? title;
+    public SceneObject? randomButton;
+
+    public void Show()
+    {
+        sceneObject.SetActive(true);
+        if (title.IsAlive()) title!.text = Application.productName;
+    }
+
+    public void Hide() => sceneObject.SetActive(false);
+
+    public void HideRandomButton() => randomButton?.SetActive(false);
+
+    public void OnClickStartGame()
+    {
+        sceneObject.SetActive(false);
+        GameManager.Instance?.StartGame(false);
+    }
+
+    public void OnClickRandom()
+    {
+        sceneObject.SetActive(false);
+        GameManager.Instance?.StartGame(true);
+    }
+}

@@ -1,0 +1,26 @@
+namespace TwoTurns.Game;
+
+/// <summary>The pause menu: resume, home or replay.</summary>
+public class SettingPopup : UIPopup
+{
+    protected override void OnBeforeShow(Dictionary<string, object?>? param) => GameManager.Instance?.Pause(true);
+
+    public void OnClickResume()
+    {
+        Hide();
+        GameManager.Instance?.Pause(false);
+    }
+
+    public void OnClickHome()
+    {
+        Hide();
+        GameManager.Instance?.ToHome();
+    }
+
+    public void OnClickReplay()
+    {
+        Hide();
+        GameManager.Instance?.Reload();
+        AdManager.Instance?.ShowInterstitial();
+    }
+}

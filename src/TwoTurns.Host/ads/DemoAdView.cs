@@ -1,0 +1,40 @@
+namespace TwoTurns.Host;
+
+/// <summary>
+/// What the demo ads look like in a window of a given size, in window pixels with the origin at the
+/// top left: the renderer draws exactly this and taps are tested against the same rectangles.
+/// </summary>
+public sealed class DemoAdView
+{
+    public const string BadgeText = "DEMO AD";
+    public const string BannerTitle = "Demo banner ad";
+    public const string BannerMessage = "Banner ads appear in this strip";
+    public const string InterstitialTitle = "Demo interstitial ad";
+    public const string InterstitialMessage = "A full-screen ad between games. Close it to go on.";
+    public const string RewardedTitle = "Demo rewarded video";
+    public const string RewardedMessage = "Watch to the end to earn the reward. Closing early earns nothing.";
+    public const string RewardEarnedCaption = "Reward earned! Close the video to collect it.";
+
+    public int windowWidth;
+    public int windowHeight;
+
+    /// <summary>A banner strip is on screen.</summary>
+    public bool hasBanner;
+    public Rect banner;
+    public Rect bannerBadge;
+
+    /// <summary>A full-screen ad is on screen (drawn above the banner and everything else).</summary>
+    public bool hasFullScreen;
+    public AdKind fullScreenKind;
+    public Rect panel;
+    public Rect badge;
+    public Rect closeButton;
+    public string title = "";
+    public string message = "";
+
+    /// <summary>The rewarded video's countdown bar; <see cref="progress"/> runs from 0 to 1.</summary>
+    public bool hasProgress;
+    public Rect progressBar;
+    public float progress;
+    public string caption = "";
+}

@@ -1,0 +1,93 @@
+namespace TwoTurns.Host;
+
+/// <summary>A playback source on a scene object: clip, volume, loop flag and a playing state.</summary>
+public sealed class AudioSource : Component
+{
+    public AudioClip? clip;
+    public bool loop;
+    public bool playOnAwake;
+
+    float volume_ = 1f;
+    bool playing;
+    bool paused;
+
+    /// <summary>Seconds into the clip.</summary>
+    public float time { get; private set; }
+
+    public float volume
+    {
+        get => volume_;
+        set
+        {
+            volume_ = Math.Clamp(value, 0f, 1f);
+            if (playing) AudioOutput.Send(b => b.SetVolume(this, volume_), "set a volume");
+        }
+    }
+
+    /// <summary>True from Play until the clip ends (never for a looping clip), Stop or Pause.</summary>
+    public bool isPlaying => playing && !paused;
+
+    protected internal override void Start()
+    {
+        if (playOnAwake) Play();
+    }
+
+    public void Play()
+    {
+        if (clip == null) return;
+        if (playing) AudioOutput.Send(b => b.Stop(this), "stop a sound");
+        playing = true;
+        paused = false;
+        time = 0;
+        AudioOutput.Track(this);
+        AudioOutput.Send(b => b.Play(this), "play a sound");
+    }
+
+    public void Pause()
+    {
+        if (!playing || paused) return;
+        paused = true;
+        AudioOutput.Send(b => b.Pause(this), "pause a sound");
+    }
+
+    public void UnPause()
+    {
+        if (!playing || !paused) return;
+        paused = false;
+        AudioOutput.Send(b => b.Resume(this), "resume a sound");
+    }
+
+    public void Stop()
+    {
+        if (!playing) return;
+        playing = false;
+        paused = false;
+        time = 0;
+        AudioOutput.Untrack(this);
+        AudioOutput.Send(b => b.Stop(this), "stop a sound");
+    }
+
+    internal void Advance(float dt)
+    {
+        if (!playing || paused) return;
+        if (isDestroyed)
+        {
+            Stop();
+            return;
+        }
+        time += dt;
+        float length = clip?.length ?? 0f;
+        if (time < length) return;
+        if (loop && length > 0)
+        {
+            time %= length;
+            AudioOutput.Send(b => b.Play(this), "restart a looping sound");
+            return;
+        }
+        playing = false;
+        time = 0;
+        AudioOutput.Untrack(this);
+    }
+
+    protected internal override void OnDestroy() => Stop();
+}

@@ -1,0 +1,123 @@
+namespace TwoTurns.Host;
+
+/// <summary>
+/// A timed animation, run by the tween step of every frame. Its values are computed from the game time
+/// elapsed since it was made, so any frame rate reaches the same values and completes exactly once.
+/// A tween ignores whether its target is active; it ends by completing, by <see cref="Kill"/> or
+/// silently when its target is destroyed. Start values are captured when the tween (or its slot in a
+/// sequence) first begins, after any delay.
+/// </summary>
+public abstract class Tween
+{
+    internal const string CallbackContext = "tween callback";
+
+    internal double startTime;
+    internal float delay;
+    internal float duration;
+    internal int loops = 1;
+    internal LoopType loopType = LoopType.Restart;
+    internal Ease ease = Tweens.defaultEase;
+    internal float overshoot = EaseCurves.DefaultOvershoot;
+    internal float amplitude = EaseCurves.DefaultAmplitude;
+    internal float period;
+    internal Action? onComplete;
+    internal Action? onUpdate;
+    internal object? target;
+    internal bool started;
+    internal bool killed;
+    internal bool completed;
+    internal bool inSequence;
+
+    protected Tween(float duration)
+    {
+        this.duration = duration;
+        startTime = Time.timeAsDouble;
+    }
+
+    /// <summary>Seconds of one round, without delay or loops.</summary>
+    public float Duration() => duration;
+
+    /// <summary>Seconds from the start to the end of the last round; infinite for endless loops.</summary>
+    public float FullDuration() => loops < 0 ? float.PositiveInfinity : delay + duration * Math.Max(1, loops);
+
+    /// <summary>True until the tween has completed or been killed.</summary>
+    public bool IsActive() => !killed;
+
+    public bool IsComplete() => completed;
+
+    /// <summary>
+    /// Ends the tween. With <paramref name="complete"/> it first jumps to its end values and calls its
+    /// completion; without, it stops where it is and never calls back. Killing a dead tween does nothing.
+    /// </summary>
+    public void Kill(bool complete = false)
+    {
+        if (killed) return;
+        if (complete)
+        {
+            if (!started)
+            {
+                started = true;
+                Begin();
+            }
+            ApplyEnd();
+            killed = true;
+            completed = true;
+            Engine.Invoke(onComplete, CallbackContext);
+            return;
+        }
+        killed = true;
+    }
+
+    /// <summary>
+    /// Moves the tween to <paramref name="elapsed"/> seconds after its start (delay included);
+    /// true once it has reached its end.
+    /// </summary>
+    internal bool Goto(double elapsed)
+    {
+        double t = elapsed - delay;
+        if (t < 0) return false;
+        if (!started)
+        {
+            started = true;
+            Begin();
+        }
+        if (duration <= 0f || (loops >= 0 && t >= (double)duration * Math.Max(1, loops)))
+        {
+            ApplyEnd();
+            Engine.Invoke(onUpdate, CallbackContext);
+            return true;
+        }
+        int round = (int)Math.Floor(t / duration);
+        ApplyAt((float)(t - (double)round * duration), round);
+        Engine.Invoke(onUpdate, CallbackContext);
+        return false;
+    }
+
+    /// <summary>The eased progress of a round at <paramref name="position"/> seconds into it.</summary>
+    protected float EasedProgress(float position, int round)
+    {
+        float p = duration > 0f ? position / duration : 1f;
+        if (loopType == LoopType.Yoyo && (round & 1) == 1) p = 1f - p;
+        return EaseCurves.Evaluate(ease, p, overshoot, amplitude, period);
+    }
+
+    /// <summary>Whether the last round ends at the start values (an even number of yoyo rounds).</summary>
+    protected bool EndsAtStart => loopType == LoopType.Yoyo && loops > 0 && loops % 2 == 0;
+
+    /// <summary>Called once when the tween first begins (after its delay): capture start values here.</summary>
+    protected abstract void Begin();
+
+    /// <summary>Shows the state <paramref name="position"/> seconds into round <paramref name="round"/>.</summary>
+    protected abstract void ApplyAt(float position, int round);
+
+    /// <summary>Shows the final state.</summary>
+    protected abstract void ApplyEnd();
+
+    /// <summary>Prepares a new round of an enclosing sequence (captured start values are kept).</summary>
+    internal virtual void Rewind()
+    {
+    }
+
+    /// <summary>True when the object the tween animates has been destroyed.</summary>
+    internal abstract bool HasDeadTarget();
+}

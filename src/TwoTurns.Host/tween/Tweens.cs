@@ -1,0 +1,129 @@
+using System.Numerics;
+
+namespace TwoTurns.Host;
+
+/// <summary>
+/// Makes tweens and runs them in the tween step of every frame (after the routines). A tween starts
+/// running as soon as it is made; a sequence takes over the tweens placed in it.
+/// </summary>
+public static class Tweens
+{
+    /// <summary>The curve of a tween that is given none.</summary>
+    public const Ease defaultEase = Ease.OutQuad;
+
+    static readonly List<Tween> running = new();
+    static bool hooked;
+
+    static Tweens() => StaticReset.Register(running.Clear);
+
+    /// <summary>Tweens that are running on their own (not inside a sequence), for tests and tools.</summary>
+    public static int runningCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var t in running)
+            {
+                if (!t.killed && !t.inSequence) n++;
+            }
+            return n;
+        }
+    }
+
+    public static Sequence Sequence() => Add(new Sequence());
+
+    /// <summary>A tween of any float, read once when it begins and written every frame.</summary>
+    public static ValueTween<float> To(Func<float> getter, Action<float> setter, float endValue, float duration, IEngineObject? link = null) =>
+        Add(new ValueTween<float>(getter, setter, static (a, b, p) => a + (b - a) * p, endValue, duration, link));
+
+    public static ValueTween<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration, IEngineObject? link = null) =>
+        Add(new ValueTween<Vector3>(getter, setter, static (a, b, p) => a + (b - a) * p, endValue, duration, link));
+
+    public static ValueTween<Color> To(Func<Color> getter, Action<Color> setter, Color endValue, float duration, IEngineObject? link = null) =>
+        Add(new ValueTween<Color>(getter, setter, LerpColor, endValue, duration, link));
+
+    public static PunchTween Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f, IEngineObject? link = null) =>
+        Add(new PunchTween(getter, setter, punch, duration, vibrato, elasticity, link));
+
+    public static ShakeTween Shake(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool snapping = false, bool fadeOut = true, IEngineObject? link = null) =>
+        Add(new ShakeTween(getter, setter, duration, strength, vibrato, randomness, snapping, fadeOut, link));
+
+    /// <summary>Kills every running tween made for <paramref name="target"/>; the number killed.</summary>
+    public static int Kill(object target, bool complete = false)
+    {
+        int n = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var t = running[i];
+            if (t.killed || t.inSequence || !Equals(t.target, target)) continue;
+            t.Kill(complete);
+            n++;
+        }
+        return n;
+    }
+
+    /// <summary>Kills every running tween without completing it.</summary>
+    public static void KillAll()
+    {
+        foreach (var t in running) t.killed = true;
+        running.Clear();
+    }
+
+    static Color LerpColor(Color a, Color b, float p) =>
+        new(a.r + (b.r - a.r) * p, a.g + (b.g - a.g) * p, a.b + (b.b - a.b) * p, a.a + (b.a - a.a) * p);
+
+    static T Add<T>(T tween) where T : Tween
+    {
+        if (!hooked)
+        {
+            hooked = true;
+            Engine.AddFrameHook(FramePhase.Tweens, Step);
+        }
+        running.Add(tween);
+        return tween;
+    }
+
+    /// <summary>Advances every running tween to the current game time.</summary>
+    internal static void Step()
+    {
+        double now = Time.timeAsDouble;
+        // Tweens made during this step begin with the next one.
+        int n = running.Count;
+        bool anyGone = false;
+        for (int i = 0; i < n; i++)
+        {
+            var t = running[i];
+            if (t.killed || t.inSequence)
+            {
+                anyGone = true;
+                continue;
+            }
+            if (t.HasDeadTarget())
+            {
+                t.killed = true;
+                anyGone = true;
+                continue;
+            }
+            bool done;
+            try
+            {
+                done = t.Goto(now - t.startTime);
+            }
+            catch (Exception e)
+            {
+                Engine.LogException(e, t.target, "tween");
+                t.killed = true;
+                anyGone = true;
+                continue;
+            }
+            if (done && !t.killed)
+            {
+                t.killed = true;
+                t.completed = true;
+                anyGone = true;
+                Engine.Invoke(t.onComplete, Tween.CallbackContext);
+            }
+        }
+        if (anyGone) running.RemoveAll(static t => t.killed || t.inSequence);
+    }
+}

@@ -1,0 +1,102 @@
+using TwoTurns.Game;
+using TwoTurns.Host;
+
+namespace TwoTurns.Tests;
+
+/// <summary>
+/// The real start-up and board scenes on a headless host, with the level file swapped for a small
+/// fixture before the controller starts. Cards are tapped through their own click operation.
+/// </summary>
+sealed class GameHarness : IDisposable
+{
+    public readonly HeadlessHost host;
+    readonly string? levels;
+
+    /// <param name="levels">Level file text for the board scene, or null for the game's own.</param>
+    /// <param name="tutorialDone">Whether the install has finished the tutorial already.</param>
+    public GameHarness(string? levels = null, bool tutorialDone = true, int seed = 7, Action? beforeLaunch = null)
+    {
+        this.levels = levels;
+        host = new HeadlessHost(seed);
+        if (tutorialDone) UserData.SetTutorialCompleted();
+        beforeLaunch?.Invoke();
+        GameScenes.Register();
+        Engine.LoadSceneNow("Startup");
+        host.Step();
+        Assert.Equal("Game", Engine.activeScene.name);
+        if (levels != null) game.levelDataJson = new TextAsset("levels", levels);
+    }
+
+    public GameManager game => GameManager.Instance!;
+
+    /// <summary>A level file of one level per board, each given as rows of cell values.</summary>
+    public static string Levels(params int[][,] boards)
+    {
+        var file = new LevelDataJsonObject();
+        foreach (var board in boards)
+        {
+            var level = new LevelData { height = board.GetLength(0), width = board.GetLength(1) };
+            foreach (var v in board) level.list.Add(v);
+            file.levels.Add(level);
+        }
+        return Json.ToJson(file);
+    }
+
+    /// <summary>Starts a level-mode game from the title screen and waits until its cards are laid out.</summary>
+    public void StartLevel(bool random = false)
+    {
+        host.Step();
+        game.StartGame(random);
+        Assert.True(host.RunUntil(() => game.gameState == GameState.Playing, 3f));
+    }
+
+    /// <summary>Runs the frames after a scene reload until the new controller has started.</summary>
+    public void AfterReload()
+    {
+        var old = GameManager.Instance;
+        Assert.True(host.RunUntil(() => GameManager.Instance.IsAlive() && GameManager.Instance != old, 1f));
+        // The new controller starts in the next frame: give it the fixture first.
+        if (levels != null) game.levelDataJson = new TextAsset("levels", levels);
+        host.Step();
+    }
+
+    public CardItem Card(int row, int col) => game.itemArray[row, col] ?? throw new InvalidOperationException($"no card at ({row}, {col})");
+
+    public void Tap(int row, int col) => Card(row, col).OnClick();
+
+    /// <summary>Plays the first available pair until the board is empty, waiting out removals and shuffles.</summary>
+    public void ClearBoard(float maxSeconds = 120f)
+    {
+        double end = Time.timeAsDouble + maxSeconds;
+        while (game.gameState == GameState.Playing)
+        {
+            Assert.True(Time.timeAsDouble < end, "the board was not cleared in time");
+            if (game.disallowUserInteractive)
+            {
+                host.Step();
+                continue;
+            }
+            var pairs = game.GetAvailablePairs();
+            if (pairs.Count == 0)
+            {
+                host.Step();
+                continue;
+            }
+            Tap(pairs[0].position1.row, pairs[0].position1.col);
+            Tap(pairs[0].position2.row, pairs[0].position2.col);
+            host.RunFor(0.45f);
+        }
+    }
+
+    public int CardCount()
+    {
+        int n = 0;
+        foreach (var c in game.itemArray)
+        {
+            if (c.IsAlive()) n++;
+        }
+        return n;
+    }
+
+    public void Dispose() => host.Dispose();
+}

@@ -1,0 +1,76 @@
+using TwoTurns.Game;
+using TwoTurns.Host;
+
+namespace TwoTurns.Tests;
+
+public class TutorialTests
+{
+    [Fact]
+    public void TheTutorialIsPlayedToItsEndInTheScriptedOrder()
+    {
+        using var h = new GameHarness(tutorialDone: false);
+        h.host.Step();
+
+        Assert.True(h.game.IsTutorial());
+        Assert.False(h.game.startPanel.sceneObject.activeSelf);
+        Assert.Equal("TUTORIAL", h.game.levelTextEffect.text);
+        Assert.Equal("", h.game.playTimeText.text);
+        Assert.Equal("Candy3SpriteList", GameManager.SpriteListNames[0]);
+
+        Assert.True(h.host.RunUntil(() => h.game.gameState == GameState.Playing, 2f));
+        Assert.False(h.game.bottomButtons.activeSelf);
+        Assert.True(h.game.tutorialText.activeSelf);
+        Assert.Null(h.game.tutorialPair);
+        h.host.RunFor(1.05f);
+
+        var script = TutorialScript.CreatePairs();
+        for (int step = 0; step < script.Count; step++)
+        {
+            var pair = h.game.tutorialPair;
+            Assert.NotNull(pair);
+            Assert.True(pair!.position1.IsSamePosition(script[step].position1));
+
+            // Any other card is ignored while a pair is demanded.
+            var other = script[(step + 1) % script.Count].position1;
+            if (step < script.Count - 1)
+            {
+                h.Tap(other.row, other.col);
+                Assert.Null(h.game.selectedCardItem);
+            }
+
+            h.Tap(pair.position1.row, pair.position1.col);
+            h.Tap(pair.position2.row, pair.position2.col);
+            Assert.True(h.game.disallowUserInteractive);
+            h.host.RunFor(0.45f);
+            if (step < script.Count - 1) h.host.RunFor(0.5f);
+        }
+
+        Assert.Equal(GameState.End, h.game.gameState);
+        Assert.True(UserData.IsTutorialCompleted());
+        Assert.Equal(1, UserData.GetCurrentLevel());
+        Assert.Equal(0, UserData.GetHighestCompletedLevel());
+        Assert.Equal(1, Preferences.GetInt("is_event_logged_TutorialCompleted", 0));
+        Assert.Equal(0, UserData.GetAutoSuggestCount());
+        h.host.RunFor(1.1f);
+        Assert.Null(h.game.tutorialPair);
+        Assert.True(h.game.endPanel.sceneObject.activeSelf);
+    }
+
+    [Fact]
+    public void AReplayDuringTheTutorialStartsExactlyOneGame()
+    {
+        using var h = new GameHarness(tutorialDone: false);
+        Assert.True(h.host.RunUntil(() => h.game.gameState == GameState.Playing, 3f));
+        Assert.Equal(1, UserData.GetPlayCount());
+
+        h.game.Reload();
+        h.AfterReload();
+        Assert.True(h.host.RunUntil(() => h.game.gameState == GameState.Playing, 3f));
+        h.host.RunFor(1f);
+
+        Assert.Equal(2, UserData.GetPlayCount());
+        Assert.True(h.game.IsTutorial());
+        Assert.Equal(16, h.game.cardParent.sceneObject.GetComponentsInChildren<CardItem>(true).Length);
+        Assert.NotNull(h.game.tutorialPair);
+    }
+}

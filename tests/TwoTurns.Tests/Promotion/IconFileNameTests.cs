@@ -1,0 +1,63 @@
+using TwoTurns.Game;
+using TwoTurns.Host;
+
+namespace TwoTurns.Tests;
+
+public class IconFileNameTests
+{
+    [Theory]
+    [InlineData("https://cdn.example.org/icons/garden.png", "garden.png")]
+    [InlineData("https://cdn.example.org/icons/Star_Sort-2.JPG", "Star_Sort-2.JPG")]
+    [InlineData("https://cdn.example.org/a/b/c/icon.v2.jpeg", "icon.v2.jpeg")]
+    public void A_plain_image_name_from_the_address_is_kept(string url, string name)
+    {
+        Assert.Equal(name, CrossPromotionManager.IconFileName(url));
+    }
+
+    [Theory]
+    [InlineData("https://cdn.example.org/icons/")]
+    [InlineData("https://cdn.example.org/icons/..")]
+    [InlineData("https://cdn.example.org/icons/..png")]
+    [InlineData("https://cdn.example.org/icons/.hidden.png")]
+    [InlineData("https://cdn.example.org/icons/a..b.png")]
+    [InlineData("https://cdn.example.org/icons/..%2F..%2Fpreferences.json")]
+    [InlineData("https://cdn.example.org/icons/..\\..\\evil.png")]
+    [InlineData("https://cdn.example.org/icons/C:evil.png")]
+    [InlineData("https://cdn.example.org/icons/garden.png?size=128")]
+    [InlineData("https://cdn.example.org/icons/garden.png#top")]
+    [InlineData("https://cdn.example.org/icons/gar\u0001den.png")]
+    [InlineData("https://cdn.example.org/icons/gar\nden.png")]
+    [InlineData("https://cdn.example.org/icons/gar den.png")]
+    [InlineData("https://cdn.example.org/icons/CON.png")]
+    [InlineData("https://cdn.example.org/icons/nul.PNG")]
+    [InlineData("https://cdn.example.org/icons/com1.tar.png")]
+    [InlineData("https://cdn.example.org/icons/cache_holder.json")]
+    [InlineData("https://cdn.example.org/icons/cross_promotion_config.json")]
+    [InlineData("https://cdn.example.org/icons/icon")]
+    [InlineData("https://cdn.example.org/icons/$(reboot).png")]
+    [InlineData("https://cdn.example.org/icons/ícone.png")]
+    [InlineData("icon")]
+    public void An_unsafe_name_becomes_a_hashed_name_inside_the_data_folder(string url)
+    {
+        using var host = new HeadlessHost();
+        var name = CrossPromotionManager.IconFileName(url);
+        Assert.Matches("^icon_[0-9a-f]{32}\\.png$", name);
+        Assert.Equal(name, CrossPromotionManager.IconFileName(url));
+        var full = Path.GetFullPath(FileUtils.GetWriteablePath(name));
+        Assert.Equal(Path.GetFullPath(Application.persistentDataPath), Path.GetDirectoryName(full));
+    }
+
+    [Fact]
+    public void Names_up_to_a_hundred_characters_are_kept()
+    {
+        var longest = new string('a', 96) + ".png";
+        Assert.Equal(longest, CrossPromotionManager.IconFileName("https://x.org/" + longest));
+        Assert.StartsWith("icon_", CrossPromotionManager.IconFileName("https://x.org/a" + longest));
+    }
+
+    [Fact]
+    public void Different_addresses_get_different_hashed_names()
+    {
+        Assert.NotEqual(CrossPromotionManager.IconFileName("https://x.org/a?1"), CrossPromotionManager.IconFileName("https://x.org/a?2"));
+    }
+}

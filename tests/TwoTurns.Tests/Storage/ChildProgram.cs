@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using TwoTurns.Host;
+
+namespace TwoTurns.Tests;
+
+/// <summary>
+/// Entry point of the test assembly when it runs as a child process. The test runner never calls it.
+/// "prefs-writer DIR MODE" changes two preferences every frame, as fast as it can, until it is killed.
+/// </summary>
+public static class ChildProgram
+{
+    public const string PrefsWriter = "prefs-writer";
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 3 && args[0] == PrefsWriter) return RunPrefsWriter(args[1], args[2] == "background");
+        Console.Error.WriteLine("usage: prefs-writer DIR sync|background");
+        return 2;
+    }
+
+    static int RunPrefsWriter(string dir, bool background)
+    {
+        Application.SetDataPath(dir);
+        Engine.Initialize(0);
+        Preferences.writeInBackground = background;
+        Preferences.SetInt("counter", 0);
+        Preferences.SetFloat("mirror", 0f);
+        Preferences.Save();
+        Console.WriteLine("ready");
+        Console.Out.Flush();
+        for (int i = 1; ; i++)
+        {
+            // Both values of one frame must always reach the file together.
+            Preferences.SetInt("counter", i);
+            Preferences.SetFloat("mirror", i);
+            Engine.Step(1f / 60f);
+        }
+    }
+
+    /// <summary>Starts this assembly as a child process with the given arguments.</summary>
+    public static Process Start(params string[] args)
+    {
+        var psi = new ProcessStartInfo(DotnetHost())
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        psi.ArgumentList.Add("exec");
+        psi.ArgumentList.Add(typeof(ChildProgram).Assembly.Location);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        return Process.Start(psi) ?? throw new InvalidOperationException("could not start the child process");
+    }
+
+    static string DotnetHost()
+    {
+        var self = Environment.ProcessPath;
+        if (self != null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
+        var fromCli = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        return string.IsNullOrEmpty(fromCli) ? "dotnet" : fromCli;
+    }
+}

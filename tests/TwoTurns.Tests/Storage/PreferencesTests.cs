@@ -1,0 +1,169 @@
+using System.Text.Json;
+using TwoTurns.Host;
+
+namespace TwoTurns.Tests;
+
+public class PreferencesTests
+{
+    static string MainFile(HeadlessHost host) => Path.Combine(host.dataPath, Preferences.FileName);
+
+    static string BackupFile(HeadlessHost host) => MainFile(host) + DataFiles.BackupSuffix;
+
+    static int StoredInt(string file, string key)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
+        return doc.RootElement.GetProperty("ints").GetProperty(key).GetInt32();
+    }
+
+    /// <summary>Forgets the loaded store, as a new run of the program would, and reads the folder again.</summary>
+    static void Restart(HeadlessHost host) => Engine.Initialize(0);
+
+    [Fact]
+    public void WritesOfOneFrameReachTheFileTogetherAtItsEnd()
+    {
+        using var host = new HeadlessHost();
+        Preferences.SetInt("money", 10);
+        host.Step();
+        Assert.Equal(10, StoredInt(MainFile(host), "money"));
+
+        Preferences.SetInt("money", 11);
+        Preferences.SetInt("money", 12);
+        Preferences.SetFloat("best_time", 42.5f);
+        Assert.Equal(12, Preferences.GetInt("money", 0));
+        Assert.Equal(10, StoredInt(MainFile(host), "money"));
+
+        host.Step();
+        Assert.Equal(12, StoredInt(MainFile(host), "money"));
+        // The file it replaced is the backup generation: the previous frame's state, not an in-between one.
+        Assert.Equal(10, StoredInt(BackupFile(host), "money"));
+        Assert.False(File.Exists(MainFile(host) + DataFiles.TempSuffix));
+    }
+
+    [Fact]
+    public void ValuesSurviveARestartWithTheirTypes()
+    {
+        using var host = new HeadlessHost();
+        Preferences.SetInt("money", 299);
+        Preferences.SetFloat("best_time", 3.5f);
+        Preferences.SetFloat("odd", float.PositiveInfinity);
+        host.Step();
+        Restart(host);
+
+        Assert.Equal(299, Preferences.GetInt("money", 300));
+        Assert.Equal(3.5f, Preferences.GetFloat("best_time", 0f));
+        Assert.Equal(float.PositiveInfinity, Preferences.GetFloat("odd", 0f));
+        // A key of the other type reads as missing.
+        Assert.Equal(7, Preferences.GetInt("best_time", 7));
+        Assert.Equal(-1f, Preferences.GetFloat("nothing", -1f));
+    }
+
+    [Fact]
+    public void QuitWritesWhatTheLastFrameChanged()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "twoturns-quit-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (new HeadlessHost(dataPath: dir))
+            {
+                Preferences.SetInt("current_level", 5);
+                Engine.Quit();
+                Assert.Equal(5, StoredInt(Path.Combine(dir, Preferences.FileName), "current_level"));
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
+    public static TheoryData<string, string> BrokenFiles => new()
+    {
+        { "empty", "" },
+        { "cut short", "{\"ints\":{\"money\":12" },
+        { "not JSON", "money=12" },
+        { "wrong shape", "[1,2,3]" },
+        { "wrong type", "{\"ints\":{\"money\":\"lots\"}}" },
+        { "out of range", "{\"ints\":{\"money\":99999999999}}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void AnUnreadableFileIsSetAsideAndTheBackupTakesOver(string what, string text)
+    {
+        using var host = new HeadlessHost();
+        File.WriteAllText(MainFile(host), text);
+        File.WriteAllText(BackupFile(host), "{\"ints\":{\"money\":120},\"floats\":{}}");
+        Restart(host);
+
+        Assert.Equal(120, Preferences.GetInt("money", 300));
+        Assert.Equal(text, File.ReadAllText(MainFile(host) + DataFiles.CorruptSuffix));
+        Assert.Contains(Log.Errors, e => e.Contains("set aside"));
+        // The restored state becomes the main file again at the next frame.
+        host.Step();
+        Assert.Equal(120, StoredInt(MainFile(host), "money"));
+        _ = what;
+    }
+
+    [Fact]
+    public void WithNoReadableGenerationTheStoreStartsFromDefaults()
+    {
+        using var host = new HeadlessHost();
+        File.WriteAllText(MainFile(host), "{\"ints\":");
+        File.WriteAllText(BackupFile(host), "garbage");
+        Restart(host);
+
+        Assert.Equal(300, Preferences.GetInt("money", 300));
+        Assert.True(File.Exists(MainFile(host) + DataFiles.CorruptSuffix));
+        Assert.True(File.Exists(BackupFile(host) + DataFiles.CorruptSuffix));
+        Assert.Contains(Log.Texts(LogLevel.Warning), w => w.Contains("defaults"));
+
+        Preferences.SetInt("money", 301);
+        host.Step();
+        Assert.Equal(301, StoredInt(MainFile(host), "money"));
+    }
+
+    [Theory]
+    [InlineData("sync")]
+    [InlineData("background")]
+    public async Task AKilledWriterNeverLeavesATornFile(string mode)
+    {
+        var random = new Random(4711);
+        for (int run = 0; run < 15; run++)
+        {
+            var dir = Path.Combine(Path.GetTempPath(), "twoturns-kill-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(dir);
+            try
+            {
+                using (var child = ChildProgram.Start(ChildProgram.PrefsWriter, dir, mode))
+                {
+                    try
+                    {
+                        var first = await child.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
+                        Assert.Equal("ready", first);
+                        await Task.Delay(random.Next(5, 60));
+                    }
+                    finally
+                    {
+                        child.Kill();
+                        Assert.True(child.WaitForExit(TimeSpan.FromSeconds(30)), "the child outlived its kill");
+                    }
+                }
+
+                var file = Path.Combine(dir, Preferences.FileName);
+                Assert.True(PreferenceFile.TryDecode(File.ReadAllBytes(file), out var values, out var error), error);
+                int counter = values["counter"].intValue;
+                Assert.True(counter >= 0);
+                Assert.Equal(counter, values["mirror"].floatValue);
+
+                // And the store itself opens it without setting anything aside.
+                using var host = new HeadlessHost(dataPath: dir);
+                Assert.Equal(counter, Preferences.GetInt("counter", -1));
+                Assert.False(File.Exists(file + DataFiles.CorruptSuffix));
+            }
+            finally
+            {
+                if (Directory.Exists(dir)) Directory.Delete(dir, true);
+            }
+        }
+    }
+}
