@@ -170,9 +170,7 @@ public class CacheManagerTests
     public void WithoutAUsableDataFolderTheCacheStillWorksInMemory()
     {
         using var host = new HeadlessHost();
-        var blocker = Path.Combine(host.dataPath, "a file");
-        File.WriteAllText(blocker, "");
-        Application.SetDataPath(Path.Combine(blocker, "TwoTurns"));
+        UnusableDataFolder.Use(host);
 
         var cache = CreateManager();
         cache.Set("a", "1", 0);

@@ -194,9 +194,7 @@ public class PreferencesTests
     public void WithoutAUsableDataFolderTheStoreKeepsValuesInMemory()
     {
         using var host = new HeadlessHost();
-        var blocker = Path.Combine(host.dataPath, "a file");
-        File.WriteAllText(blocker, "");
-        Application.SetDataPath(Path.Combine(blocker, "TwoTurns"));
+        UnusableDataFolder.Use(host);
 
         Preferences.SetInt("money", 42);
         Assert.Equal(42, Preferences.GetInt("money", 300));
