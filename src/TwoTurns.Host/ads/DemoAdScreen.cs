@@ -155,7 +155,8 @@ public static class DemoAdScreen
         view.closeButton = new Rect(w - margin - button, margin, button, button);
         view.badge = new Rect(margin, margin + button * 0.2f, button * 2.4f, button * 0.6f);
         float pw = Math.Min(w - 2 * margin, unit * 0.9f);
-        float ph = Math.Min(h - 2 * (margin + button), pw * 1.1f);
+        // The video's panel is taller: it carries the countdown bar under the message.
+        float ph = Math.Min(h - 2 * (margin + button), pw * (current is RewardedAd ? 1.1f : 0.92f));
         view.panel = new Rect((w - pw) / 2f, (h - ph) / 2f, pw, ph);
         if (current is RewardedAd)
         {
