@@ -33,6 +33,7 @@ internal static unsafe class DemoAdRenderer
     static readonly Dictionary<string, byte[]> utf8 = new();
     static readonly Dictionary<(string text, int width, int size), string[]> wrapped = new();
 
+    static readonly DemoAdView frameView = new();
     static FontAtlas? ownFont;
 
     /// <summary>The captions' font: the game's bold sans-serif once the window is open. Unset: raylib's built-in font.</summary>
@@ -59,7 +60,7 @@ internal static unsafe class DemoAdRenderer
     public static void Draw(int width, int height)
     {
         if (DemoAdScreen.shownAd == null && DemoAdScreen.shownBanner == null) return;
-        var view = DemoAdScreen.Layout(width, height);
+        var view = DemoAdScreen.Layout(width, height, frameView);
         if (view.hasBanner) DrawBanner(view);
         if (view.hasFullScreen) DrawFullScreen(view);
     }

@@ -45,7 +45,11 @@ public static class GameScenes
         new SceneObject("CacheManager").AddComponent<CacheManager>();
         var ads = new SceneObject("AdManager");
         ads.AddComponent<AdManager>();
-        ads.AddComponent<AdmobManager>();
+        var network = ads.AddComponent<AdmobManager>();
+        // Unit ids of the demo ads served by the host's stand-in service; an empty id switches a kind off.
+        network.androidBannerId = network.iOSBannerId = "demo-banner";
+        network.androidInterstitialId = network.iOSInterstitialId = "demo-interstitial";
+        network.androidRewardedId = network.iOSRewardedId = "demo-rewarded";
         new SceneObject("FirebaseManager").AddComponent<FirebaseManager>();
         new SceneObject("CrossPromotionManager").AddComponent<CrossPromotionManager>();
         new SceneObject("AudioManager").AddComponent<AudioManager>().sounds = GameSounds.All();
