@@ -45,15 +45,13 @@ public static class GameScenes
         new SceneObject("CacheManager").AddComponent<CacheManager>();
         var ads = new SceneObject("AdManager");
         ads.AddComponent<AdManager>();
-        var admob = ads.AddComponent<AdmobManager>();
-        admob.androidBannerId = AdUnits.BANNER;
-        admob.androidInterstitialId = AdUnits.INTERSTITIAL;
-        admob.androidRewardedId = AdUnits.REWARDED;
-        admob.iOSBannerId = AdUnits.BANNER;
-        admob.iOSInterstitialId = AdUnits.INTERSTITIAL;
-        admob.iOSRewardedId = AdUnits.REWARDED;
+        var network = ads.AddComponent<AdmobManager>();
+        // Unit ids of the demo ads served by the host's stand-in service; an empty id switches a kind off.
+        network.androidBannerId = network.iOSBannerId = "demo-banner";
+        network.androidInterstitialId = network.iOSInterstitialId = "demo-interstitial";
+        network.androidRewardedId = network.iOSRewardedId = "demo-rewarded";
         new SceneObject("FirebaseManager").AddComponent<FirebaseManager>();
-        new SceneObject("CrossPromotionManager").AddComponent<CrossPromotionManager>();
+        new SceneObject("CrossPromotionManager").AddComponent<CrossPromotionManager>().androidConfig = PromotionOptions.catalogueUrl;
         new SceneObject("AudioManager").AddComponent<AudioManager>().sounds = GameSounds.All();
         PopupScene.BuildUIManager();
         // Last: it replaces this scene with the board scene at the end of the frame.
@@ -206,6 +204,9 @@ public static class GameScenes
         return (rt, price, captionRt.sceneObject);
     }
 
+    /// <summary>Height of the promotion strip's centre above the bottom edge, clear of the banner band.</summary>
+    const float PROMOTION_Y = 260f;
+
     static StartPanel BuildStartPanel(GameManager gm, RectTransform canvas)
     {
         var rt = Stretched("StartPanel", canvas);
@@ -231,6 +232,9 @@ public static class GameScenes
         var random = Centered("RandomButton", card, new Vector2(0, -300), new Vector2(640, 170));
         Button(random, Color.FromHex("#FF9433"), panel.OnClickRandom, null, "RANDOM", 68).shortcut = HostKey.R;
         panel.randomButton = random.sceneObject;
+
+        // Other games of ours, in a quiet strip under the card and above the banner.
+        CrossPromotionPanelBuilder.Build(rt, new Vector2(0.5f, 0f), new Vector2(0f, PROMOTION_Y), 4);
 
         rt.sceneObject.SetActive(false);
         return panel;
@@ -298,8 +302,9 @@ public static class GameScenes
         var home = Centered("HomeButton", card, new Vector2(0, -330), new Vector2(640, 160));
         Button(home, Color.FromHex("#4AA3DF"), panel.OnClickHome, GameArt.homeIcon, "HOME", 64);
 
-        // Confetti rains from the top edge over the whole width.
-        var win = Centered("WinEffect", rt, new Vector2(0, 980), new Vector2(10, 10)).sceneObject.AddComponent<ParticleEffect>();
+        CrossPromotionPanelBuilder.Build(rt, new Vector2(0.5f, 0f), new Vector2(0f, PROMOTION_Y), 4);
+
+        var win = Centered("WinEffect", rt, new Vector2(0, 700), new Vector2(10, 10)).sceneObject.AddComponent<ParticleEffect>();
         win.sprites = GameArt.confetti.ToArray();
         win.colors = GameArt.confettiColors;
         win.burstCount = 70;

@@ -129,6 +129,8 @@ public static class Engine
 
     internal static Scene SceneForNewObjects() => buildingScene ?? currentScene;
 
+    internal static bool IsBeingBuilt(Scene? scene) => building && scene != null && scene == buildingScene;
+
     static void ProcessSceneLoad()
     {
         if (pendingLoad < 0) return;
