@@ -17,6 +17,7 @@ var catalogue = new Option<string?>(TwoTurns.Game.PromotionOptions.COMMAND_LINE_
     Description = "Address (http, https or file) of the cross-promotion catalogue; none by default.",
 };
 var demo = new Option<bool>("--demo") { Description = "Open the widget demo (the same as --scene ui-demo)." };
+var autoplay = new Option<bool>("--autoplay") { Description = "Let the game play itself, as a player would." };
 
 var root = new RootCommand("Two Turns: tap two equal cards that a path with at most two turns can join.");
 root.Options.Add(dataDir);
@@ -25,6 +26,7 @@ root.Options.Add(frames);
 root.Options.Add(screenshot);
 root.Options.Add(scene);
 root.Options.Add(demo);
+root.Options.Add(autoplay);
 root.Options.Add(size);
 root.Options.Add(taps);
 root.Options.Add(catalogue);
@@ -41,6 +43,7 @@ root.SetAction(parsed =>
 {
     TwoTurns.Game.PromotionOptions.catalogueUrl = parsed.GetValue(catalogue) ?? "";
     var sceneName = parsed.GetValue(demo) ? DemoScene.Name : parsed.GetValue(scene);
+    TwoTurns.Game.AutoPlayer.startOn = parsed.GetValue(autoplay);
     int width = 540, height = 960;
     if (parsed.GetValue(size) is string s) WindowSize.TryParse(s, out width, out height);
     var options = new WindowOptions(parsed.GetValue(dataDir), parsed.GetValue(seed), parsed.GetValue(frames), parsed.GetValue(screenshot), sceneName,

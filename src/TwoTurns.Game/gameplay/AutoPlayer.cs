@@ -10,7 +10,10 @@ namespace TwoTurns.Game;
 /// </summary>
 public sealed class AutoPlayer : Component
 {
-    /// <summary>Switched on by the desktop's --autoplay and by the soak runs; off for players.</summary>
+    /// <summary>Whether a fresh engine starts with the demo player on: the desktop's --autoplay sets it once per process.</summary>
+    public static bool startOn;
+
+    /// <summary>The demo player plays; a fresh engine takes <see cref="startOn"/>. Soak runs switch it on.</summary>
     public static bool isOn;
 
     /// <summary>Game time between two taps.</summary>
@@ -26,7 +29,7 @@ public sealed class AutoPlayer : Component
 
     static AutoPlayer() => StaticReset.Register(() =>
     {
-        isOn = false;
+        isOn = startOn;
         tapInterval = 0.3f;
         finishedGames = 0;
     });
