@@ -15,6 +15,9 @@ public sealed class CardItem : Component
     public int row;
     public int col;
 
+    /// <summary>A soft glow behind the card while it pulses as a hint; may be unset.</summary>
+    public SceneObject? glow;
+
     Sequence? hintEffectSequence;
     Sequence? scaleEffectSequence;
     Tween? positionShake;
@@ -26,6 +29,7 @@ public sealed class CardItem : Component
     {
         // A hidden card (matched, or the board hidden by the pause) stops pulsing for good.
         hintEffectSequence?.Kill();
+        SetGlow(false);
     }
 
     public void ShowEffect()
@@ -76,6 +80,7 @@ public sealed class CardItem : Component
     public void StartHintEffect()
     {
         hintEffectSequence?.Kill();
+        SetGlow(true);
         transform.localScale = Vector3.One;
         hintEffectSequence = Tweens.Sequence()
             .Append(transform.DOPunchScale(new Vector3(0.2f, 0.2f, 0.2f), 0.4f, 10, 1f))
@@ -86,10 +91,16 @@ public sealed class CardItem : Component
     public void StopHintEffect()
     {
         hintEffectSequence?.Kill();
+        SetGlow(false);
         transform.localScale = Vector3.One;
     }
 
     public Position GetPosition() => new(row, col);
+
+    void SetGlow(bool on)
+    {
+        if (glow.IsAlive() && glow!.activeSelf != on) glow.SetActive(on);
+    }
 
     /// <summary>The wrong-pair shake; kept so that a move to another cell can end it.</summary>
     internal void ShakePosition(float duration, float strength, int vibrato, float randomness)

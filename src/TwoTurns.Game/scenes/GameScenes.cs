@@ -117,6 +117,10 @@ public static class GameScenes
         var root = SceneObject.CreateTemplate("Card");
         var card = root.AddComponent<CardItem>();
 
+        var glow = Sprite("Glow", root.transform, Vector2.Zero, Color.white, -1, GameArt.hintGlow);
+        card.glow = glow.sceneObject;
+        card.glow.SetActive(false);
+
         // The tile (a light face over a darker lower edge, a little smaller than its cell) is what a tap hits.
         var face = Sprite("Face", root.transform, Vector2.Zero, Color.white, 0, GameArt.cardFace);
         face.raycastTarget = true;
