@@ -132,6 +132,11 @@ public class GameLifecycleTests
         Assert.Equal(48, h.CardCount());
         Assert.NotEmpty(h.game.GetAvailablePairs());
 
+        // The cards were made in slot order (1, 1, 2, 2, ...) and then traded places at least once.
+        var made = h.game.cardParent.sceneObject.GetComponentsInChildren<CardItem>(true);
+        int stayed = made.Select((card, i) => card.row == i / 6 + 1 && card.col == i % 6 + 1).Count(same => same);
+        Assert.True(stayed < 24, $"{stayed} of 48 cards kept their slot");
+
         h.host.RunFor(2.5f);
         Assert.Equal("00:02", h.game.playTimeText.text);
     }
