@@ -154,6 +154,19 @@ internal class Raster
             known[i] = true;
         }
         Bleed(rgb, known, 3);
+        // Farther out, the picture's mean colour: smaller mipmap levels then fade to a colour of the
+        // picture instead of to black.
+        var mean = Vector3.Zero;
+        float weight = 0;
+        for (int i = 0; i < px.Length; i++)
+        {
+            if (px[i].W <= 1f / 512) continue;
+            mean += new Vector3(px[i].X, px[i].Y, px[i].Z);
+            weight += px[i].W;
+        }
+        if (weight > 0) mean /= weight;
+        for (int i = 0; i < px.Length; i++)
+            if (!known[i]) rgb[i] = mean;
         for (int y = 0; y < height; y++)
         {
             int o = ((dstY + y) * dstWidth + dstX) * 4;
