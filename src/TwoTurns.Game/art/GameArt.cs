@@ -104,9 +104,12 @@ public static class GameArt
     public static Sprite star => Named("star");
     /// <summary>The star counter's icon.</summary>
     public static Sprite starIcon => Named("star_icon");
-    /// <summary>The full-screen backdrop; white and light grey, to be tinted with the theme colour.</summary>
+    /// <summary>The full-screen backdrop (square, soft light spots on white to light grey), to be tinted with the theme colour.</summary>
     public static Sprite background => Named("background");
-    /// <summary>The board's backdrop panel (nine-slice); a translucent darkening, tinted with the theme colour.</summary>
+    /// <summary>
+    /// The board's backdrop panel: a translucent darkening, tinted with the theme colour. Its own size
+    /// is 8.5 × 10.5 units (the largest board, 8 × 10, with a margin); a nine-slice border is set for other sizes.
+    /// </summary>
     public static Sprite plane => Named("plane");
     public static IReadOnlyList<Sprite> confetti => BoardPictures.confettiNames.Select(Named).ToList();
 
@@ -193,7 +196,9 @@ public static class GameArt
             ArtCache.Write(key, pixels);
         }
         var atlasTexture = new Texture(ATLAS_WIDTH, builder.height, "GameArt", pixels);
-        var sprites = builder.Sprites(atlasTexture, d => d.name.Contains('/') ? PICTURE_PIXELS_PER_UNIT : BoardPictures.IsBoardPiece(d.name) ? BOARD_PIXELS_PER_UNIT : UI_PIXELS_PER_UNIT);
+        var sprites = builder.Sprites(atlasTexture, d => d.name.Contains('/') ? PICTURE_PIXELS_PER_UNIT
+            : d.name == "plane" ? BoardPictures.PLANE_PIXELS_PER_UNIT
+            : BoardPictures.IsBoardPiece(d.name) ? BOARD_PIXELS_PER_UNIT : UI_PIXELS_PER_UNIT);
         sprites["panel"].border = new Vector4(UiPictures.PANEL_BORDER);
         sprites["button"].border = new Vector4(UiPictures.BUTTON_BORDER, UiPictures.BUTTON_BORDER + UiPictures.BUTTON_EDGE / 2f, UiPictures.BUTTON_BORDER, UiPictures.BUTTON_BORDER - UiPictures.BUTTON_EDGE / 2f);
         sprites["plane"].border = new Vector4(BoardPictures.PLANE_BORDER);
