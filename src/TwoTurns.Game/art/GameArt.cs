@@ -38,6 +38,10 @@ public static class GameArt
 
     static readonly object gate = new();
     static Art? art;
+    static Task cacheWrite = Task.CompletedTask;
+
+    /// <summary>Done when the disk cache of this run's drawing has been written (at once when it was read).</summary>
+    internal static Task cacheWritten => cacheWrite;
 
     sealed record Art(Texture atlas, Dictionary<string, Sprite> sprites, Dictionary<string, List<Sprite>> sets,
         Texture windowIcon, double milliseconds, bool fromCache);
@@ -190,10 +194,14 @@ public static class GameArt
         string key = $"{ART_VERSION}-{typeof(GameArt).Assembly.ManifestModule.ModuleVersionId}-{builder.LayoutKey()}";
         var pixels = ArtCache.TryRead(key, ATLAS_WIDTH * builder.height * 4);
         bool fromCache = pixels != null;
+        double paintMs = 0;
         if (pixels == null)
         {
             pixels = builder.Paint();
-            ArtCache.Write(key, pixels);
+            paintMs = clock.Elapsed.TotalMilliseconds;
+            // Writing the cache is for the next run; it need not hold up this one.
+            var written = pixels;
+            cacheWrite = Task.Run(() => ArtCache.Write(key, written));
         }
         var atlasTexture = new Texture(ATLAS_WIDTH, builder.height, "GameArt", pixels);
         var sprites = builder.Sprites(atlasTexture, d => d.name.Contains('/') ? PICTURE_PIXELS_PER_UNIT
@@ -210,7 +218,7 @@ public static class GameArt
         UiPictures.WindowIcon(icon);
         var iconTexture = new Texture(128, 128, "WindowIcon", icon.ToBytes());
         var ms = clock.Elapsed.TotalMilliseconds;
-        Log.Info($"Art ready in {ms:0} ms ({(fromCache ? "from the cache" : "drawn")}, {sprites.Count} sprites, atlas {ATLAS_WIDTH}x{builder.height})");
+        Log.Info($"Art ready in {ms:0} ms ({(fromCache ? "from the cache" : $"drawn in {paintMs:0} ms")}, {sprites.Count} sprites, atlas {ATLAS_WIDTH}x{builder.height})");
         return new Art(atlasTexture, sprites, lists, iconTexture, ms, fromCache);
     }
 }

@@ -153,7 +153,7 @@ internal class Raster
             rgb[i] = new Vector3(p.X, p.Y, p.Z) / p.W;
             known[i] = true;
         }
-        Bleed(rgb, known, 3);
+        Bleed(rgb, known, 2);
         // Farther out, the picture's mean colour: smaller mipmap levels then fade to a colour of the
         // picture instead of to black.
         var mean = Vector3.Zero;
