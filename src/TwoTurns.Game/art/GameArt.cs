@@ -179,10 +179,19 @@ public static class GameArt
         var builder = new AtlasBuilder(ATLAS_WIDTH);
         foreach (var set in sets)
             foreach (var (name, draw) in set.pictures)
-                builder.Add(new Drawing($"{set.name}/{name}", PICTURE_SIZE, PICTURE_SIZE, draw));
+                builder.Add(new Drawing($"{set.name}/{name}", PICTURE_SIZE, PICTURE_SIZE, a => OnCard(a, draw)));
         builder.AddRange(BoardPictures.All());
         builder.AddRange(UiPictures.All());
         return builder;
+    }
+
+    static readonly Color pictureShadow = new(0.35f, 0.2f, 0.1f, 0.22f);
+
+    /// <summary>A card picture with a soft shadow below it, so it sits on the face.</summary>
+    static void OnCard(Artist a, Action<Artist> draw)
+    {
+        draw(a);
+        a.DropShadow(2.5f * a.scale, 0, 2.2f * a.scale, pictureShadow);
     }
 
     static Art Build()
