@@ -38,10 +38,6 @@ public static class GameArt
 
     static readonly object gate = new();
     static Art? art;
-    static Task cacheWrite = Task.CompletedTask;
-
-    /// <summary>Done when the disk cache of this run's drawing has been written (at once when it was read).</summary>
-    internal static Task cacheWritten => cacheWrite;
 
     sealed record Art(Texture atlas, Dictionary<string, Sprite> sprites, Dictionary<string, List<Sprite>> sets,
         Texture windowIcon, double milliseconds, bool fromCache);
@@ -210,7 +206,7 @@ public static class GameArt
             paintMs = clock.Elapsed.TotalMilliseconds;
             // Writing the cache is for the next run; it need not hold up this one.
             var written = pixels;
-            cacheWrite = Task.Run(() => ArtCache.Write(key, written));
+            _ = Task.Run(() => ArtCache.Write(key, written));
         }
         var atlasTexture = new Texture(ATLAS_WIDTH, builder.height, "GameArt", pixels);
         var sprites = builder.Sprites(atlasTexture, d => d.name.Contains('/') ? PICTURE_PIXELS_PER_UNIT
