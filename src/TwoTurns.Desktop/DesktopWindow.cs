@@ -12,8 +12,6 @@ namespace TwoTurns.Desktop;
 /// </summary>
 internal static unsafe class DesktopWindow
 {
-    const int DefaultWidth = 540;
-    const int DefaultHeight = 960;
     const float MaxDelta = 1f / 3f;
 
     public static int Run(WindowOptions options)
@@ -32,7 +30,7 @@ internal static unsafe class DesktopWindow
 
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Application.productName);
+        Raylib.InitWindow(options.width, options.height, Application.productName);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Two Turns could not open its window (see the log above).");
@@ -131,6 +129,15 @@ internal static unsafe class DesktopWindow
             }
 
             ReadKeys();
+            if (options.taps != null)
+            {
+                foreach (var tap in options.taps)
+                {
+                    if (tap.frame != frame) continue;
+                    TapInput.PointerDown(tap.point);
+                    TapInput.PointerUp(tap.point);
+                }
+            }
             var mouse = Raylib.GetMousePosition();
             bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
             if (down && !wasDown) TapInput.PointerDown(mouse);

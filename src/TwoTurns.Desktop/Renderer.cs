@@ -141,17 +141,7 @@ internal sealed class Renderer
         var color = Tinted(image.color, item);
         if (color.A == 0) return;
 
-        if (image.shadowColor.a > 0 && image.outlineWidth <= 0)
-        {
-            var shadow = RaylibColors.ToRaylib(image.shadowColor, item.opacity * (image.color.a));
-            var offset = image.shadowOffset;
-            var shadowRect = new Rect(rect.x + offset.X, rect.y + offset.Y, rect.width, rect.height);
-            var shape = image.sprite != null ? ImageShape.RoundedRectangle : image.shape;
-            float radius = image.sprite != null ? MathF.Min(rect.width, rect.height) * 0.12f : image.cornerRadius;
-            float soft = MathF.Max(2f, MathF.Abs(offset.Y) * 1.6f) * ScaleOf(m);
-            int n = Outline(shape, shadowRect, radius, m);
-            batch.Polygon(points.AsSpan(0, n), new ReadOnlySpan<RlColor>(in shadow), soft, grow: true);
-        }
+        if (image.shadowColor.a > 0 && image.outlineWidth <= 0) DrawImageShadow(image, rect, m, item);
 
         if (image.sprite != null && !image.sprite.destroyed)
         {
@@ -174,6 +164,39 @@ internal sealed class Renderer
             return;
         }
         FillShape(image.shape, rect, image.cornerRadius, m, color, bottom);
+    }
+
+    /// <summary>
+    /// A soft shadow under an image: a blurred copy of the shape, or for a picture its own silhouette
+    /// (the picture in the shadow colour, offset, with a fainter wider copy for softness).
+    /// </summary>
+    void DrawImageShadow(UIImage image, Rect rect, in Matrix3x2 m, in DrawItem item)
+    {
+        var shadow = RaylibColors.ToRaylib(image.shadowColor, item.opacity * image.color.a);
+        var offset = image.shadowOffset;
+        var shadowRect = new Rect(rect.x + offset.X, rect.y + offset.Y, rect.width, rect.height);
+        var sprite = image.sprite;
+        if (sprite != null && !sprite.destroyed)
+        {
+            if (image.preserveAspect) shadowRect = FitAspect(shadowRect, sprite.rect.width / MathF.Max(1f, sprite.rect.height));
+            var faint = RaylibColors.ToRaylib(image.shadowColor, item.opacity * image.color.a * 0.45f);
+            float grow = MathF.Abs(offset.Y) * 0.35f;
+            var wide = new Rect(shadowRect.x - grow, shadowRect.y - grow, shadowRect.width + 2 * grow, shadowRect.height + 2 * grow);
+            if (sprite.border != Vector4.Zero)
+            {
+                DrawSliced(sprite, wide, m, faint);
+                DrawSliced(sprite, shadowRect, m, shadow);
+            }
+            else
+            {
+                DrawSprite(sprite, wide, m, faint, false, false);
+                DrawSprite(sprite, shadowRect, m, shadow, false, false);
+            }
+            return;
+        }
+        float soft = MathF.Max(2f, MathF.Abs(offset.Y) * 1.6f) * ScaleOf(m);
+        int n = Outline(image.shape, shadowRect, image.cornerRadius, m);
+        batch.Polygon(points.AsSpan(0, n), new ReadOnlySpan<RlColor>(in shadow), soft, grow: true);
     }
 
     static Rect FitAspect(Rect r, float aspect)

@@ -1,4 +1,5 @@
 namespace TwoTurns.Desktop;
 
 /// <summary>What the command line asked for.</summary>
-internal sealed record WindowOptions(string? dataDir, int? seed, int? frames, string? screenshot, string? scene);
+internal sealed record WindowOptions(string? dataDir, int? seed, int? frames, string? screenshot, string? scene, int width = 540, int height = 960,
+    IReadOnlyList<ScriptedTap>? taps = null);

@@ -1,0 +1,23 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace TwoTurns.Desktop;
+
+/// <summary>A tap given on the command line: at a frame, on a window point (pixels, origin top-left).</summary>
+internal readonly record struct ScriptedTap(int frame, Vector2 point)
+{
+    public static bool TryParse(string text, out ScriptedTap tap)
+    {
+        tap = default;
+        int colon = text.IndexOf(':');
+        if (colon <= 0) return false;
+        var xy = text[(colon + 1)..].Split(',');
+        const NumberStyles num = NumberStyles.Float;
+        if (xy.Length != 2 ||
+            !int.TryParse(text[..colon], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) ||
+            !float.TryParse(xy[0], num, CultureInfo.InvariantCulture, out float x) ||
+            !float.TryParse(xy[1], num, CultureInfo.InvariantCulture, out float y)) return false;
+        tap = new ScriptedTap(frame, new Vector2(x, y));
+        return true;
+    }
+}
