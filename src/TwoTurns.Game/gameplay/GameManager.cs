@@ -64,6 +64,9 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     /// <summary>The segments the pool starts with; a longer path clones more.</summary>
     internal const int LINE_POOL_SIZE = 17;
 
+    /// <summary>Margin of the board's backdrop panel around the level, in cells.</summary>
+    internal const float PLANE_MARGIN = 0.5f;
+
     /// <summary>Cards a shuffle attempt may leave without a pair before we give up looking (never reached on real boards).</summary>
     internal const int MAX_SHUFFLE_ATTEMPTS = 1000;
 
@@ -245,6 +248,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         if (isRandomMode) ShuffleUntilConnectablePair();
 
         cardParent.localPosition = new Vector3(0.5f - level.width * 0.5f, level.height * 0.5f - 0.5f + 0.9f, 0);
+        FitPlane(level);
         gameState = GameState.Playing;
 
         bottomButtons.SetActive(!isTutorial);
@@ -263,6 +267,13 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         {
             CheckAutoSuggestPair();
         }
+    }
+
+    /// <summary>The board's backdrop panel hugs the level, with a margin of half a cell on every side.</summary>
+    void FitPlane(LevelData level)
+    {
+        plane.size = new Vector2(level.width + PLANE_MARGIN, level.height + PLANE_MARGIN);
+        plane.transform.localPosition = new Vector3(0, 0.9f, plane.transform.localPosition.Z);
     }
 
     CardItem CreateCardItem(Sprite sprite, int type)
@@ -353,6 +364,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         }
 
         bottomButtons.SetActive(false);
+        tutorialText.SetActive(false);
         Later(1f, static m =>
         {
             m.gamePanel.Hide();

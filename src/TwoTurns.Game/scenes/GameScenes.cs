@@ -284,7 +284,8 @@ public static class GameScenes
         rt.sceneObject.AddComponent<OpacityGroup>();
         Image(rt, new Color(0.08f, 0.08f, 0.16f, 0.55f), ImageShape.Rectangle, 0);
 
-        var card = Centered("Card", rt, new Vector2(0, 60), new Vector2(900, 900));
+        var card = Centered("Card", rt, new Vector2(0, 60), new Vector2(900, 1000));
+        FollowScreenShape(card, canvas);
         var cardImage = Image(card, Panel, ImageShape.RoundedRectangle, 70);
         cardImage.shadowColor = new Color(0, 0, 0, 0.25f);
         cardImage.shadowOffset = new Vector2(0, -16);
@@ -292,14 +293,14 @@ public static class GameScenes
         var title = Ui("Title", card, new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(820, 170));
         Label(title, "WELL DONE!", 110, Ink);
 
-        var time = Ui("Time", card, new Vector2(0.5f, 1f), new Vector2(0, -280), new Vector2(820, 100));
+        var time = Ui("Time", card, new Vector2(0.5f, 1f), new Vector2(0, -270), new Vector2(820, 100));
         panel.timeText = Label(time, "", 64, Ink);
-        var best = Ui("Best", card, new Vector2(0.5f, 1f), new Vector2(0, -390), new Vector2(820, 90));
+        var best = Ui("Best", card, new Vector2(0.5f, 1f), new Vector2(0, -370), new Vector2(820, 90));
         panel.bestTimeText = Label(best, "", 56, SceneBuilder.Shade(Ink, -0.6f));
 
-        var next = Centered("NextButton", card, new Vector2(0, -130), new Vector2(640, 180));
+        var next = Centered("NextButton", card, new Vector2(0, -120), new Vector2(640, 180));
         Button(next, Color.FromHex("#3DC46B"), panel.OnClickNextLevel, GameArt.nextIcon, "NEXT", 76).shortcut = HostKey.Enter;
-        var home = Centered("HomeButton", card, new Vector2(0, -340), new Vector2(640, 160));
+        var home = Centered("HomeButton", card, new Vector2(0, -330), new Vector2(640, 160));
         Button(home, Color.FromHex("#4AA3DF"), panel.OnClickHome, GameArt.homeIcon, "HOME", 64);
 
         CrossPromotionPanelBuilder.Build(rt, new Vector2(0.5f, 0f), new Vector2(0f, PROMOTION_Y), 4);
@@ -307,11 +308,17 @@ public static class GameScenes
         var win = Centered("WinEffect", rt, new Vector2(0, 700), new Vector2(10, 10)).sceneObject.AddComponent<ParticleEffect>();
         win.sprites = GameArt.confetti.ToArray();
         win.colors = GameArt.confettiColors;
-        win.burstCount = 90;
-        win.bursts = 3;
-        win.direction = 90f;
-        win.spread = 120f;
-        win.emitBox = new Vector2(400, 10);
+        win.burstCount = 70;
+        win.bursts = 4;
+        win.burstInterval = 0.25f;
+        win.direction = -90f;
+        win.spread = 70f;
+        win.speedMin = 250f;
+        win.speedMax = 750f;
+        win.gravity = new Vector2(0, -700);
+        win.lifetimeMin = 1.8f;
+        win.lifetimeMax = 2.8f;
+        win.emitBox = new Vector2(540, 10);
         panel.winEffect = win;
 
         var emojis = new List<ParticleEffect>();
@@ -319,17 +326,21 @@ public static class GameScenes
         for (int i = 0; i < Math.Min(6, emojiPictures.Count); i++)
         {
             var emoji = emojiPictures[i];
-            var effect = Centered("EmojiEffect" + i, rt, new Vector2(0, 200), new Vector2(10, 10)).sceneObject.AddComponent<ParticleEffect>();
+            var effect = Centered("EmojiEffect" + i, rt, new Vector2(0, -820), new Vector2(10, 10)).sceneObject.AddComponent<ParticleEffect>();
             effect.sprite = emoji;
             effect.colors = new[] { Color.white };
-            effect.burstCount = 14;
+            effect.burstCount = 8;
             effect.bursts = 2;
             effect.sizeMin = 80;
             effect.sizeMax = 130;
             effect.spinMin = -90;
             effect.spinMax = 90;
             effect.direction = 90f;
-            effect.spread = 160f;
+            effect.spread = 140f;
+            effect.speedMin = 1300f;
+            effect.speedMax = 1900f;
+            effect.lifetimeMin = 1.4f;
+            effect.lifetimeMax = 2.2f;
             emojis.Add(effect);
         }
         if (emojis.Count == 0)

@@ -59,8 +59,6 @@ internal static class SceneBuilder
     public static Button Button(RectTransform rt, Color face, Action onClick, Sprite? icon = null, string? caption = null, float fontSize = 56f)
     {
         var image = Image(rt, face, ImageShape.RoundedRectangle, Math.Min(rt.sizeDelta.X, rt.sizeDelta.Y) * 0.3f, caption != null || rt.sizeDelta.X > rt.sizeDelta.Y * 1.3f ? GameArt.button : GameArt.roundButton);
-        image.shadowColor = new Color(0, 0, 0, 0.18f);
-        image.shadowOffset = new Vector2(0, -8);
         var button = rt.sceneObject.AddComponent<Button>();
         button.onClick = onClick;
         if (icon != null)
