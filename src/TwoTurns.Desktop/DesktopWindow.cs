@@ -108,6 +108,7 @@ internal static unsafe class DesktopWindow
         bool wasDown = false;
         Vector2 lastMouse = new(-1, -1);
         bool handCursor = false;
+        var stats = new FrameStats();
 
         while (Engine.running && !Application.quitRequested)
         {
@@ -156,15 +157,19 @@ internal static unsafe class DesktopWindow
             lastMouse = mouse;
 
             float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxDelta);
+            stats.BeginStep();
             Engine.Step(dt);
             WindowHooks.RunFrame();
+            stats.EndStep();
 
             frame++;
             bool last = options.frames is int n && frame >= n;
             Raylib.BeginDrawing();
+            stats.BeginDraw();
             renderer.Draw();
             WindowHooks.RunOverlays();
             Rlgl.DrawRenderBatchActive();
+            stats.EndDraw(renderer);
             if (last && options.screenshot != null) SaveScreenshot(options.screenshot);
             Raylib.EndDrawing();
             if (last) break;
