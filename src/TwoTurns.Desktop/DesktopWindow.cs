@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Raylib_cs;
 using TwoTurns.Host;
 
@@ -77,7 +76,7 @@ internal static unsafe class DesktopWindow
         return false;
     }
 
-    /// <summary>The game's scenes when the game registers them, else the widget demo.</summary>
+    /// <summary>The game's scenes ("Startup" first), or the scene asked for on the command line.</summary>
     static void OpenFirstScene(string? requested)
     {
         bool gameRegistered = RegisterGameScenes();
@@ -93,12 +92,21 @@ internal static unsafe class DesktopWindow
 
     static bool RegisterGameScenes()
     {
-        // The game's scene list lives in the game assembly; found by name so the window runs before it exists.
-        var type = Type.GetType("TwoTurns.Game.GameScenes, TwoTurns.Game");
-        var register = type?.GetMethod("Register", BindingFlags.Public | BindingFlags.Static, Type.EmptyTypes);
-        if (register == null) return false;
-        register.Invoke(null, null);
-        return Engine.sceneNames.Contains("Startup");
+        TwoTurns.Game.GameScenes.Register();
+        if (!Engine.sceneNames.Contains("Startup")) return false;
+        SetWindowIcon(TwoTurns.Game.GameArt.windowIcon);
+        return true;
+    }
+
+    static void SetWindowIcon(Host.Texture? icon)
+    {
+        if (icon == null || icon.destroyed) return;
+        fixed (byte* p = icon.pixels)
+        {
+            // GLFW copies the pixels; the image only has to live for this call.
+            var image = new Image { Data = p, Width = icon.width, Height = icon.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image);
+        }
     }
 
     static void Loop(Renderer renderer, WindowOptions options)
