@@ -152,15 +152,7 @@ internal static unsafe class DesktopWindow
             if (down && !wasDown) TapInput.PointerDown(mouse);
             else if (!down && wasDown) TapInput.PointerUp(mouse);
             else if (down && mouse != lastMouse) TapInput.PointerMove(mouse);
-            if (mouse != lastMouse && !down)
-            {
-                bool overButton = TapInput.HitTest(TapInput.WindowToScreen(mouse)).button != null;
-                if (overButton != handCursor)
-                {
-                    handCursor = overButton;
-                    Raylib.SetMouseCursor(overButton ? MouseCursor.PointingHand : MouseCursor.Default);
-                }
-            }
+            if (mouse != lastMouse && !down) TapInput.PointerHover(Raylib.IsCursorOnScreen() ? mouse : new Vector2(-1, -1));
             wasDown = down;
             lastMouse = mouse;
 
@@ -169,6 +161,12 @@ internal static unsafe class DesktopWindow
             Engine.Step(dt);
             WindowHooks.RunFrame();
             stats.EndStep();
+            bool overButton = TapInput.hoveredButton != null;
+            if (overButton != handCursor)
+            {
+                handCursor = overButton;
+                Raylib.SetMouseCursor(overButton ? MouseCursor.PointingHand : MouseCursor.Default);
+            }
 
             frame++;
             bool last = options.frames is int n && frame >= n;
