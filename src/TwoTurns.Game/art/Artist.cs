@@ -3,7 +3,7 @@ using TwoTurns.Host;
 namespace TwoTurns.Game;
 
 /// <summary>
-/// A canvas with the house style of the game's pictures: parts with a darker outline of their own
+/// A raster with the house style of the game's pictures: parts with a darker outline of their own
 /// colour, a soft top-to-bottom shading, glossy highlights, friendly eyes and mouths.
 /// </summary>
 internal sealed class Artist : Raster

@@ -14,7 +14,7 @@ namespace TwoTurns.Game;
 /// </summary>
 public static class GameArt
 {
-    /// <summary>Bump when any drawing changes, so old disk caches are not used.</summary>
+    /// <summary>Part of the disk cache's key, with the build's id and the atlas layout.</summary>
     public const int ART_VERSION = 1;
 
     public const int ATLAS_WIDTH = 2048;
@@ -183,7 +183,8 @@ public static class GameArt
         var clock = Stopwatch.StartNew();
         var sets = MakeSets();
         var builder = Layout(sets);
-        string key = $"{ART_VERSION}-{builder.LayoutKey()}";
+        // The build's module id changes whenever the code does, so a cache never outlives its drawings.
+        string key = $"{ART_VERSION}-{typeof(GameArt).Assembly.ManifestModule.ModuleVersionId}-{builder.LayoutKey()}";
         var pixels = ArtCache.TryRead(key, ATLAS_WIDTH * builder.height * 4);
         bool fromCache = pixels != null;
         if (pixels == null)

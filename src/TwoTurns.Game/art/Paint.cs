@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using TwoTurns.Host;
 
 namespace TwoTurns.Game;
@@ -23,6 +24,7 @@ internal abstract class Paint
     sealed class SolidPaint(Color c) : Paint
     {
         readonly Vector4 v = Premultiply(c);
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override Vector4 At(float x, float y) => v;
     }
 
@@ -31,6 +33,7 @@ internal abstract class Paint
         readonly Vector4 v0 = Premultiply(c0), v1 = Premultiply(c1);
         readonly float dx = x1 - x0, dy = y1 - y0, inv = 1f / MathF.Max(1e-6f, (x1 - x0) * (x1 - x0) + (y1 - y0) * (y1 - y0));
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override Vector4 At(float x, float y)
         {
             float t = Math.Clamp(((x - x0) * dx + (y - y0) * dy) * inv, 0, 1);
@@ -42,6 +45,7 @@ internal abstract class Paint
     {
         readonly Vector4 v0 = Premultiply(inner), v1 = Premultiply(outer);
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override Vector4 At(float x, float y)
         {
             float dx = x - cx, dy = y - cy;

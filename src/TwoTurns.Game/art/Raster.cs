@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using TwoTurns.Host;
 
 namespace TwoTurns.Game;
@@ -30,6 +31,8 @@ internal class Raster
     const int BLOCK = 8;
 
     /// <summary>Paints the shape over what is there; opacity scales the whole fill.</summary>
+    // Drawing runs once at start-up: compile the hot loops fully at once rather than in tiers.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(Shape shape, Paint paint, float opacity = 1f)
     {
         var b = shape.bounds;
@@ -76,6 +79,7 @@ internal class Raster
     /// <summary>A soft glow around everything drawn so far (a shadow without offset, grown outwards).</summary>
     public void Halo(float blurPx, Color color, float strength = 1.6f) => Under(BlurredAlpha(blurPx, 0, 0), color, strength);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Under(float[] a, Color color, float strength)
     {
         var c = Paint.Premultiply(color);
@@ -87,6 +91,7 @@ internal class Raster
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     float[] BlurredAlpha(float blurPx, float dxPx, float dyPx)
     {
         var a = new float[px.Length];
@@ -112,6 +117,7 @@ internal class Raster
         return a;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void BoxBlur(float[] src, float[] dst, int w, int h, int r, bool horizontal)
     {
         int n = horizontal ? w : h, lines = horizontal ? h : w;
@@ -135,6 +141,7 @@ internal class Raster
     /// Writes the picture as straight (not premultiplied) RGBA bytes into a bigger buffer. Clear pixels
     /// take the colour of their opaque neighbours, so filtering at the edge never pulls in black.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void CopyTo(byte[] dst, int dstWidth, int dstX, int dstY)
     {
         var rgb = new Vector3[px.Length];
@@ -162,6 +169,7 @@ internal class Raster
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Bleed(Vector3[] rgb, bool[] known, int rounds)
     {
         var next = new List<(int, Vector3)>();

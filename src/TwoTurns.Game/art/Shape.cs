@@ -1,10 +1,13 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace TwoTurns.Game;
 
 /// <summary>
 /// A signed-distance shape in drawing units: negative inside, positive outside, zero on the edge.
-/// Shapes compose (union, cut, grow, rotate) and the canvas turns the distance into anti-aliased coverage.
+/// Shapes compose (union, cut, grow, rotate) and the raster turns the distance into anti-aliased coverage.
+/// The distances are evaluated for every pixel of a picture at start-up, so they are compiled fully
+/// optimised at once rather than in tiers.
 /// </summary>
 internal abstract class Shape
 {
@@ -156,6 +159,7 @@ internal abstract class Shape
 
     sealed class CircleShape(float cx, float cy, float r) : Shape
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Dist(float x, float y)
         {
             float dx = x - cx, dy = y - cy;
@@ -167,6 +171,7 @@ internal abstract class Shape
     sealed class EllipseShape(float cx, float cy, float rx, float ry) : Shape
     {
         // A first-order distance estimate: exact on the edge, which is all that anti-aliasing needs.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Dist(float x, float y)
         {
             float px = (x - cx) / rx, py = (y - cy) / ry;
@@ -185,6 +190,7 @@ internal abstract class Shape
         readonly float hx = (x1 - x0) / 2, hy = (y1 - y0) / 2;
         readonly float rr = MathF.Min(r, MathF.Min(x1 - x0, y1 - y0) / 2);
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Dist(float x, float y)
         {
             float qx = MathF.Abs(x - cx) - hx + rr, qy = MathF.Abs(y - cy) - hy + rr;
@@ -200,6 +206,7 @@ internal abstract class Shape
         readonly Vector2[] pts = points.Where((p, i) => i == 0 || p != points[i - 1]).ToArray();
         readonly Box box = BoundsOf(points, 0);
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Dist(float x, float y)
         {
             var p = new Vector2(x, y);
@@ -225,6 +232,7 @@ internal abstract class Shape
     {
         readonly Box box = BoundsOf(pts, hw);
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Dist(float x, float y)
         {
             var p = new Vector2(x, y);
@@ -247,6 +255,7 @@ internal abstract class Shape
     {
         readonly Box box = parts.Skip(1).Aggregate(parts[0].bounds, (b, s) => b.Union(s.bounds));
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Dist(float x, float y)
         {
             float d = float.MaxValue;
@@ -258,36 +267,42 @@ internal abstract class Shape
 
     sealed class CutShape(Shape a, Shape b) : Shape
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Dist(float x, float y) => MathF.Max(a.Dist(x, y), -b.Dist(x, y));
         public override Box bounds => a.bounds;
     }
 
     sealed class IntersectShape(Shape a, Shape b) : Shape
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Dist(float x, float y) => MathF.Max(a.Dist(x, y), b.Dist(x, y));
         public override Box bounds => a.bounds.Intersect(b.bounds);
     }
 
     sealed class GrowShape(Shape a, float d) : Shape
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Dist(float x, float y) => a.Dist(x, y) - d;
         public override Box bounds => a.bounds.Grow(MathF.Max(d, 0));
     }
 
     sealed class RimShape(Shape a, float hw) : Shape
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Dist(float x, float y) => MathF.Abs(a.Dist(x, y)) - hw;
         public override Box bounds => a.bounds.Grow(hw);
     }
 
     sealed class MoveShape(Shape a, float dx, float dy) : Shape
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Dist(float x, float y) => a.Dist(x - dx, y - dy);
         public override Box bounds => new(a.bounds.x0 + dx, a.bounds.y0 + dy, a.bounds.x1 + dx, a.bounds.y1 + dy);
     }
 
     sealed class MirrorShape(Shape a, float axis) : Shape
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Dist(float x, float y) => a.Dist(2 * axis - x, y);
         public override Box bounds => new(2 * axis - a.bounds.x1, a.bounds.y0, 2 * axis - a.bounds.x0, a.bounds.y1);
     }
@@ -316,6 +331,7 @@ internal abstract class Shape
             box = BoundsOf(corners, 0);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Dist(float x, float y)
         {
             // Turn the query point back into the shape's own frame.

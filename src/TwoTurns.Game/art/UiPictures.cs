@@ -75,7 +75,7 @@ internal static class UiPictures
         Shape.Polygon(50, 12, 92, 50, 80, 50, 80, 88, 20, 88, 20, 50, 8, 50).Grow(2).Minus(Shape.RoundRect(42, 62, 58, 92, 3));
 
     static Shape Replay() =>
-        Shape.Arc(10, 50, 52, 30, -60, 220, 28).Or(Arrow(64, 26, -30, 20));
+        Shape.Arc(10, 50, 52, 30, -60, 220, 28).Or(Arrow(34.7f, 23.5f, -50, 20));
 
     static Shape Next() => Shape.Line(13, 16, 50, 62, 50).Or(Shape.Polygon(54, 20, 88, 50, 54, 80).Grow(3));
 

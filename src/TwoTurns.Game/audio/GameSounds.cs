@@ -8,7 +8,7 @@ namespace TwoTurns.Game;
 /// </summary>
 public static class GameSounds
 {
-    const int Rate = 22050;
+    const int Rate = 44100;
     static List<AudioClip?>? clips;
 
     /// <summary>"good", "bad", "click", "random" and "finish".</summary>

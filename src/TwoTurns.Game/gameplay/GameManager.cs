@@ -76,6 +76,9 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     RunInfo? themeColorLerp;
 
+    // The whole second the random-mode clock caption shows.
+    int shownSecond = -1;
+
     static GameManager() => StaticReset.Register(() =>
     {
         isSkipStartPanel = false;
@@ -287,7 +290,12 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     {
         if (!enableUpdatePlayTime || isPause) return;
         playTime += Time.deltaTime;
-        if (isRandomMode) playTimeText.text = FormatPlayTime(playTime);
+        if (!isRandomMode) return;
+        // The caption changes once a second; format it only then, so a running clock costs nothing.
+        int second = (int)MathF.Floor(playTime);
+        if (second == shownSecond) return;
+        shownSecond = second;
+        playTimeText.text = FormatPlayTime(playTime);
     }
 
     public string FormatPlayTime(float playTime)
@@ -372,6 +380,14 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         Engine.LoadScene(Engine.activeScene.buildIndex);
     }
 
+    // Losing the window's focus during a game opens the pause menu, which also stops the clock.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused || gameState != GameState.Playing || isPause) return;
+        var ui = UIManager.Instance;
+        if (ui.IsAlive()) ui!.ShowPopup<SettingPopup>();
+    }
+
     // ---- theme ----
 
     void RandomThemeColor(bool tween)
@@ -387,20 +403,29 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         var from = background.color;
         themeColorLerp?.Stop();
         var box = self;
-        themeColorLerp = Runner.Lerp(0.3f, EasingFunction.QuadIn, (t, _) =>
-        {
-            var m = box.Value;
-            if (m == null) return;
-            var c = new Color(from.r + (target.r - from.r) * t, from.g + (target.g - from.g) * t, from.b + (target.b - from.b) * t, from.a + (target.a - from.a) * t);
-            m.background.color = c;
-            m.plane.color = c;
-        });
+        Runner.CreateInstanceIfNot();
+        themeColorLerp = new RunInfo(Runner.currentHost!)
+            .SetType(RunInfoType.Lerp)
+            .SetLerpTime(0.3f)
+            .SetEasingFunction(EasingFunction.QuadIn)
+            .SetLerpCallback((t, _) =>
+            {
+                var m = box.Value;
+                if (m == null) return;
+                var c = new Color(from.r + (target.r - from.r) * t, from.g + (target.g - from.g) * t, from.b + (target.b - from.b) * t, from.a + (target.a - from.a) * t);
+                m.background.color = c;
+                m.plane.color = c;
+            })
+            .SkipAdd();
+        themeColorLerp.Start();
     }
 
     // ---- taps and matching ----
 
     public void OnClickCardItem(CardItem cardItem)
     {
+        // Until the tutorial names its first pair, a free match would take cards the script still needs.
+        if (tutorialPair == null && tutorialPairs.Count > 0) return;
         if (tutorialPair != null)
         {
             var pos = cardItem.GetPosition();
@@ -773,7 +798,11 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         base.OnBeforeDestroy();
     }
 
-    /// <summary>A delayed step of this controller, stopped with it when the scene unloads.</summary>
+    /// <summary>
+    /// A delayed step of this controller, stopped with it when the scene unloads. The controller keeps
+    /// its own tasks, so they stay out of the runner's registry, which would hold every one of them
+    /// for the rest of the run.
+    /// </summary>
     RunInfo Later(float seconds, Action<GameManager> step)
     {
         var box = self;
@@ -781,7 +810,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         {
             var m = box.Value;
             if (m != null) step(m);
-        });
+        }, skipAddToList: true);
         ownTasks.Add(task);
         return task;
     }

@@ -143,6 +143,11 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
     /// </summary>
     public void LoadSprite(string url, Action<Sprite>? onSuccess, Action<string>? onError)
     {
+        if (string.IsNullOrEmpty(url))
+        {
+            onError?.Invoke(LOAD_IMAGE_ERROR + url);
+            return;
+        }
         if (spriteDict.TryGetValue(url, out var known) && !known.destroyed)
         {
             onSuccess?.Invoke(known);

@@ -5,8 +5,7 @@ namespace TwoTurns.Game;
 
 /// <summary>
 /// Builds a promotion panel for a screen: a rounded strip (the background the panel tints) holding a
-/// row of icon tiles, each a tappable icon that opens its game's store page. The panel is built
-/// inactive and switched on last, so its creation finds every icon.
+/// row of icon tiles, each a tappable icon that opens its game's store page.
 /// </summary>
 public static class CrossPromotionPanelBuilder
 {
@@ -36,7 +35,6 @@ public static class CrossPromotionPanelBuilder
         bg.shadowColor = new Color(0f, 0f, 0f, 0.18f);
         bg.shadowOffset = new Vector2(0f, -8f);
         var root = bg.sceneObject;
-        root.SetActive(false);
         for (int i = 0; i < iconCount; i++)
         {
             float x = PADDING + i * (ICON_SIZE + ICON_SPACING) + ICON_SIZE / 2 - size.X / 2;
@@ -47,10 +45,12 @@ public static class CrossPromotionPanelBuilder
             icon.icon = image;
             image.sceneObject.AddComponent<Button>().onClick = icon.ClickIcon;
         }
+        if (!active) root.SetActive(false);
+        // Added last, so its creation finds every icon; while a scene is being built its creation waits
+        // for the end of the build, after the managers placed before it.
         var group = root.AddComponent<CrossPromotionIconGroup>();
         group.bg = bg;
         group.bgColors = defaultColors;
-        if (active) root.SetActive(true);
         return group;
     }
 }

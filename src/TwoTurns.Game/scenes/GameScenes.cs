@@ -45,7 +45,11 @@ public static class GameScenes
         new SceneObject("CacheManager").AddComponent<CacheManager>();
         var ads = new SceneObject("AdManager");
         ads.AddComponent<AdManager>();
-        ads.AddComponent<AdmobManager>();
+        var network = ads.AddComponent<AdmobManager>();
+        // Unit ids of the demo ads served by the host's stand-in service; an empty id switches a kind off.
+        network.androidBannerId = network.iOSBannerId = "demo-banner";
+        network.androidInterstitialId = network.iOSInterstitialId = "demo-interstitial";
+        network.androidRewardedId = network.iOSRewardedId = "demo-rewarded";
         new SceneObject("FirebaseManager").AddComponent<FirebaseManager>();
         new SceneObject("CrossPromotionManager").AddComponent<CrossPromotionManager>();
         new SceneObject("AudioManager").AddComponent<AudioManager>().sounds = GameSounds.All();
@@ -71,7 +75,9 @@ public static class GameScenes
         var cards = new SceneObject("Cards");
 
         var canvasRt = BuildCanvas();
-        var gm = new SceneObject("GameManager").AddComponent<GameManager>();
+        var controller = new SceneObject("GameManager");
+        var gm = controller.AddComponent<GameManager>();
+        controller.AddComponent<AutoPlayer>();
 
         gm.cardParent = cards.transform;
         gm.cardItemTemplate = BuildCardTemplate();
@@ -165,12 +171,12 @@ public static class GameScenes
         row.sceneObject.AddComponent<OpacityGroup>();
         gm.bottomButtons = row.sceneObject;
 
-        var (hint, hintPrice, hintText) = PriceButton("HintButton", row, new Vector2(-330, 0), Color.FromHex("#3DA9F5"), GameArt.hintIcon, "Hint", gm.OnClickHint);
+        var (hint, hintPrice, hintText) = PriceButton("HintButton", row, new Vector2(-330, 0), Color.FromHex("#3DA9F5"), GameArt.hintIcon, "Hint", gm.OnClickHint, HostKey.H);
         gm.hintButton = hint;
         gm.hintPrice = hintPrice;
         gm.hintText = hintText;
 
-        var (shuffle, shufflePrice, shuffleText) = PriceButton("ShuffleButton", row, new Vector2(0, 0), Color.FromHex("#9B5DE5"), GameArt.shuffleIcon, "Shuffle", gm.OnClickShuffle);
+        var (shuffle, shufflePrice, shuffleText) = PriceButton("ShuffleButton", row, new Vector2(0, 0), Color.FromHex("#9B5DE5"), GameArt.shuffleIcon, "Shuffle", gm.OnClickShuffle, HostKey.S);
         gm.shuffleButton = shuffle;
         gm.shufflePrice = shufflePrice;
         gm.shuffleText = shuffleText;
@@ -182,10 +188,10 @@ public static class GameScenes
     }
 
     /// <summary>A paid helper: its icon, its price with a star, and the caption shown while the button pulses.</summary>
-    static (RectTransform button, TextLabel price, SceneObject caption) PriceButton(string name, RectTransform row, Vector2 at, Color face, Sprite icon, string word, Action onClick)
+    static (RectTransform button, TextLabel price, SceneObject caption) PriceButton(string name, RectTransform row, Vector2 at, Color face, Sprite icon, string word, Action onClick, HostKey shortcut)
     {
         var rt = Centered(name, row, at, new Vector2(300, 170));
-        Button(rt, face, onClick, icon);
+        Button(rt, face, onClick, icon).shortcut = shortcut;
         var priceRt = Ui("Price", rt, new Vector2(0.5f, 0f), new Vector2(20, 6), new Vector2(200, 50));
         var price = Label(priceRt, "", 40, Color.white);
         var starRt = Ui("PriceStar", rt, new Vector2(0.5f, 0f), new Vector2(-60, 10), new Vector2(40, 40));
@@ -217,11 +223,11 @@ public static class GameScenes
         gm.startPanelLevel = Label(level, "", 60, SceneBuilder.Shade(Ink, -0.6f));
 
         var start = Centered("StartButton", card, new Vector2(0, -60), new Vector2(640, 190));
-        Button(start, Color.FromHex("#3DC46B"), panel.OnClickStartGame, null, "PLAY", 80);
+        Button(start, Color.FromHex("#3DC46B"), panel.OnClickStartGame, null, "PLAY", 80).shortcut = HostKey.Enter;
         start.sceneObject.AddComponent<UISineScale>().startOnAwake = true;
 
         var random = Centered("RandomButton", card, new Vector2(0, -300), new Vector2(640, 170));
-        Button(random, Color.FromHex("#FF9433"), panel.OnClickRandom, null, "RANDOM", 68);
+        Button(random, Color.FromHex("#FF9433"), panel.OnClickRandom, null, "RANDOM", 68).shortcut = HostKey.R;
         panel.randomButton = random.sceneObject;
 
         rt.sceneObject.SetActive(false);
@@ -248,7 +254,7 @@ public static class GameScenes
         gm.playTimeText.shadowColor = new Color(0, 0, 0, 0.3f);
 
         var setting = Ui("SettingButton", bar, new Vector2(1f, 0.5f), new Vector2(-36, 0), new Vector2(120, 120));
-        Button(setting, Color.FromHex("#FFFFFF"), panel.OnClickSetting, GameArt.settingsIcon);
+        Button(setting, Color.FromHex("#FFFFFF"), panel.OnClickSetting, GameArt.settingsIcon).shortcut = HostKey.Escape;
 
         var sound = Ui("SoundToggle", bar, new Vector2(1f, 0.5f), new Vector2(-176, 0), new Vector2(120, 120));
         Image(sound, Color.white, ImageShape.Rectangle, 0, GameArt.roundButton).raycastTarget = false;
@@ -285,7 +291,7 @@ public static class GameScenes
         panel.bestTimeText = Label(best, "", 56, SceneBuilder.Shade(Ink, -0.6f));
 
         var next = Centered("NextButton", card, new Vector2(0, -130), new Vector2(640, 180));
-        Button(next, Color.FromHex("#3DC46B"), panel.OnClickNextLevel, GameArt.nextIcon, "NEXT", 76);
+        Button(next, Color.FromHex("#3DC46B"), panel.OnClickNextLevel, GameArt.nextIcon, "NEXT", 76).shortcut = HostKey.Enter;
         var home = Centered("HomeButton", card, new Vector2(0, -340), new Vector2(640, 160));
         Button(home, Color.FromHex("#4AA3DF"), panel.OnClickHome, GameArt.homeIcon, "HOME", 64);
 

@@ -8,7 +8,8 @@ namespace TwoTurns.Game;
 /// The persistent popup root: <see cref="UIManager"/> on its own canvas above the board, with the
 /// seven popups beneath it, each a dimmer over the screen and a rounded card with a title, its
 /// message and one to three wide buttons. Every popup starts hidden and fades in while its card
-/// springs up.
+/// springs up. They are stacked so that a popup opened from another one lies above it, and each
+/// one's way out answers the Escape key.
 /// </summary>
 internal static class PopupScene
 {
@@ -30,38 +31,38 @@ internal static class PopupScene
         var manager = root.AddComponent<UIManager>();
         var rt = (RectTransform)root.transform;
 
-        var confirm = Dialog<ConfirmPopup>(rt, "ConfirmPopup", "Are you sure?", 640, out var card);
-        confirm.text = Message(card, 0);
-        TwoButtons(card, ("YES", Green, confirm.OnClickYes), ("NO", Grey, confirm.OnClickNo));
-
-        var notify = Dialog<NotifyPopup>(rt, "NotifyPopup", "Notice", 600, out card);
-        notify.text = Message(card, 0);
-        WideButton(card, "OK", Green, notify.Hide, 0);
-
-        var rate = Dialog<RatePopup>(rt, "RatePopup", "Enjoying " + Application.productName + "?", 700, out card);
-        Message(card, 0).text = "If you like the game, please take a moment to rate it. Thank you!";
-        TwoButtons(card, ("RATE", Green, rate.OnClickRate), ("LATER", Grey, rate.Hide));
-
-        var like = Dialog<LikePopup>(rt, "LikePopup", "Like us", 640, out card);
-        like.socialPageUrl = SOCIAL_PAGE_URL;
-        Message(card, 0).text = "Follow us for news and new games!";
-        TwoButtons(card, ("OK", Blue, like.OnClickOK), ("LATER", Grey, like.OnClickLater));
-
-        var setting = Dialog<SettingPopup>(rt, "SettingPopup", "PAUSED", 860, out card);
-        WideButton(card, "RESUME", Green, setting.OnClickResume, 130, GameArt.nextIcon);
+        var setting = Dialog<SettingPopup>(rt, "SettingPopup", "PAUSED", 860, out var card);
+        WideButton(card, "RESUME", Green, setting.OnClickResume, 130, GameArt.nextIcon).shortcut = HostKey.Escape;
         WideButton(card, "REPLAY", Orange, setting.OnClickReplay, -70, GameArt.replayIcon);
         WideButton(card, "HOME", Blue, setting.OnClickHome, -270, GameArt.homeIcon);
 
         var end = Dialog<EndPopup>(rt, "EndPopup", "SCORE", 700, out card);
         end.scoreText = Label(Centered("Score", card, new Vector2(0, 90), new Vector2(760, 120)), "", 90, GameScenes.Ink);
         end.highScoreText = Label(Centered("HighScore", card, new Vector2(0, -20), new Vector2(760, 80)), "", 54, Grey);
-        WideButton(card, "REPLAY", Orange, end.OnClickReplay, -190, GameArt.replayIcon);
+        WideButton(card, "REPLAY", Orange, end.OnClickReplay, -190, GameArt.replayIcon).shortcut = HostKey.Escape;
+
+        var like = Dialog<LikePopup>(rt, "LikePopup", "Like us", 640, out card);
+        like.socialPageUrl = SOCIAL_PAGE_URL;
+        Message(card, 0).text = "Follow us for news and new games!";
+        TwoButtons(card, ("OK", Blue, like.OnClickOK), ("LATER", Grey, like.OnClickLater)).shortcut = HostKey.Escape;
 
         var video = Dialog<VideoRewardPopup>(rt, "VideoRewardPopup", "FREE STARS", 700, out card);
         video.text = Message(card, 30);
         WideButton(card, "WATCH", Pink, video.OnClickWatch, -190, GameArt.videoIcon);
         var close = Ui("CloseButton", card, new Vector2(1f, 1f), new Vector2(-24, -24), new Vector2(96, 96));
-        Button(close, Grey, video.Hide, null, "X", 48);
+        Button(close, Grey, video.Hide, null, "X", 48).shortcut = HostKey.Escape;
+
+        var rate = Dialog<RatePopup>(rt, "RatePopup", "Enjoying " + Application.productName + "?", 700, out card);
+        Message(card, 0).text = "If you like the game, please take a moment to rate it. Thank you!";
+        TwoButtons(card, ("RATE", Green, rate.OnClickRate), ("LATER", Grey, rate.Hide)).shortcut = HostKey.Escape;
+
+        var confirm = Dialog<ConfirmPopup>(rt, "ConfirmPopup", "Are you sure?", 640, out card);
+        confirm.text = Message(card, 0);
+        TwoButtons(card, ("YES", Green, confirm.OnClickYes), ("NO", Grey, confirm.OnClickNo)).shortcut = HostKey.Escape;
+
+        var notify = Dialog<NotifyPopup>(rt, "NotifyPopup", "Notice", 600, out card);
+        notify.text = Message(card, 0);
+        WideButton(card, "OK", Green, notify.Hide, 0).shortcut = HostKey.Escape;
 
         return manager;
     }
@@ -94,16 +95,17 @@ internal static class PopupScene
         return Label(rt, "", 56, GameScenes.Ink);
     }
 
-    static void WideButton(RectTransform card, string caption, Color face, Action onClick, float y, Sprite? icon = null)
+    static Button WideButton(RectTransform card, string caption, Color face, Action onClick, float y, Sprite? icon = null)
     {
         var rt = Ui(caption + "Button", card, new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(640, 160));
-        Button(rt, face, onClick, icon, caption, 64);
+        return Button(rt, face, onClick, icon, caption, 64);
     }
 
-    static void TwoButtons(RectTransform card, (string caption, Color face, Action onClick) left, (string caption, Color face, Action onClick) right)
+    /// <summary>A pair of buttons side by side at the foot of the card; returns the right one, the way out.</summary>
+    static Button TwoButtons(RectTransform card, (string caption, Color face, Action onClick) left, (string caption, Color face, Action onClick) right)
     {
         float y = -card.sizeDelta.Y * 0.5f + 130;
         Button(Centered(left.caption + "Button", card, new Vector2(-200, y), new Vector2(360, 150)), left.face, left.onClick, null, left.caption, 60);
-        Button(Centered(right.caption + "Button", card, new Vector2(200, y), new Vector2(360, 150)), right.face, right.onClick, null, right.caption, 60);
+        return Button(Centered(right.caption + "Button", card, new Vector2(200, y), new Vector2(360, 150)), right.face, right.onClick, null, right.caption, 60);
     }
 }

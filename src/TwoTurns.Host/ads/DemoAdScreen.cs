@@ -56,8 +56,8 @@ public static class DemoAdScreen
 
     public static bool rewardedWatched => current is RewardedAd && watched;
 
-    /// <summary>Height in window pixels of the banner strip at the current window width, loaded or not.</summary>
-    public static int bannerStripHeight => AdSize.AdaptiveHeight(Screen.width);
+    /// <summary>Height in window pixels of the banner strip in the current window, loaded or not.</summary>
+    public static int bannerStripHeight => AdSize.AdaptiveHeight(Screen.width, Screen.height);
 
     internal static void AddBanner(BannerView b) => banners.Add(b);
 
@@ -124,9 +124,17 @@ public static class DemoAdScreen
         ad.OnWatched();
     }
 
+    static readonly Dictionary<int, string> captions = new();
+
+    static string CountdownCaption(int seconds)
+    {
+        if (!captions.TryGetValue(seconds, out var text)) captions[seconds] = text = $"Reward in {seconds} s";
+        return text;
+    }
+
     static Rect BannerRect(BannerView b, int w, int h)
     {
-        var (bw, bh) = b.size.Resolve(w);
+        var (bw, bh) = b.size.Resolve(w, h);
         float y = b.position == AdPosition.Bottom ? h - bh : 0;
         return new Rect((w - bw) / 2f, y, bw, bh);
     }
@@ -134,9 +142,14 @@ public static class DemoAdScreen
     /// <summary>The layout for the current window size.</summary>
     public static DemoAdView Layout() => Layout(Screen.width, Screen.height);
 
-    public static DemoAdView Layout(int w, int h)
+    public static DemoAdView Layout(int w, int h) => Layout(w, h, new DemoAdView());
+
+    /// <summary>The layout written into <paramref name="view"/>, so a caller drawing every frame allocates nothing.</summary>
+    public static DemoAdView Layout(int w, int h, DemoAdView view)
     {
-        var view = new DemoAdView { windowWidth = w, windowHeight = h };
+        view.Clear();
+        view.windowWidth = w;
+        view.windowHeight = h;
         var banner = shownBanner;
         if (banner != null)
         {
@@ -155,7 +168,8 @@ public static class DemoAdScreen
         view.closeButton = new Rect(w - margin - button, margin, button, button);
         view.badge = new Rect(margin, margin + button * 0.2f, button * 2.4f, button * 0.6f);
         float pw = Math.Min(w - 2 * margin, unit * 0.9f);
-        float ph = Math.Min(h - 2 * (margin + button), pw * 1.1f);
+        // The video's panel is taller: it carries the countdown bar under the message.
+        float ph = Math.Min(h - 2 * (margin + button), pw * (current is RewardedAd ? 1.1f : 0.92f));
         view.panel = new Rect((w - pw) / 2f, (h - ph) / 2f, pw, ph);
         if (current is RewardedAd)
         {
@@ -166,7 +180,7 @@ public static class DemoAdScreen
             float barHeight = Math.Max(10f, unit * 0.03f);
             view.progressBar = new Rect(view.panel.x + pad, view.panel.yMax - pad - barHeight, pw - 2 * pad, barHeight);
             view.progress = duration <= 0f ? 1f : Math.Clamp(1f - remaining / duration, 0f, 1f);
-            view.caption = watched ? DemoAdView.RewardEarnedCaption : $"Reward in {(int)MathF.Ceiling(remaining)} s";
+            view.caption = watched ? DemoAdView.RewardEarnedCaption : CountdownCaption((int)MathF.Ceiling(remaining));
         }
         else
         {

@@ -37,4 +37,13 @@ public sealed class DemoAdView
     public Rect progressBar;
     public float progress;
     public string caption = "";
+
+    internal void Clear()
+    {
+        hasBanner = hasFullScreen = hasProgress = false;
+        banner = bannerBadge = panel = badge = closeButton = progressBar = default;
+        fullScreenKind = default;
+        title = message = caption = "";
+        progress = 0f;
+    }
 }

@@ -7,7 +7,7 @@ public sealed class AudioSource : Component
     public bool loop;
     public bool playOnAwake;
 
-    float volume_ = 1f;
+    [Serialized] float volume_ = 1f;
     bool playing;
     bool paused;
 
@@ -19,7 +19,7 @@ public sealed class AudioSource : Component
         get => volume_;
         set
         {
-            volume_ = Math.Clamp(value, 0f, 1f);
+            volume_ = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
             if (playing) AudioOutput.Send(b => b.SetVolume(this, volume_), "set a volume");
         }
     }
@@ -88,6 +88,9 @@ public sealed class AudioSource : Component
         time = 0;
         AudioOutput.Untrack(this);
     }
+
+    // A source on an inactive object is silent, as a player would expect of a hidden screen.
+    protected internal override void OnDisable() => Stop();
 
     protected internal override void OnDestroy() => Stop();
 }

@@ -70,10 +70,13 @@ public static class Engine
         lock (hooks) hooks[(int)phase].Add(work);
     }
 
+    // Names cached: ToString on the enum would box it on every frame.
+    static readonly string[] phaseNames = Enum.GetNames<FramePhase>();
+
     static void RunHooks(FramePhase phase)
     {
         var list = hooks[(int)phase];
-        for (int i = 0; i < list.Count; i++) Invoke(list[i], phase.ToString());
+        for (int i = 0; i < list.Count; i++) Invoke(list[i], phaseNames[(int)phase]);
     }
 
     // ---- scenes ----
@@ -125,6 +128,8 @@ public static class Engine
     }
 
     internal static Scene SceneForNewObjects() => buildingScene ?? currentScene;
+
+    internal static bool IsBeingBuilt(Scene? scene) => building && scene != null && scene == buildingScene;
 
     static void ProcessSceneLoad()
     {

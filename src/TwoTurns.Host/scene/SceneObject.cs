@@ -117,6 +117,12 @@ public sealed class SceneObject : IEngineObject
     {
         Check();
         if (activeSelf_ == value) return;
+        // While its scene is being built nothing wakes yet: the whole scene wakes once it is complete.
+        if (Engine.IsBeingBuilt(scene))
+        {
+            activeSelf_ = value;
+            return;
+        }
         bool wasLive = IsLive();
         activeSelf_ = value;
         bool nowLive = IsLive();

@@ -6,7 +6,7 @@ namespace TwoTurns.Host;
 /// Place of a scene object: local position, scale and Euler angles (degrees, applied Z, then X, then Y)
 /// relative to its parent, and the ordered children.
 /// </summary>
-public class Transform
+public class Transform : IEngineObject
 {
     const float DegToRad = MathF.PI / 180f;
 
@@ -32,6 +32,9 @@ public class Transform
             return owner;
         }
     }
+
+    /// <summary>A transform goes with its scene object.</summary>
+    public bool isDestroyed => owner.isDestroyed;
 
     /// <summary>The owner without the destroyed check, for the engine's own bookkeeping.</summary>
     internal SceneObject ownerUnchecked => owner;

@@ -23,8 +23,23 @@ public static class DataFiles
     // without making writes of different files wait for each other.
     static readonly Dictionary<string, object> fileLocks = new();
 
-    /// <summary>The data folder joined with a file name or relative path.</summary>
-    public static string Join(string relativePath) => Path.Combine(Application.persistentDataPath, relativePath);
+    /// <summary>
+    /// The data folder joined with a file name or relative path. When the folder cannot be created
+    /// the path is still given, and reading or writing it fails (and is logged) where that happens.
+    /// </summary>
+    public static string Join(string relativePath)
+    {
+        string folder;
+        try
+        {
+            folder = Application.persistentDataPath;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            folder = Application.explicitDataPath ?? Application.DefaultDataPath();
+        }
+        return Path.Combine(folder, relativePath);
+    }
 
     public static bool Exists(string path) => File.Exists(path);
 

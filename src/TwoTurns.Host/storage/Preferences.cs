@@ -19,6 +19,7 @@ public static class Preferences
     static string? loadedFolder;
     static string? filePath;
     static bool dirty;
+    static bool folderFailed;
 
     /// <summary>
     /// When true, <see cref="Flush"/> hands the snapshot to the writer thread instead of writing it on
@@ -138,6 +139,7 @@ public static class Preferences
             loadedFolder = null;
             filePath = null;
             dirty = false;
+            folderFailed = false;
         }
     }
 
@@ -145,8 +147,10 @@ public static class Preferences
     // the pending changes go to the old folder and the store is read from the new one.
     static void EnsureLoaded()
     {
-        var folder = Application.persistentDataPath;
+        var folder = DataFolder();
         if (ReferenceEquals(folder, loadedFolder) || folder == loadedFolder) return;
+        // Without a usable data folder the store lives in memory for this run (logged once).
+        if (!UsableFolder(folder)) return;
         if (dirty && filePath != null)
         {
             writer.Write(filePath, PreferenceFile.Encode(values));
@@ -158,6 +162,32 @@ public static class Preferences
         values = Load(filePath, out var restored);
         // A store rebuilt from the backup is written back as the main file at the next flush.
         dirty = restored;
+    }
+
+    static bool UsableFolder([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] string? folder)
+    {
+        string? problem = folder == null ? "it cannot be created" : Directory.Exists(folder) ? null : $"{folder} cannot be created";
+        if (problem == null)
+        {
+            folderFailed = false;
+            return true;
+        }
+        if (!folderFailed) Log.Error($"No data folder ({problem}); preferences are kept in memory only");
+        folderFailed = true;
+        return false;
+    }
+
+    // The data folder, or null when it cannot be made (a file in the way, no permission).
+    static string? DataFolder()
+    {
+        try
+        {
+            return Application.persistentDataPath;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return null;
+        }
     }
 
     static Dictionary<string, PreferenceValue> Load(string path, out bool restored)

@@ -13,7 +13,7 @@ internal sealed class CallbackTween : Tween
     {
     }
 
-    protected override void ApplyAt(float position, int round)
+    protected override void ApplyAt(float position, long round)
     {
     }
 

@@ -35,7 +35,7 @@ public abstract class OffsetTween : Tween
     /// <summary>The offset from the start at eased progress <paramref name="p"/> in [0, 1).</summary>
     protected abstract Vector3 Offset(float p);
 
-    protected sealed override void ApplyAt(float position, int round) => setter(start + Offset(EasedProgress(position, round)));
+    protected sealed override void ApplyAt(float position, long round) => setter(start + Offset(EasedProgress(position, round)));
 
     protected sealed override void ApplyEnd() => setter(start);
 

@@ -18,7 +18,7 @@ public sealed class Sequence : Tween
 
     readonly List<Part> parts = new();
     float lastAt;
-    int round = -1;
+    long round = -1;
 
     internal Sequence()
         : base(0f)
@@ -81,7 +81,7 @@ public sealed class Sequence : Tween
     {
     }
 
-    protected override void ApplyAt(float position, int newRound)
+    protected override void ApplyAt(float position, long newRound)
     {
         if (newRound != round)
         {

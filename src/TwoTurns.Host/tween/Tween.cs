@@ -81,20 +81,20 @@ public abstract class Tween
             started = true;
             Begin();
         }
-        if (duration <= 0f || (loops >= 0 && t >= (double)duration * Math.Max(1, loops)))
+        if (duration <= 0f || double.IsInfinity(t) || (loops >= 0 && t >= (double)duration * Math.Max(1, loops)))
         {
             ApplyEnd();
             Engine.Invoke(onUpdate, CallbackContext);
             return true;
         }
-        int round = (int)Math.Floor(t / duration);
+        long round = (long)Math.Floor(t / duration);
         ApplyAt((float)(t - (double)round * duration), round);
         Engine.Invoke(onUpdate, CallbackContext);
         return false;
     }
 
     /// <summary>The eased progress of a round at <paramref name="position"/> seconds into it.</summary>
-    protected float EasedProgress(float position, int round)
+    protected float EasedProgress(float position, long round)
     {
         float p = duration > 0f ? position / duration : 1f;
         if (loopType == LoopType.Yoyo && (round & 1) == 1) p = 1f - p;
@@ -108,7 +108,7 @@ public abstract class Tween
     protected abstract void Begin();
 
     /// <summary>Shows the state <paramref name="position"/> seconds into round <paramref name="round"/>.</summary>
-    protected abstract void ApplyAt(float position, int round);
+    protected abstract void ApplyAt(float position, long round);
 
     /// <summary>Shows the final state.</summary>
     protected abstract void ApplyEnd();

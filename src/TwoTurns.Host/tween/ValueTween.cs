@@ -26,7 +26,7 @@ public sealed class ValueTween<T> : Tween where T : struct
 
     protected override void Begin() => start = getter();
 
-    protected override void ApplyAt(float position, int round) => setter(lerp(start, end, EasedProgress(position, round)));
+    protected override void ApplyAt(float position, long round) => setter(lerp(start, end, EasedProgress(position, round)));
 
     protected override void ApplyEnd() => setter(EndsAtStart ? start : end);
 

@@ -154,6 +154,25 @@ public class LifecycleTests
         Assert.Equal("root,first,deep,hidden,last", Labels(true));
     }
 
+    [Fact]
+    public void Nothing_wakes_while_its_scene_is_built_even_when_activated_during_the_build()
+    {
+        using var host = new HeadlessHost();
+        var order = new List<string>();
+        Engine.RegisterScene("Game", () =>
+        {
+            new SceneObject("first").AddComponent<Probe>();
+            var late = new SceneObject("late");
+            late.SetActive(false);
+            late.AddComponent<Probe>();
+            late.SetActive(true);
+            order.Add(Probe.Take());
+        });
+        Engine.LoadSceneNow("Game");
+        Assert.Equal("", order.Single());
+        Assert.Equal("first.Awake first.OnEnable late.Awake late.OnEnable", Probe.Take());
+    }
+
     sealed class Faulty : Component
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");

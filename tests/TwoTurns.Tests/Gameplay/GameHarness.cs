@@ -46,7 +46,8 @@ sealed class GameHarness : IDisposable
     public void StartLevel(bool random = false)
     {
         host.Step();
-        game.StartGame(random);
+        if (random) game.startPanel.OnClickRandom();
+        else game.startPanel.OnClickStartGame();
         Assert.True(host.RunUntil(() => game.gameState == GameState.Playing, 3f));
     }
 

@@ -21,6 +21,12 @@ public class TutorialTests
         Assert.False(h.game.bottomButtons.activeSelf);
         Assert.True(h.game.tutorialText.activeSelf);
         Assert.Null(h.game.tutorialPair);
+
+        // Before the first scripted pair is named no card may be taken: the script needs every one.
+        h.Tap(1, 3);
+        h.Tap(2, 3);
+        Assert.Null(h.game.selectedCardItem);
+        Assert.False(h.game.disallowUserInteractive);
         h.host.RunFor(1.05f);
 
         var script = TutorialScript.CreatePairs();

@@ -165,4 +165,18 @@ public class CacheManagerTests
         Assert.Equal(new byte[] { 0xC3, 0xBC }, File.ReadAllBytes(path)[..2]);
         Assert.Equal("ünïcode", FileUtils.ReadAllText(path));
     }
+
+    [Fact]
+    public void WithoutAUsableDataFolderTheCacheStillWorksInMemory()
+    {
+        using var host = new HeadlessHost();
+        UnusableDataFolder.Use(host);
+
+        var cache = CreateManager();
+        cache.Set("a", "1", 0);
+        Engine.SendApplicationPause(true);
+        Assert.Equal("1", cache.Get("a"));
+        Assert.Single(Log.Errors, e => e.StartsWith("Could not write"));
+        Assert.DoesNotContain(Log.Errors, e => e.Contains("Exception"));
+    }
 }

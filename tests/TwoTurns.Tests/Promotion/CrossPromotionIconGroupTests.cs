@@ -252,6 +252,22 @@ public class CrossPromotionIconGroupTests
         }
     }
 
+    [Fact]
+    public void A_panel_built_in_the_same_scene_as_the_manager_sees_it()
+    {
+        using var host = new HeadlessHost();
+        CrossPromotionIconGroup? group = null;
+        Engine.RegisterScene("Promo", () =>
+        {
+            Manager(2, inMemory: true);
+            var canvas = UIBuilder.CreateCanvas("Canvas", 0);
+            group = CrossPromotionPanelBuilder.Build(canvas.transform, new System.Numerics.Vector2(0.5f, 0f), System.Numerics.Vector2.Zero, iconCount: 3);
+        });
+        Engine.LoadSceneNow("Promo");
+        Assert.Equal(1f, group!.opacityGroup!.opacity);
+        Assert.Equal(new[] { true, true, false }, group.icons.Select(i => i.sceneObject.activeSelf));
+    }
+
     [Theory]
     [InlineData("org.example.garden", "market://details?id=org.example.garden")]
     [InlineData("a&b=c", "market://details?id=a%26b%3Dc")]

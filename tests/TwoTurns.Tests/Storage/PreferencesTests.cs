@@ -166,4 +166,41 @@ public class PreferencesTests
             }
         }
     }
+
+    [Fact]
+    public void AFailingDiskIsLoggedOnceAndTheNextGoodWriteCatchesUp()
+    {
+        using var host = new HeadlessHost();
+        Preferences.SetInt("money", 1);
+        host.Step();
+        Directory.Delete(host.dataPath, true);
+
+        for (int i = 2; i <= 4; i++)
+        {
+            Preferences.SetInt("money", i);
+            host.Step();
+        }
+        Assert.Single(Log.Errors, e => e.StartsWith("Preferences could not be saved"));
+        Assert.DoesNotContain(Log.Errors, e => e.Contains("Exception"));
+        Assert.Equal(4, Preferences.GetInt("money", 0));
+
+        Directory.CreateDirectory(host.dataPath);
+        Preferences.SetInt("money", 5);
+        host.Step();
+        Assert.Equal(5, StoredInt(MainFile(host), "money"));
+    }
+
+    [Fact]
+    public void WithoutAUsableDataFolderTheStoreKeepsValuesInMemory()
+    {
+        using var host = new HeadlessHost();
+        UnusableDataFolder.Use(host);
+
+        Preferences.SetInt("money", 42);
+        Assert.Equal(42, Preferences.GetInt("money", 300));
+        host.Step();
+        Assert.Equal(42, Preferences.GetInt("money", 300));
+        Assert.Single(Log.Errors, e => e.StartsWith("No data folder"));
+        Assert.DoesNotContain(Log.Errors, e => e.Contains("Exception"));
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TwoTurns.Game;
 using TwoTurns.Host;
 
 namespace TwoTurns.Tests;
@@ -175,5 +176,25 @@ public class TweenTests
         host.RunFor(0.3f, 0.1f);
         Assert.Equal(0f, opacity);
         Assert.Equal(Color.white, color);
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.07f)]
+    public void A_sequence_and_a_runner_delay_of_the_same_length_end_in_the_same_frame(float frame)
+    {
+        using var host = new HeadlessHost();
+        host.Step(frame);
+        var group = 0f;
+        int tweenFrame = -1, delayFrame = -1;
+        Tweens.Sequence()
+            .Append(Tweens.To(() => group, v => group = v, 1f, 0.4f))
+            .AppendInterval(0.5f)
+            .Append(Tweens.To(() => group, v => group = v, 0f, 0.4f))
+            .OnComplete(() => tweenFrame = Time.frameCount);
+        Runner.Delay(1.3f, () => delayFrame = Time.frameCount);
+        host.RunFor(2f, frame);
+        Assert.True(tweenFrame > 0);
+        Assert.Equal(delayFrame, tweenFrame);
     }
 }

@@ -1,0 +1,117 @@
+using TwoTurns.Host;
+
+namespace TwoTurns.Game;
+
+/// <summary>
+/// The demo player of the board scene. While <see cref="isOn"/> is set it plays as a person would,
+/// one tap every <see cref="tapInterval"/> seconds through the buttons' own clicks: the title's start
+/// button, the pair the tutorial asks for or else the first available pair, the way out of any prompt,
+/// and the end panel's next-level button.
+/// </summary>
+public sealed class AutoPlayer : Component
+{
+    /// <summary>Switched on by the desktop's --autoplay and by the soak runs; off for players.</summary>
+    public static bool isOn;
+
+    /// <summary>Game time between two taps.</summary>
+    public static float tapInterval = 0.3f;
+
+    /// <summary>Games this run has seen finished (the end panel shown), for soak runs.</summary>
+    public static int finishedGames { get; private set; }
+
+    float wait;
+    EndPanel? countedPanel;
+    UIPopup? lastDismissed;
+    float dismissedAt;
+
+    static AutoPlayer() => StaticReset.Register(() =>
+    {
+        isOn = false;
+        tapInterval = 0.3f;
+        finishedGames = 0;
+    });
+
+    protected override void Update()
+    {
+        if (!isOn) return;
+        wait -= Time.deltaTime;
+        if (wait > 0) return;
+        wait = tapInterval;
+        Act();
+    }
+
+    void Act()
+    {
+        if (DismissTopPopup()) return;
+        var game = GameManager.Instance;
+        if (!game.IsAlive()) return;
+
+        if (game!.endPanel.IsAlive() && game.endPanel.sceneObject.activeInHierarchy)
+        {
+            if (countedPanel != game.endPanel)
+            {
+                countedPanel = game.endPanel;
+                finishedGames++;
+            }
+            game.endPanel.OnClickNextLevel();
+            return;
+        }
+        if (game.gameState == GameState.Ready)
+        {
+            if (game.startPanel.IsAlive() && game.startPanel.sceneObject.activeInHierarchy) game.startPanel.OnClickStartGame();
+            return;
+        }
+        if (game.gameState != GameState.Playing || game.disallowUserInteractive) return;
+
+        var pair = game.isTutorial ? game.tutorialPair : FirstPair(game);
+        if (pair == null) return;
+        var first = game.itemArray[pair.position1.row, pair.position1.col];
+        var second = game.itemArray[pair.position2.row, pair.position2.col];
+        if (!first.IsAlive() || !second.IsAlive()) return;
+        Tap(game.selectedCardItem == first ? second! : first!);
+    }
+
+    static Pair? FirstPair(GameManager game)
+    {
+        var pairs = game.GetAvailablePairs();
+        return pairs.Count > 0 ? pairs[0] : null;
+    }
+
+    // A card is tapped through its button, the same way a tap of the window reaches it.
+    static void Tap(CardItem card)
+    {
+        var button = card.GetComponentInChildren<Button>();
+        if (button != null) button.Click();
+        else card.OnClick();
+    }
+
+    /// <summary>Takes the way out of the most recently opened popup that is still shown.</summary>
+    bool DismissTopPopup()
+    {
+        var ui = UIManager.Instance;
+        if (!ui.IsAlive()) return false;
+        UIPopup? top = null;
+        foreach (var popup in ui!.popups)
+        {
+            if (popup.IsAlive() && popup.sceneObject.activeSelf) top = popup;
+        }
+        if (top == null) return false;
+        // A popup still playing its way out is left to finish.
+        if (top == lastDismissed && Time.time - dismissedAt < 1f) return true;
+        lastDismissed = top;
+        dismissedAt = Time.time;
+        switch (top)
+        {
+            case SettingPopup setting:
+                setting.OnClickResume();
+                break;
+            case ConfirmPopup confirm:
+                confirm.OnClickNo();
+                break;
+            default:
+                top.Hide();
+                break;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,82 @@
+using TwoTurns.Game;
+using TwoTurns.Host;
+
+namespace TwoTurns.Tests;
+
+public class ControlsAndDemoTests
+{
+    static readonly string adjacentPairs = GameHarness.Levels(new[,] { { 1, 1, 2, 2 } });
+
+    [Fact]
+    public void ATapOnTheWindowReachesTheCardUnderIt()
+    {
+        using var h = new GameHarness(adjacentPairs);
+        h.StartLevel();
+        h.host.RunFor(1f);
+
+        Assert.True(h.host.Tap(h.Card(1, 3).sceneObject));
+        Assert.Same(h.Card(1, 3), h.game.selectedCardItem);
+    }
+
+    [Fact]
+    public void TheHintKeyWorksOnlyWhileItsButtonIsShownAndUncovered()
+    {
+        using var h = new GameHarness(adjacentPairs);
+        h.StartLevel();
+        h.host.RunFor(1.2f);
+
+        h.game.Pause(true);
+        UIManager.Instance!.ShowPopup<SettingPopup>();
+        h.host.RunFor(0.5f);
+        h.host.PressKey(HostKey.H);
+        Assert.Equal(300, UserData.GetMoney());
+
+        h.host.PressKey(HostKey.Escape);
+        h.host.RunFor(0.5f);
+        Assert.False(h.game.isPause);
+        h.host.PressKey(HostKey.H);
+        Assert.Equal(250, UserData.GetMoney());
+    }
+
+    [Fact]
+    public void LosingTheWindowFocusDuringAGameOpensThePauseMenuAndStopsTheClock()
+    {
+        using var h = new GameHarness(adjacentPairs);
+        h.StartLevel();
+
+        Engine.SendApplicationPause(true);
+        h.host.RunFor(0.5f);
+        Assert.True(h.game.isPause);
+        float clock = h.game.GetPlayTime();
+        h.host.RunFor(1f);
+        Assert.Equal(clock, h.game.GetPlayTime());
+
+        // Escape takes the menu's own way out: the game resumes.
+        h.host.PressKey(HostKey.Escape);
+        Assert.False(h.game.isPause);
+    }
+
+    [Fact]
+    public void EscapeDuringAGameOpensThePauseMenu()
+    {
+        using var h = new GameHarness(adjacentPairs);
+        h.StartLevel();
+        h.host.RunFor(1.2f);
+        h.host.PressKey(HostKey.Escape);
+        Assert.True(h.game.isPause);
+    }
+
+    [Fact]
+    public void TheDemoPlayerGoesFromAFirstLaunchThroughTheTutorialAndOnThroughLevels()
+    {
+        using var h = new GameHarness(tutorialDone: false);
+        AutoPlayer.isOn = true;
+
+        bool reached = h.host.RunUntil(() => UserData.GetCurrentLevel() >= 3, 240f);
+        Assert.Empty(Log.Errors);
+        Assert.True(reached, $"level {UserData.GetCurrentLevel()}, games {AutoPlayer.finishedGames}, state {h.game.gameState}");
+        Assert.True(UserData.IsTutorialCompleted());
+        Assert.True(AutoPlayer.finishedGames >= 2);
+        Assert.Empty(Log.Errors);
+    }
+}
