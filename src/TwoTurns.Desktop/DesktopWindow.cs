@@ -13,6 +13,9 @@ internal static unsafe class DesktopWindow
 {
     const float MaxDelta = 1f / 3f;
 
+    // Set from a signal handler (Ctrl+C, SIGTERM): the loop ends after the frame, so the game pauses and saves as on a window close.
+    static volatile bool stopRequested;
+
     public static int Run(WindowOptions options)
     {
         Log.sink = line => Console.Error.WriteLine(line.level == LogLevel.Info ? line.text : $"{line.level}: {line.text}");
@@ -23,6 +26,17 @@ internal static unsafe class DesktopWindow
             Console.Error.WriteLine("Start it from a desktop session, or under a virtual display (xvfb-run -a dotnet run --project src/TwoTurns.Desktop).");
             return 2;
         }
+
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            stopRequested = true;
+        };
+        using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, context =>
+        {
+            context.Cancel = true;
+            stopRequested = true;
+        });
 
         if (options.dataDir != null) Application.SetDataPath(options.dataDir);
         Engine.Initialize(options.seed);
@@ -118,7 +132,7 @@ internal static unsafe class DesktopWindow
         bool handCursor = false;
         var stats = new FrameStats();
 
-        while (Engine.running && !Application.quitRequested)
+        while (Engine.running && !Application.quitRequested && !stopRequested)
         {
             if (Raylib.WindowShouldClose()) break;
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
