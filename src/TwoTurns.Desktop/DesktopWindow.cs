@@ -84,9 +84,11 @@ internal static unsafe class DesktopWindow
     {
         why = "";
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return true;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-            !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
-        why = "no X11 or Wayland display was found (DISPLAY and WAYLAND_DISPLAY are unset).";
+        // The bundled raylib talks X11 only; a Wayland desktop serves it through XWayland, which sets DISPLAY.
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return true;
+        why = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            ? "no X11 display was found (DISPLAY is unset)."
+            : "this Wayland session offers no X11 display (DISPLAY is unset); enable XWayland.";
         return false;
     }
 
