@@ -20,7 +20,7 @@ internal static unsafe class DesktopWindow
     {
         Log.sink = line => Console.Error.WriteLine(line.level == LogLevel.Info ? line.text : $"{line.level}: {line.text}");
 
-        if (!HasDisplay(out var why))
+        if (!DisplayCheck.HasDisplay(out var why))
         {
             Console.Error.WriteLine($"Two Turns needs a graphical display: {why}");
             Console.Error.WriteLine("Start it from a desktop session, or under a virtual display (xvfb-run -a dotnet run --project src/TwoTurns.Desktop).");
@@ -78,18 +78,6 @@ internal static unsafe class DesktopWindow
             Raylib.CloseWindow();
         }
         return exit;
-    }
-
-    static bool HasDisplay(out string why)
-    {
-        why = "";
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return true;
-        // The bundled raylib talks X11 only; a Wayland desktop serves it through XWayland, which sets DISPLAY.
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return true;
-        why = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-            ? "no X11 display was found (DISPLAY is unset)."
-            : "this Wayland session offers no X11 display (DISPLAY is unset); enable XWayland.";
-        return false;
     }
 
     /// <summary>The game's scenes ("Startup" first), or the scene asked for on the command line.</summary>
