@@ -12,6 +12,10 @@ var taps = new Option<string[]>("--tap")
     Description = "Tap a window point at a frame, FRAME:X,Y (repeatable; for scripted runs and screenshots).",
     AllowMultipleArgumentsPerToken = true,
 };
+var catalogue = new Option<string?>(TwoTurns.Game.PromotionOptions.COMMAND_LINE_OPTION)
+{
+    Description = "Address (http, https or file) of the cross-promotion catalogue; none by default.",
+};
 var demo = new Option<bool>("--demo") { Description = "Open the widget demo (the same as --scene ui-demo)." };
 
 var root = new RootCommand("Two Turns: tap two equal cards that a path with at most two turns can join.");
@@ -23,6 +27,7 @@ root.Options.Add(scene);
 root.Options.Add(demo);
 root.Options.Add(size);
 root.Options.Add(taps);
+root.Options.Add(catalogue);
 root.Validators.Add(result =>
 {
     if (result.GetValue(frames) is int n && n < 1) result.AddError("--frames must be at least 1.");
@@ -34,6 +39,7 @@ root.Validators.Add(result =>
 });
 root.SetAction(parsed =>
 {
+    TwoTurns.Game.PromotionOptions.catalogueUrl = parsed.GetValue(catalogue) ?? "";
     var sceneName = parsed.GetValue(demo) ? DemoScene.Name : parsed.GetValue(scene);
     int width = 540, height = 960;
     if (parsed.GetValue(size) is string s) WindowSize.TryParse(s, out width, out height);

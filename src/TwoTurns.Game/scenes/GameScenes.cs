@@ -51,7 +51,7 @@ public static class GameScenes
         network.androidInterstitialId = network.iOSInterstitialId = "demo-interstitial";
         network.androidRewardedId = network.iOSRewardedId = "demo-rewarded";
         new SceneObject("FirebaseManager").AddComponent<FirebaseManager>();
-        new SceneObject("CrossPromotionManager").AddComponent<CrossPromotionManager>();
+        new SceneObject("CrossPromotionManager").AddComponent<CrossPromotionManager>().androidConfig = PromotionOptions.catalogueUrl;
         new SceneObject("AudioManager").AddComponent<AudioManager>().sounds = GameSounds.All();
         PopupScene.BuildUIManager();
         // Last: it replaces this scene with the board scene at the end of the frame.
@@ -204,6 +204,9 @@ public static class GameScenes
         return (rt, price, captionRt.sceneObject);
     }
 
+    /// <summary>Height of the promotion strip's centre above the bottom edge, clear of the banner band.</summary>
+    const float PROMOTION_Y = 260f;
+
     static StartPanel BuildStartPanel(GameManager gm, RectTransform canvas)
     {
         var rt = Stretched("StartPanel", canvas);
@@ -229,6 +232,9 @@ public static class GameScenes
         var random = Centered("RandomButton", card, new Vector2(0, -300), new Vector2(640, 170));
         Button(random, Color.FromHex("#FF9433"), panel.OnClickRandom, null, "RANDOM", 68).shortcut = HostKey.R;
         panel.randomButton = random.sceneObject;
+
+        // Other games of ours, in a quiet strip under the card and above the banner.
+        CrossPromotionPanelBuilder.Build(rt, new Vector2(0.5f, 0f), new Vector2(0f, PROMOTION_Y), 4);
 
         rt.sceneObject.SetActive(false);
         return panel;
@@ -294,6 +300,8 @@ public static class GameScenes
         Button(next, Color.FromHex("#3DC46B"), panel.OnClickNextLevel, GameArt.nextIcon, "NEXT", 76).shortcut = HostKey.Enter;
         var home = Centered("HomeButton", card, new Vector2(0, -340), new Vector2(640, 160));
         Button(home, Color.FromHex("#4AA3DF"), panel.OnClickHome, GameArt.homeIcon, "HOME", 64);
+
+        CrossPromotionPanelBuilder.Build(rt, new Vector2(0.5f, 0f), new Vector2(0f, PROMOTION_Y), 4);
 
         var win = Centered("WinEffect", rt, new Vector2(0, 700), new Vector2(10, 10)).sceneObject.AddComponent<ParticleEffect>();
         win.sprites = GameArt.confetti.ToArray();

@@ -60,9 +60,9 @@ internal static class PopupScene
         confirm.text = Message(card, 0);
         TwoButtons(card, ("YES", Green, confirm.OnClickYes), ("NO", Grey, confirm.OnClickNo)).shortcut = HostKey.Escape;
 
-        var notify = Dialog<NotifyPopup>(rt, "NotifyPopup", "Notice", 600, out card);
-        notify.text = Message(card, 0);
-        WideButton(card, "OK", Green, notify.Hide, 0).shortcut = HostKey.Escape;
+        var notify = Dialog<NotifyPopup>(rt, "NotifyPopup", "Notice", 640, out card);
+        notify.text = Message(card, -10);
+        WideButton(card, "OK", Green, notify.Hide, -200).shortcut = HostKey.Escape;
 
         return manager;
     }
