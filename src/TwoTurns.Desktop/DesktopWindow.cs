@@ -121,6 +121,7 @@ internal static unsafe class DesktopWindow
         Vector2 lastMouse = new(-1, -1);
         bool handCursor = false;
         var stats = new FrameStats();
+        using var sleep = new ScreenSleep();
 
         while (Engine.running && !Application.quitRequested && !stopRequested)
         {
@@ -165,6 +166,7 @@ internal static unsafe class DesktopWindow
             Engine.Step(dt);
             WindowHooks.RunFrame();
             stats.EndStep();
+            sleep.Update(Raylib.GetTime());
             bool overButton = TapInput.hoveredButton != null;
             if (overButton != handCursor)
             {
