@@ -41,7 +41,7 @@ internal static unsafe class DesktopWindow
         if (options.dataDir != null) Application.SetDataPath(options.dataDir);
         Engine.Initialize(options.seed);
         // The pictures are drawn (or read from their cache) while the window opens.
-        var art = TwoTurns.Game.GameArt.PrepareInBackground();
+        _ = TwoTurns.Game.GameArt.PrepareInBackground();
 
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
@@ -50,15 +50,6 @@ internal static unsafe class DesktopWindow
         {
             Console.Error.WriteLine("Two Turns could not open its window (see the log above).");
             return 3;
-        }
-        try
-        {
-            art.Wait();
-            TextureCache.SetWindowIcon(TwoTurns.Game.GameArt.windowIcon);
-        }
-        catch (Exception e)
-        {
-            Log.Warning($"No window icon: {e.GetBaseException().Message}");
         }
         Raylib.SetWindowMinSize(240, 320);
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -42,22 +42,6 @@ internal sealed unsafe class TextureCache
         return gpu;
     }
 
-    /// <summary>Gives the window its icon (the system copies the pixels).</summary>
-    internal static void SetWindowIcon(Host.Texture texture)
-    {
-        fixed (byte* p = texture.pixels)
-        {
-            Raylib.SetWindowIcon(new Image
-            {
-                Data = p,
-                Width = texture.width,
-                Height = texture.height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            });
-        }
-    }
-
     static Texture2D Create(Host.Texture texture)
     {
         Texture2D gpu;
