@@ -819,12 +819,11 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     void RefuseToStart(string why)
     {
         Log.Error(why);
-        Console.Error.WriteLine(why);
         startPanel.sceneObject.SetActive(false);
         gamePanel.sceneObject.SetActive(false);
         bottomButtons.SetActive(false);
         var message = UIBuilder.CreateText("LevelFileError", canvasRect, new Vector2(0.5f, 0.5f), Vector2.Zero,
-            new Vector2(960, 900), "The game cannot start:\n" + why, 52, Color.white);
+            new Vector2(960, 900), "The game cannot start:\n" + why, 52, new Color(0.16f, 0.18f, 0.28f, 1f));
         message.wrap = true;
         message.shrinkToFit = true;
     }
