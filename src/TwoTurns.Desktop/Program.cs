@@ -16,6 +16,7 @@ var catalogue = new Option<string?>(TwoTurns.Game.PromotionOptions.COMMAND_LINE_
 {
     Description = "Address (http, https or file) of the cross-promotion catalogue; none by default.",
 };
+var autoplay = new Option<bool>("--autoplay") { Description = "Let the game play itself, as a demo (taps through the same path as a player)." };
 var demo = new Option<bool>("--demo") { Description = "Open the widget demo (the same as --scene ui-demo)." };
 
 var root = new RootCommand("Two Turns: tap two equal cards that a path with at most two turns can join.");
@@ -28,6 +29,7 @@ root.Options.Add(demo);
 root.Options.Add(size);
 root.Options.Add(taps);
 root.Options.Add(catalogue);
+root.Options.Add(autoplay);
 root.Validators.Add(result =>
 {
     if (result.GetValue(frames) is int n && n < 1) result.AddError("--frames must be at least 1.");
@@ -40,6 +42,8 @@ root.Validators.Add(result =>
 root.SetAction(parsed =>
 {
     TwoTurns.Game.PromotionOptions.catalogueUrl = parsed.GetValue(catalogue) ?? "";
+    // After the engine has started (a new engine clears the demo player's switch).
+    if (parsed.GetValue(autoplay)) WindowHooks.AddOpened(() => TwoTurns.Game.AutoPlayer.isOn = true);
     var sceneName = parsed.GetValue(demo) ? DemoScene.Name : parsed.GetValue(scene);
     int width = 540, height = 960;
     if (parsed.GetValue(size) is string s) WindowSize.TryParse(s, out width, out height);
