@@ -19,6 +19,14 @@ internal static class KeyMap
                 return HostKey.Space;
             case KeyboardKey.Backspace:
                 return HostKey.Backspace;
+            case KeyboardKey.Up:
+                return HostKey.Up;
+            case KeyboardKey.Down:
+                return HostKey.Down;
+            case KeyboardKey.Left:
+                return HostKey.Left;
+            case KeyboardKey.Right:
+                return HostKey.Right;
         }
         if (key >= KeyboardKey.A && key <= KeyboardKey.Z) return HostKey.A + (key - KeyboardKey.A);
         return HostKey.None;

@@ -18,6 +18,7 @@ var catalogue = new Option<string?>(TwoTurns.Game.PromotionOptions.COMMAND_LINE_
 };
 var autoplay = new Option<bool>("--autoplay") { Description = "Let the game play itself, as a demo (taps through the same path as a player)." };
 var demo = new Option<bool>("--demo") { Description = "Open the widget demo (the same as --scene ui-demo)." };
+var autoplay = new Option<bool>("--autoplay") { Description = "Let the game play itself, as a player would." };
 
 var root = new RootCommand("Two Turns: tap two equal cards that a path with at most two turns can join.");
 root.Options.Add(dataDir);
@@ -26,6 +27,7 @@ root.Options.Add(frames);
 root.Options.Add(screenshot);
 root.Options.Add(scene);
 root.Options.Add(demo);
+root.Options.Add(autoplay);
 root.Options.Add(size);
 root.Options.Add(taps);
 root.Options.Add(catalogue);
@@ -45,6 +47,7 @@ root.SetAction(parsed =>
     // After the engine has started (a new engine clears the demo player's switch).
     if (parsed.GetValue(autoplay)) WindowHooks.AddOpened(() => TwoTurns.Game.AutoPlayer.isOn = true);
     var sceneName = parsed.GetValue(demo) ? DemoScene.Name : parsed.GetValue(scene);
+    TwoTurns.Game.AutoPlayer.startOn = parsed.GetValue(autoplay);
     int width = 540, height = 960;
     if (parsed.GetValue(size) is string s) WindowSize.TryParse(s, out width, out height);
     var options = new WindowOptions(parsed.GetValue(dataDir), parsed.GetValue(seed), parsed.GetValue(frames), parsed.GetValue(screenshot), sceneName,

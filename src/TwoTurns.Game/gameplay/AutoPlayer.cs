@@ -10,7 +10,10 @@ namespace TwoTurns.Game;
 /// </summary>
 public sealed class AutoPlayer : Component
 {
-    /// <summary>Switched on by the desktop's --autoplay and by the soak runs; off for players.</summary>
+    /// <summary>Whether a fresh engine starts with the demo player on: the desktop's --autoplay sets it once per process.</summary>
+    public static bool startOn;
+
+    /// <summary>The demo player plays; a fresh engine takes <see cref="startOn"/>. Soak runs switch it on.</summary>
     public static bool isOn;
 
     /// <summary>Game time between two taps.</summary>
@@ -23,10 +26,11 @@ public sealed class AutoPlayer : Component
     EndPanel? countedPanel;
     UIPopup? lastDismissed;
     float dismissedAt;
+    float adSeenAt = -1;
 
     static AutoPlayer() => StaticReset.Register(() =>
     {
-        isOn = false;
+        isOn = startOn;
         tapInterval = 0.3f;
         finishedGames = 0;
     });
@@ -42,6 +46,7 @@ public sealed class AutoPlayer : Component
 
     void Act()
     {
+        if (WaitOutAd()) return;
         if (DismissTopPopup()) return;
         var game = GameManager.Instance;
         if (!game.IsAlive()) return;
@@ -84,6 +89,24 @@ public sealed class AutoPlayer : Component
         if (button != null) button.Click();
         else card.OnClick();
     }
+
+    /// <summary>A full-screen ad is closed after a short look (a rewarded video once it is watched); nothing else happens meanwhile.</summary>
+    bool WaitOutAd()
+    {
+        var ad = DemoAdScreen.shownAd;
+        if (ad == null)
+        {
+            adSeenAt = -1;
+            return false;
+        }
+        if (adSeenAt < 0) adSeenAt = Time.time;
+        bool done = ad is RewardedAd ? DemoAdScreen.rewardedWatched : Time.time - adSeenAt >= AD_LOOK_SECONDS;
+        if (done) DemoAdScreen.Close();
+        return true;
+    }
+
+    /// <summary>How long the demo player looks at an interstitial before closing it.</summary>
+    const float AD_LOOK_SECONDS = 1.5f;
 
     /// <summary>Takes the way out of the most recently opened popup that is still shown.</summary>
     bool DismissTopPopup()

@@ -26,6 +26,7 @@ public static class GameScenes
 
     // The look: soft and bright, one warm accent for the selection, the path and the stars.
     internal static readonly Color Accent = GameArt.frameColor;
+    internal static readonly Color CursorColor = Color.FromHex("#4CC3FF");
     internal static readonly Color Ink = Color.FromHex("#3A3F55");
     internal static readonly Color Panel = Color.FromHex("#FFFFFF");
 
@@ -79,6 +80,10 @@ public static class GameScenes
         var controller = new SceneObject("GameManager");
         var gm = controller.AddComponent<GameManager>();
         controller.AddComponent<AutoPlayer>();
+        var keys = controller.AddComponent<KeyboardCursor>();
+        var frame = Sprite("KeyboardCursor", cards.transform, Vector2.Zero, CursorColor, 4, GameArt.selectionFrame);
+        frame.transform.localScale = new Vector3(1.08f, 1.08f, 1f);
+        keys.cursor = frame.sceneObject;
 
         gm.cardParent = cards.transform;
         gm.cardItemTemplate = BuildCardTemplate();

@@ -9,4 +9,8 @@ public enum HostKey
     Space,
     Backspace,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Up,
+    Down,
+    Left,
+    Right,
 }

@@ -67,6 +67,57 @@ public class ControlsAndDemoTests
     }
 
     [Fact]
+    public void TheArrowKeysMoveAVisibleCursorAndEnterTapsTheCardUnderIt()
+    {
+        using var h = new GameHarness(adjacentPairs);
+        h.StartLevel();
+        h.host.RunFor(1.2f);
+        var keys = h.game.sceneObject.GetComponent<KeyboardCursor>()!;
+        Assert.False(keys.cursor!.activeSelf);
+
+        // Enter with no cursor shown leaves the board alone.
+        h.host.PressKey(HostKey.Enter);
+        Assert.Null(h.game.selectedCardItem);
+
+        h.host.PressKey(HostKey.Right);
+        Assert.True(keys.cursor.activeSelf);
+        Assert.Equal(h.Card(1, 1).transform.localPosition, keys.cursor.transform.localPosition);
+        h.host.PressKey(HostKey.Enter);
+        Assert.Same(h.Card(1, 1), h.game.selectedCardItem);
+
+        // One row only: Down stays on it.
+        h.host.PressKey(HostKey.Right);
+        h.host.PressKey(HostKey.Down);
+        Assert.Equal((1, 2), (keys.row, keys.col));
+        h.host.PressKey(HostKey.Space);
+        Assert.Equal(1, h.game.lines.Count(l => l.activeSelf));
+        h.host.RunFor(0.5f);
+        Assert.Equal(2, h.CardCount());
+
+        // The cursor stops at the edge of the level.
+        for (int i = 0; i < 6; i++) h.host.PressKey(HostKey.Right);
+        Assert.Equal(4, keys.col);
+        h.host.PressKey(HostKey.Enter);
+        Assert.Same(h.Card(1, 4), h.game.selectedCardItem);
+    }
+
+    [Fact]
+    public void TheCursorKeysDoNothingWhileAPopupCoversTheBoard()
+    {
+        using var h = new GameHarness(adjacentPairs);
+        h.StartLevel();
+        h.host.RunFor(1.2f);
+        h.host.PressKey(HostKey.Right);
+        h.host.PressKey(HostKey.Escape);
+        Assert.True(h.game.isPause);
+        h.host.RunFor(0.4f);
+
+        h.host.PressKey(HostKey.Enter);
+        Assert.Null(h.game.selectedCardItem);
+        Assert.True(h.game.isPause);
+    }
+
+    [Fact]
     public void TheDemoPlayerGoesFromAFirstLaunchThroughTheTutorialAndOnThroughLevels()
     {
         using var h = new GameHarness(tutorialDone: false);
