@@ -16,7 +16,6 @@ var catalogue = new Option<string?>(TwoTurns.Game.PromotionOptions.COMMAND_LINE_
 {
     Description = "Address (http, https or file) of the cross-promotion catalogue; none by default.",
 };
-var autoplay = new Option<bool>("--autoplay") { Description = "Let the game play itself, as a demo (taps through the same path as a player)." };
 var demo = new Option<bool>("--demo") { Description = "Open the widget demo (the same as --scene ui-demo)." };
 var autoplay = new Option<bool>("--autoplay") { Description = "Let the game play itself, as a player would." };
 
@@ -27,7 +26,6 @@ root.Options.Add(frames);
 root.Options.Add(screenshot);
 root.Options.Add(scene);
 root.Options.Add(demo);
-root.Options.Add(autoplay);
 root.Options.Add(size);
 root.Options.Add(taps);
 root.Options.Add(catalogue);
@@ -44,8 +42,6 @@ root.Validators.Add(result =>
 root.SetAction(parsed =>
 {
     TwoTurns.Game.PromotionOptions.catalogueUrl = parsed.GetValue(catalogue) ?? "";
-    // After the engine has started (a new engine clears the demo player's switch).
-    if (parsed.GetValue(autoplay)) WindowHooks.AddOpened(() => TwoTurns.Game.AutoPlayer.isOn = true);
     var sceneName = parsed.GetValue(demo) ? DemoScene.Name : parsed.GetValue(scene);
     TwoTurns.Game.AutoPlayer.startOn = parsed.GetValue(autoplay);
     int width = 540, height = 960;
