@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Raylib_cs;
 using TwoTurns.Host;
 
@@ -14,19 +13,35 @@ internal static unsafe class DesktopWindow
 {
     const float MaxDelta = 1f / 3f;
 
+    // Set from a signal handler (Ctrl+C, SIGTERM): the loop ends after the frame, so the game pauses and saves as on a window close.
+    static volatile bool stopRequested;
+
     public static int Run(WindowOptions options)
     {
         Log.sink = line => Console.Error.WriteLine(line.level == LogLevel.Info ? line.text : $"{line.level}: {line.text}");
 
-        if (!HasDisplay(out var why))
+        if (!DisplayCheck.HasDisplay(out var why))
         {
             Console.Error.WriteLine($"Two Turns needs a graphical display: {why}");
             Console.Error.WriteLine("Start it from a desktop session, or under a virtual display (xvfb-run -a dotnet run --project src/TwoTurns.Desktop).");
             return 2;
         }
 
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            stopRequested = true;
+        };
+        using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, context =>
+        {
+            context.Cancel = true;
+            stopRequested = true;
+        });
+
         if (options.dataDir != null) Application.SetDataPath(options.dataDir);
         Engine.Initialize(options.seed);
+        // The pictures are drawn (or read from their cache) while the window opens.
+        _ = TwoTurns.Game.GameArt.PrepareInBackground();
 
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
@@ -67,17 +82,7 @@ internal static unsafe class DesktopWindow
         return exit;
     }
 
-    static bool HasDisplay(out string why)
-    {
-        why = "";
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return true;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-            !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
-        why = "no X11 or Wayland display was found (DISPLAY and WAYLAND_DISPLAY are unset).";
-        return false;
-    }
-
-    /// <summary>The game's scenes when the game registers them, else the widget demo.</summary>
+    /// <summary>The game's scenes ("Startup" first), or the scene asked for on the command line.</summary>
     static void OpenFirstScene(string? requested)
     {
         bool gameRegistered = RegisterGameScenes();
@@ -93,12 +98,21 @@ internal static unsafe class DesktopWindow
 
     static bool RegisterGameScenes()
     {
-        // The game's scene list lives in the game assembly; found by name so the window runs before it exists.
-        var type = Type.GetType("TwoTurns.Game.GameScenes, TwoTurns.Game");
-        var register = type?.GetMethod("Register", BindingFlags.Public | BindingFlags.Static, Type.EmptyTypes);
-        if (register == null) return false;
-        register.Invoke(null, null);
-        return Engine.sceneNames.Contains("Startup");
+        TwoTurns.Game.GameScenes.Register();
+        if (!Engine.sceneNames.Contains("Startup")) return false;
+        SetWindowIcon(TwoTurns.Game.GameArt.windowIcon);
+        return true;
+    }
+
+    static void SetWindowIcon(Host.Texture? icon)
+    {
+        if (icon == null || icon.destroyed) return;
+        fixed (byte* p = icon.pixels)
+        {
+            // GLFW copies the pixels; the image only has to live for this call.
+            var image = new Image { Data = p, Width = icon.width, Height = icon.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image);
+        }
     }
 
     static void Loop(Renderer renderer, WindowOptions options)
@@ -108,8 +122,10 @@ internal static unsafe class DesktopWindow
         bool wasDown = false;
         Vector2 lastMouse = new(-1, -1);
         bool handCursor = false;
+        var stats = new FrameStats();
+        using var sleep = new ScreenSleep();
 
-        while (Engine.running && !Application.quitRequested)
+        while (Engine.running && !Application.quitRequested && !stopRequested)
         {
             if (Raylib.WindowShouldClose()) break;
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -143,28 +159,31 @@ internal static unsafe class DesktopWindow
             if (down && !wasDown) TapInput.PointerDown(mouse);
             else if (!down && wasDown) TapInput.PointerUp(mouse);
             else if (down && mouse != lastMouse) TapInput.PointerMove(mouse);
-            if (mouse != lastMouse && !down)
-            {
-                bool overButton = TapInput.HitTest(TapInput.WindowToScreen(mouse)).button != null;
-                if (overButton != handCursor)
-                {
-                    handCursor = overButton;
-                    Raylib.SetMouseCursor(overButton ? MouseCursor.PointingHand : MouseCursor.Default);
-                }
-            }
+            if (mouse != lastMouse && !down) TapInput.PointerHover(Raylib.IsCursorOnScreen() ? mouse : new Vector2(-1, -1));
             wasDown = down;
             lastMouse = mouse;
 
             float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxDelta);
+            stats.BeginStep();
             Engine.Step(dt);
             WindowHooks.RunFrame();
+            stats.EndStep();
+            sleep.Update(Raylib.GetTime());
+            bool overButton = TapInput.hoveredButton != null;
+            if (overButton != handCursor)
+            {
+                handCursor = overButton;
+                Raylib.SetMouseCursor(overButton ? MouseCursor.PointingHand : MouseCursor.Default);
+            }
 
             frame++;
             bool last = options.frames is int n && frame >= n;
             Raylib.BeginDrawing();
+            stats.BeginDraw();
             renderer.Draw();
             WindowHooks.RunOverlays();
             Rlgl.DrawRenderBatchActive();
+            stats.EndDraw(renderer);
             if (last && options.screenshot != null) SaveScreenshot(options.screenshot);
             Raylib.EndDrawing();
             if (last) break;

@@ -7,7 +7,7 @@ namespace TwoTurns.Desktop;
 /// The game's font as a glyph atlas: a bold sans-serif from the system rendered once at a large size
 /// (mipmapped, so it stays smooth when drawn small), or raylib's built-in font as the last resort.
 /// </summary>
-internal sealed unsafe class FontAtlas
+internal sealed unsafe class FontAtlas : IGlyphSource
 {
     const int AtlasSize = 96;
 
@@ -104,6 +104,15 @@ internal sealed unsafe class FontAtlas
     }
 
     public Rectangle RectOf(int glyph) => font.Recs[glyph];
+
+    public int CodepointOf(int glyph) => font.Glyphs[glyph].Value;
+
+    public (float offsetX, float offsetY, float width, float height) Box(int glyph)
+    {
+        var info = font.Glyphs[glyph];
+        var rec = font.Recs[glyph];
+        return (info.OffsetX, info.OffsetY, rec.Width, rec.Height);
+    }
 
     public GlyphInfo InfoOf(int glyph) => font.Glyphs[glyph];
 

@@ -14,18 +14,29 @@ internal sealed class GeometryBatch
     // texture of a draw only while the mode stays the same, and its own drawing uses quads.
     const int Quads = 0x0007;
 
+    // raylib's default batch holds 8192 quads; flush a little before it is full.
+    const int BatchVertices = 8192 * 4 - 64;
+
     readonly Vector2[] normals = new Vector2[1024];
     readonly Vector2[] inner = new Vector2[1024];
     readonly Vector2[] outer = new Vector2[1024];
     uint whiteTexture;
+    uint lastTexture;
+    int batchVertices;
 
     public int triangles { get; private set; }
+
+    /// <summary>Texture changes this frame: about the number of draw calls.</summary>
+    public int textureSwitches { get; private set; }
 
     public void BeginFrame()
     {
         whiteTexture = Rlgl.GetTextureIdDefault();
         Rlgl.DisableBackfaceCulling();
         triangles = 0;
+        textureSwitches = 0;
+        lastTexture = uint.MaxValue;
+        batchVertices = 0;
     }
 
     static void Vertex(Vector2 p, Raylib_cs.Color c, float u, float v)
@@ -37,7 +48,19 @@ internal sealed class GeometryBatch
 
     void Start(uint texture, int triangleVertices)
     {
-        Rlgl.CheckRenderBatchLimit(triangleVertices / 3 * 4);
+        // Counted here rather than asking raylib each time: its check allocates through the binding.
+        int vertices = triangleVertices / 3 * 4;
+        if (batchVertices + vertices > BatchVertices)
+        {
+            Rlgl.DrawRenderBatchActive();
+            batchVertices = 0;
+        }
+        batchVertices += vertices;
+        if (texture != lastTexture)
+        {
+            textureSwitches++;
+            lastTexture = texture;
+        }
         Rlgl.SetTexture(texture);
         Rlgl.Begin(Quads);
         triangles += triangleVertices / 3;

@@ -26,10 +26,10 @@ root.Options.Add(frames);
 root.Options.Add(screenshot);
 root.Options.Add(scene);
 root.Options.Add(demo);
-root.Options.Add(autoplay);
 root.Options.Add(size);
 root.Options.Add(taps);
 root.Options.Add(catalogue);
+root.Options.Add(autoplay);
 root.Validators.Add(result =>
 {
     if (result.GetValue(frames) is int n && n < 1) result.AddError("--frames must be at least 1.");

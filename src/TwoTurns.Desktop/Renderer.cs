@@ -27,6 +27,7 @@ internal sealed class Renderer
 
     public DrawList drawList => list;
     public int triangles => batch.triangles;
+    public int textureSwitches => batch.textureSwitches;
     public int uploadedTextures => textures.count;
 
     public void Load() => font = FontAtlas.Load();
@@ -348,7 +349,7 @@ internal sealed class Renderer
 
     void FillShape(ImageShape shape, Rect r, float radius, in Matrix3x2 m, RlColor top, RlColor bottom)
     {
-        if (shape == ImageShape.Rectangle && top.Equals(bottom) && IsAxisAligned(m))
+        if (shape == ImageShape.Rectangle && Same(top, bottom) && IsAxisAligned(m))
         {
             int n4 = Outline(shape, r, radius, m);
             batch.Polygon(points.AsSpan(0, n4), new ReadOnlySpan<RlColor>(in top), 0f);
@@ -356,7 +357,7 @@ internal sealed class Renderer
         }
         int n = OutlineLocal(shape, r, radius, SegmentsOf(shape, r, radius, m));
         for (int i = 0; i < n; i++) points[i] = Vector2.Transform(local[i], m);
-        if (top.Equals(bottom))
+        if (Same(top, bottom))
         {
             batch.Polygon(points.AsSpan(0, n), new ReadOnlySpan<RlColor>(in top), 1.2f);
             return;
@@ -368,6 +369,9 @@ internal sealed class Renderer
         }
         batch.Polygon(points.AsSpan(0, n), colors.AsSpan(0, n), 1.2f);
     }
+
+    // raylib's colour has no typed Equals: the object one would box it on every call.
+    static bool Same(RlColor a, RlColor b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
 
     static bool IsAxisAligned(in Matrix3x2 m) => MathF.Abs(m.M12) < 1e-4f && MathF.Abs(m.M21) < 1e-4f;
 

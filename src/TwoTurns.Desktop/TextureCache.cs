@@ -26,6 +26,7 @@ internal sealed unsafe class TextureCache
         if (texture.destroyed) return default;
         if (texture.backendHandle is Upload up)
         {
+            if (up.gpu.Id == 0) return up.gpu; // the upload failed once (logged); not retried every frame
             if (up.version != texture.version)
             {
                 fixed (byte* p = texture.pixels) Raylib.UpdateTexture(up.gpu, p);
@@ -35,6 +36,7 @@ internal sealed unsafe class TextureCache
             return up.gpu;
         }
         var gpu = Create(texture);
+        if (gpu.Id == 0) Log.Error($"The texture '{texture.name}' ({texture.width} x {texture.height}) could not be uploaded; it is not drawn.");
         texture.backendHandle = new Upload { gpu = gpu, version = texture.version };
         uploaded.Add(texture);
         return gpu;

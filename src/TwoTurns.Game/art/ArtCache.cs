@@ -63,7 +63,8 @@ internal static class ArtCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Art cache not written: {e.Message}");
+            // Not worth a warning: the next run simply draws again.
+            Log.Info($"Art cache not written: {e.Message}");
             try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }

@@ -70,6 +70,7 @@ internal sealed class AtlasBuilder
             var art = new Artist(d.width, d.height, d.scale, MARGIN);
             d.draw(art);
             art.CopyTo(pixels, width, x, y);
+            art.Release();
         });
         return pixels;
     }

@@ -11,7 +11,10 @@ internal static class BoardPictures
     public const int CARD_W = 176, CARD_H = 184, CARD_EDGE = 12, CARD_RADIUS = 24;
     public const int FRAME_PAD = 20, GLOW_PAD = 44;
     public const int PATH_THICKNESS = 30, PATH_LENGTH = 200;
-    public const int PLANE_BORDER = 60;
+    /// <summary>The board backdrop: 8.5 × 10.5 cells at its own scale, the largest board (8 × 10) with a margin.</summary>
+    public const int PLANE_W = 340, PLANE_H = 420, PLANE_BORDER = 28;
+    public const float PLANE_PIXELS_PER_UNIT = 40f;
+    public const int BACKGROUND = 320;
 
     public static readonly Color faceTop = Color.FromHex("#FFFFFF");
     public static readonly Color faceBottom = Color.FromHex("#FFF1DC");
@@ -31,8 +34,8 @@ internal static class BoardPictures
         yield return new Drawing("path_segment", PATH_LENGTH + PATH_THICKNESS, PATH_THICKNESS, PathSegment, PATH_LENGTH + PATH_THICKNESS);
         yield return new Drawing("star", 128, 128, a => Star(a, true), 128);
         yield return new Drawing("star_icon", 128, 128, a => Star(a, false), 128);
-        yield return new Drawing("background", 270, 480, Background, 270);
-        yield return new Drawing("plane", 192, 192, Plane, 192);
+        yield return new Drawing("background", BACKGROUND, BACKGROUND, Background, BACKGROUND);
+        yield return new Drawing("plane", PLANE_W, PLANE_H, Plane, PLANE_W);
         foreach (var (name, draw) in confetti) yield return new Drawing(name, 40, 40, draw, 40);
     }
 
@@ -92,21 +95,21 @@ internal static class BoardPictures
 
     static void Background(Artist a)
     {
-        var full = Shape.Rect(0, 0, 270, 480);
-        a.Fill(full, Paint.Vertical(full.bounds, Ink.white, Color.FromHex("#D9D9D9")));
+        var full = Shape.Rect(0, 0, BACKGROUND, BACKGROUND);
+        a.Fill(full, Paint.Vertical(full.bounds, Ink.white, Color.FromHex("#D6D6D6")));
         var rnd = new Random(17);
-        for (int i = 0; i < 26; i++)
+        for (int i = 0; i < 30; i++)
         {
-            float x = (float)rnd.NextDouble() * 270, y = (float)rnd.NextDouble() * 480, r = 6 + (float)rnd.NextDouble() * 26;
-            a.Fill(Shape.Circle(x, y, r), Ink.white, 0.12f + (float)rnd.NextDouble() * 0.12f);
+            float x = (float)rnd.NextDouble() * BACKGROUND, y = (float)rnd.NextDouble() * BACKGROUND, r = 4 + (float)rnd.NextDouble() * 16;
+            a.Fill(Shape.Circle(x, y, r), Ink.white, 0.1f + (float)rnd.NextDouble() * 0.12f);
         }
     }
 
     static void Plane(Artist a)
     {
-        var panel = Shape.RoundRect(2, 2, 190, 190, 44);
+        var panel = Shape.RoundRect(2, 2, PLANE_W - 2, PLANE_H - 2, 18);
         a.Fill(panel, Color.FromHex("#000000"), 0.16f);
-        a.Fill(panel.Grow(-2).Rim(3), Ink.white, 0.35f);
+        a.Fill(panel.Grow(-1.5f).Rim(2), Ink.white, 0.3f);
     }
 
     static readonly string[] boardPieces = { "card_face", "selection_frame", "hint_glow", "path_segment" };

@@ -273,7 +273,6 @@ internal static class CandyPictures
         var rnd = new Random(3);
         foreach (var (x, y) in new[] { (32f, 30f), (52f, 26f), (26f, 52f), (45f, 46f), (66f, 44f), (36f, 70f), (58f, 66f), (74f, 60f), (50f, 82f) })
             a.Fill(Wobbly(x, y, 4.5f, 0.8f, 3, (float)rnd.NextDouble() * 6), Ink.chocolate);
-        a.Gloss(cookie, 0.2f);
     }
 
     static void Gumdrop(Artist a)

@@ -55,7 +55,6 @@ public sealed class ContactSheet : Component
         back.size = size;
         backdrops.Add(back);
         var plane = Display(root.transform, "Plane", GameArt.plane, Vector3.Zero, -10);
-        plane.size = new Vector2(COLUMNS + 1.6f, ROWS + 1.6f);
         planes.Add(plane);
 
         // Data-array cells: row 1..ROWS, column 1..COLUMNS; the path runs through the empty row 6.

@@ -192,14 +192,15 @@ internal static class EmojiPictures
 
     static void Crying(Artist a)
     {
-        var h = Head(34, 50, 46);
+        var h = Head(34, 50, 44);
         a.Part(h, face, light: 0.35f);
-        var tears = Shape.Polygon(30, 50, 37, 50, 36, 94, 14, 94).Grow(2).Mirrored();
-        a.Part(tears, Ink.sky, 1.8f, 0.5f);
-        a.Fill(Shape.Line(2.4f, 32, 60, 28, 86).Mirrored(), Ink.white, 0.6f);
-        Brows(a, 34, 3);
-        a.Fill(Shape.Curve(3.2f, 28, 46, 34, 42, 40, 46).Or(Shape.Curve(3.2f, 60, 46, 66, 42, 72, 46)), Ink.eye);
-        a.Fill(Shape.Pie(50, 68, 11, 180, 360, 12).Grow(1), mouth);
+        var stream = Shape.Curve(9, 35, 46, 28, 70, 20, 86).Or(Shape.Circle(18, 89, 7));
+        a.Part(stream.Mirrored(), Ink.sky, 1.8f, 0.5f);
+        a.Fill(Shape.Curve(2.4f, 33, 52, 28, 68, 22, 80).Mirrored(), Ink.white, 0.6f);
+        Brows(a, 30, 3);
+        a.Fill(Shape.Arc(3.2f, 35, 40, 6, 200, 340, 8).Or(Shape.Arc(3.2f, 65, 40, 6, 200, 340, 8)), Ink.eye);
+        a.Fill(Shape.Pie(50, 66, 12, 180, 360, 12).Grow(1), mouth);
+        a.Fill(Shape.Ellipse(50, 62, 6, 2.5f), Ink.Hex("#FF7F8F"));
     }
 
     static void Tongue(Artist a)

@@ -104,9 +104,12 @@ public static class GameArt
     public static Sprite star => Named("star");
     /// <summary>The star counter's icon.</summary>
     public static Sprite starIcon => Named("star_icon");
-    /// <summary>The full-screen backdrop; white and light grey, to be tinted with the theme colour.</summary>
+    /// <summary>The full-screen backdrop (square, soft light spots on white to light grey), to be tinted with the theme colour.</summary>
     public static Sprite background => Named("background");
-    /// <summary>The board's backdrop panel (nine-slice); a translucent darkening, tinted with the theme colour.</summary>
+    /// <summary>
+    /// The board's backdrop panel: a translucent darkening, tinted with the theme colour. Its own size
+    /// is 8.5 × 10.5 units (the largest board, 8 × 10, with a margin); a nine-slice border is set for other sizes.
+    /// </summary>
     public static Sprite plane => Named("plane");
     public static IReadOnlyList<Sprite> confetti => BoardPictures.confettiNames.Select(Named).ToList();
 
@@ -172,10 +175,19 @@ public static class GameArt
         var builder = new AtlasBuilder(ATLAS_WIDTH);
         foreach (var set in sets)
             foreach (var (name, draw) in set.pictures)
-                builder.Add(new Drawing($"{set.name}/{name}", PICTURE_SIZE, PICTURE_SIZE, draw));
+                builder.Add(new Drawing($"{set.name}/{name}", PICTURE_SIZE, PICTURE_SIZE, a => OnCard(a, draw)));
         builder.AddRange(BoardPictures.All());
         builder.AddRange(UiPictures.All());
         return builder;
+    }
+
+    static readonly Color pictureShadow = new(0.35f, 0.2f, 0.1f, 0.22f);
+
+    /// <summary>A card picture with a soft shadow below it, so it sits on the face.</summary>
+    static void OnCard(Artist a, Action<Artist> draw)
+    {
+        draw(a);
+        a.DropShadow(2.5f * a.scale, 0, 2.2f * a.scale, pictureShadow);
     }
 
     static Art Build()
@@ -187,13 +199,19 @@ public static class GameArt
         string key = $"{ART_VERSION}-{typeof(GameArt).Assembly.ManifestModule.ModuleVersionId}-{builder.LayoutKey()}";
         var pixels = ArtCache.TryRead(key, ATLAS_WIDTH * builder.height * 4);
         bool fromCache = pixels != null;
+        double paintMs = 0;
         if (pixels == null)
         {
             pixels = builder.Paint();
-            ArtCache.Write(key, pixels);
+            paintMs = clock.Elapsed.TotalMilliseconds;
+            // Writing the cache is for the next run; it need not hold up this one.
+            var written = pixels;
+            _ = Task.Run(() => ArtCache.Write(key, written));
         }
         var atlasTexture = new Texture(ATLAS_WIDTH, builder.height, "GameArt", pixels);
-        var sprites = builder.Sprites(atlasTexture, d => d.name.Contains('/') ? PICTURE_PIXELS_PER_UNIT : BoardPictures.IsBoardPiece(d.name) ? BOARD_PIXELS_PER_UNIT : UI_PIXELS_PER_UNIT);
+        var sprites = builder.Sprites(atlasTexture, d => d.name.Contains('/') ? PICTURE_PIXELS_PER_UNIT
+            : d.name == "plane" ? BoardPictures.PLANE_PIXELS_PER_UNIT
+            : BoardPictures.IsBoardPiece(d.name) ? BOARD_PIXELS_PER_UNIT : UI_PIXELS_PER_UNIT);
         sprites["panel"].border = new Vector4(UiPictures.PANEL_BORDER);
         sprites["button"].border = new Vector4(UiPictures.BUTTON_BORDER, UiPictures.BUTTON_BORDER + UiPictures.BUTTON_EDGE / 2f, UiPictures.BUTTON_BORDER, UiPictures.BUTTON_BORDER - UiPictures.BUTTON_EDGE / 2f);
         sprites["plane"].border = new Vector4(BoardPictures.PLANE_BORDER);
@@ -205,7 +223,7 @@ public static class GameArt
         UiPictures.WindowIcon(icon);
         var iconTexture = new Texture(128, 128, "WindowIcon", icon.ToBytes());
         var ms = clock.Elapsed.TotalMilliseconds;
-        Log.Info($"Art ready in {ms:0} ms ({(fromCache ? "from the cache" : "drawn")}, {sprites.Count} sprites, atlas {ATLAS_WIDTH}x{builder.height})");
+        Log.Info($"Art ready in {ms:0} ms ({(fromCache ? "from the cache" : $"drawn in {paintMs:0} ms")}, {sprites.Count} sprites, atlas {ATLAS_WIDTH}x{builder.height})");
         return new Art(atlasTexture, sprites, lists, iconTexture, ms, fromCache);
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using TwoTurns.Host;
@@ -23,8 +24,16 @@ internal class Raster
         this.height = height + 2 * margin;
         this.scale = scale;
         this.margin = margin;
-        px = new Vector4[this.width * this.height];
+        count = this.width * this.height;
+        // Pictures are drawn by the hundred at start-up: their buffers come from a pool (see Release).
+        px = ArrayPool<Vector4>.Shared.Rent(count);
+        Array.Clear(px, 0, count);
     }
+
+    readonly int count;
+
+    /// <summary>Gives the pixel buffer back to the pool; the raster is not used afterwards.</summary>
+    public void Release() => ArrayPool<Vector4>.Shared.Return(px);
 
     public Vector4 this[int x, int y] => px[y * width + x];
 
@@ -83,7 +92,7 @@ internal class Raster
     void Under(float[] a, Color color, float strength)
     {
         var c = Paint.Premultiply(color);
-        for (int i = 0; i < px.Length; i++)
+        for (int i = 0; i < count; i++)
         {
             float s = MathF.Min(1, a[i] * strength);
             if (s <= 0) continue;
@@ -94,7 +103,7 @@ internal class Raster
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     float[] BlurredAlpha(float blurPx, float dxPx, float dyPx)
     {
-        var a = new float[px.Length];
+        var a = new float[count];
         int ox = (int)MathF.Round(dxPx), oy = (int)MathF.Round(dyPx);
         for (int y = 0; y < height; y++)
         {
@@ -144,16 +153,30 @@ internal class Raster
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void CopyTo(byte[] dst, int dstWidth, int dstX, int dstY)
     {
-        var rgb = new Vector3[px.Length];
-        var known = new bool[px.Length];
-        for (int i = 0; i < px.Length; i++)
+        var rgb = ArrayPool<Vector3>.Shared.Rent(count);
+        var known = ArrayPool<bool>.Shared.Rent(count);
+        Array.Clear(known, 0, count);
+        for (int i = 0; i < count; i++)
         {
             var p = px[i];
             if (p.W <= 1f / 512) continue;
             rgb[i] = new Vector3(p.X, p.Y, p.Z) / p.W;
             known[i] = true;
         }
-        Bleed(rgb, known, 3);
+        Bleed(rgb, known, 2);
+        // Farther out, the picture's mean colour: smaller mipmap levels then fade to a colour of the
+        // picture instead of to black.
+        var mean = Vector3.Zero;
+        float weight = 0;
+        for (int i = 0; i < count; i++)
+        {
+            if (px[i].W <= 1f / 512) continue;
+            mean += new Vector3(px[i].X, px[i].Y, px[i].Z);
+            weight += px[i].W;
+        }
+        if (weight > 0) mean /= weight;
+        for (int i = 0; i < count; i++)
+            if (!known[i]) rgb[i] = mean;
         for (int y = 0; y < height; y++)
         {
             int o = ((dstY + y) * dstWidth + dstX) * 4;
@@ -167,6 +190,8 @@ internal class Raster
                 dst[o + 3] = Color.ToByte(px[i].W);
             }
         }
+        ArrayPool<Vector3>.Shared.Return(rgb);
+        ArrayPool<bool>.Shared.Return(known);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -108,13 +108,15 @@ public sealed class GameManager : InSceneSingleton<GameManager>
             }
             else
             {
-                // Without a playable tutorial the player goes on to the levels.
-                Log.Error(tutorialError);
-                isTutorial = false;
+                RefuseToStart(tutorialError);
+                return;
             }
         }
-        // An unreadable level file leaves the list empty, and with no level to play every game is random.
-        if (!LevelFileReader.TryReadLevels(levelDataJson.name, levelDataJson.text, out levels, out var levelsError)) Log.Error(levelsError);
+        if (!LevelFileReader.TryReadLevels(levelDataJson.name, levelDataJson.text, out levels, out var levelsError))
+        {
+            RefuseToStart(levelsError);
+            return;
+        }
 
         int spriteListIndex = isTutorial ? 0 : HostRandom.Range(0, SpriteListNames.Length);
         sprites = Resources.Load<SpriteList>(SpriteListNames[spriteListIndex])?.sprites ?? new List<Sprite>();
@@ -808,6 +810,22 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         ownTasks.Clear();
         self.Value = null;
         base.OnBeforeDestroy();
+    }
+
+    /// <summary>
+    /// A damaged level file is never played: the board stays empty and the window says why, so the
+    /// player (or whoever broke the file) sees the reason instead of a level the game cannot lay out.
+    /// </summary>
+    void RefuseToStart(string why)
+    {
+        Log.Error(why);
+        startPanel.sceneObject.SetActive(false);
+        gamePanel.sceneObject.SetActive(false);
+        bottomButtons.SetActive(false);
+        var message = UIBuilder.CreateText("LevelFileError", canvasRect, new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(960, 900), "The game cannot start:\n" + why, 52, new Color(0.16f, 0.18f, 0.28f, 1f));
+        message.wrap = true;
+        message.shrinkToFit = true;
     }
 
     /// <summary>

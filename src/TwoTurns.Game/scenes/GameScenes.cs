@@ -36,6 +36,7 @@ public static class GameScenes
         GameArt.RegisterResources();
         Engine.RegisterScene(STARTUP, BuildStartup);
         Engine.RegisterScene(GAME, BuildGame);
+        ContactSheet.Register();
     }
 
     // ---- the start-up scene ----

@@ -111,6 +111,10 @@ public sealed class DrawList
                     matrix = Matrix4x4.CreateScale(b.pressedScale, b.pressedScale, 1f) * matrix;
                     tint *= b.pressedTint;
                 }
+                else if (b.isHovered && b.interactable && interactable)
+                {
+                    matrix = Matrix4x4.CreateScale(b.hoverScale, b.hoverScale, 1f) * matrix;
+                }
             }
         }
 

@@ -18,6 +18,7 @@ public static class TapInput
         Up,
         Cancel,
         Key,
+        Hover,
     }
 
     readonly record struct Event(Kind kind, Vector2 point, HostKey key);
@@ -29,6 +30,7 @@ public static class TapInput
     static bool hooked;
 
     static Button? pressedButton;
+    static Button? hovered;
     static bool overlayGesture;
     static bool pointerDown;
 
@@ -40,6 +42,9 @@ public static class TapInput
     /// <summary>What the latest release landed on.</summary>
     public static HitResult lastHit { get; private set; }
 
+    /// <summary>The button a resting mouse pointer is over (desktop), or null.</summary>
+    public static Button? hoveredButton => hovered != null && hovered.IsAlive() && hovered.isActiveAndEnabled ? hovered : null;
+
     /// <summary>Taps delivered so far (a tap taken by an overlay counts too).</summary>
     public static int tapCount { get; private set; }
 
@@ -47,6 +52,7 @@ public static class TapInput
     {
         lock (gate) queue.Clear();
         pressedButton = null;
+        hovered = null;
         overlayGesture = false;
         pointerDown = false;
         lastClicked = null;
@@ -74,6 +80,9 @@ public static class TapInput
     public static void PointerUp(Vector2 windowPoint) => Enqueue(new Event(Kind.Up, windowPoint, HostKey.None));
 
     /// <summary>The pointer left the window or the window lost focus: the held press is dropped.</summary>
+    /// <summary>A mouse pointer moved without pressing: the button under it shows that it can be pressed.</summary>
+    public static void PointerHover(Vector2 windowPoint) => Enqueue(new Event(Kind.Hover, windowPoint, HostKey.None));
+
     public static void PointerCancel() => Enqueue(new Event(Kind.Cancel, default, HostKey.None));
 
     public static void KeyPressed(HostKey key) => Enqueue(new Event(Kind.Key, default, key));
@@ -108,6 +117,7 @@ public static class TapInput
             case Kind.Down:
                 Release();
                 pointerDown = true;
+                SetHovered(null);
                 if (InputOverlays.TryTap(e.point))
                 {
                     overlayGesture = true;
@@ -149,11 +159,23 @@ public static class TapInput
                 break;
             case Kind.Cancel:
                 Release();
+                SetHovered(null);
+                break;
+            case Kind.Hover:
+                SetHovered(HitTest(WindowToScreen(e.point)).button);
                 break;
             case Kind.Key:
                 PressKey(e.key);
                 break;
         }
+    }
+
+    static void SetHovered(Button? b)
+    {
+        if (hovered == b) return;
+        if (hovered != null && hovered.IsAlive()) hovered.isHovered = false;
+        hovered = b;
+        if (b != null) b.isHovered = true;
     }
 
     static void Release()

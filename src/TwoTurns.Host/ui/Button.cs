@@ -19,6 +19,12 @@ public sealed class Button : Component
 
     public HostKey shortcut = HostKey.None;
 
+    /// <summary>Scale of the control while a mouse pointer rests on it (desktop only).</summary>
+    public float hoverScale = 1.03f;
+
+    /// <summary>A mouse pointer rests on this control without pressing.</summary>
+    public bool isHovered { get; internal set; }
+
     /// <summary>The pointer went down on this control and has not come up yet.</summary>
     public bool isPressed { get; internal set; }
 
@@ -30,5 +36,9 @@ public sealed class Button : Component
         if (work != null) Engine.Invoke(work, $"click of {this}");
     }
 
-    protected internal override void OnDisable() => isPressed = false;
+    protected internal override void OnDisable()
+    {
+        isPressed = false;
+        isHovered = false;
+    }
 }

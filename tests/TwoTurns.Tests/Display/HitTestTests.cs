@@ -91,6 +91,31 @@ public class HitTestTests
     }
 
     [Fact]
+    public void A_resting_pointer_marks_the_button_under_it_and_a_press_clears_the_mark()
+    {
+        using var host = new HeadlessHost();
+        var f = new Fixture();
+        var at = TapInput.ScreenToWindow(TapInput.ScreenPointOf(f.boardButton.sceneObject)!.Value);
+
+        TapInput.PointerHover(at);
+        host.Step();
+        Assert.Same(f.boardButton, TapInput.hoveredButton);
+        var list = new DrawList();
+        list.Build();
+        var image = f.boardButton.GetComponent<UIImage>()!;
+        Assert.Equal(f.boardButton.hoverScale * f.board.scaleFactor, list.ui.Single(i => i.component == image).matrix.M11, 4);
+
+        TapInput.PointerDown(at);
+        host.Step();
+        Assert.Null(TapInput.hoveredButton);
+        Assert.False(f.boardButton.isHovered);
+        TapInput.PointerUp(at);
+        TapInput.PointerHover(new Vector2(-1, -1));
+        host.Step();
+        Assert.Null(TapInput.hoveredButton);
+    }
+
+    [Fact]
     public void Texts_and_images_that_take_no_taps_let_them_through_and_disabled_buttons_block()
     {
         using var host = new HeadlessHost();

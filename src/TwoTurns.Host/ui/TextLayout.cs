@@ -1,13 +1,11 @@
-using TwoTurns.Host;
-
-namespace TwoTurns.Desktop;
+namespace TwoTurns.Host;
 
 /// <summary>
 /// The laid-out glyphs of one text label, kept between frames and redone only when the text, its
 /// size or its rectangle change, so drawing the same text every frame allocates nothing.
 /// Positions are canvas units from the rectangle's top-left corner, y down.
 /// </summary>
-internal sealed class TextLayout
+public sealed class TextLayout
 {
     public struct Glyph
     {
@@ -47,7 +45,15 @@ internal sealed class TextLayout
 
     public int layouts { get; private set; }
 
-    public void Update(FontAtlas font, TextLabel label, float rectWidth, float rectHeight)
+    /// <summary>Width of the widest line and height of the block as laid out, canvas units.</summary>
+    public float usedWidth { get; private set; }
+
+    public float usedHeight { get; private set; }
+
+    /// <summary>Number of lines laid out.</summary>
+    public int lineCount => lines.Count;
+
+    public void Update(IGlyphSource font, TextLabel label, float rectWidth, float rectHeight)
     {
         var t = label.text ?? "";
         if (ReferenceEquals(t, text) || t == text)
@@ -71,7 +77,7 @@ internal sealed class TextLayout
         Layout(font);
     }
 
-    void Decode(FontAtlas font)
+    void Decode(IGlyphSource font)
     {
         var t = text!;
         if (codepoints.Length < t.Length) codepoints = new int[Math.Max(t.Length, codepoints.Length * 2)];
@@ -88,22 +94,22 @@ internal sealed class TextLayout
         }
     }
 
-    float AdvanceOf(FontAtlas font, int k, float scale)
+    float AdvanceOf(IGlyphSource font, int k, float scale)
     {
         int g = codepoints[k];
         if (mono && IsDigitGlyph(font, g)) return font.digitAdvance * scale;
         return font.Advance(g) * scale;
     }
 
-    static bool IsDigitGlyph(FontAtlas font, int glyph)
+    static bool IsDigitGlyph(IGlyphSource font, int glyph)
     {
-        int v = font.InfoOf(glyph).Value;
+        int v = font.CodepointOf(glyph);
         return v >= '0' && v <= '9';
     }
 
-    bool IsSpace(FontAtlas font, int k) => codepoints[k] != NewLine && font.InfoOf(codepoints[k]).Value == ' ';
+    bool IsSpace(IGlyphSource font, int k) => codepoints[k] != NewLine && font.CodepointOf(codepoints[k]) == ' ';
 
-    void Layout(FontAtlas font)
+    void Layout(IGlyphSource font)
     {
         layouts++;
         Decode(font);
@@ -121,9 +127,13 @@ internal sealed class TextLayout
         }
         appliedSize = size;
         Emit(font, size);
+        float widestLine = 0;
+        foreach (var l in lines) widestLine = MathF.Max(widestLine, l.width);
+        usedWidth = widestLine;
+        usedHeight = size + (lines.Count - 1) * size * lineSpacing;
     }
 
-    void BreakLines(FontAtlas font, float scale, float maxWidth)
+    void BreakLines(IGlyphSource font, float scale, float maxWidth)
     {
         lines.Clear();
         int start = 0, lastSpace = -1;
@@ -132,7 +142,7 @@ internal sealed class TextLayout
         {
             if (codepoints[k] == NewLine)
             {
-                lines.Add(new Line(start, k, w));
+                AddLine(font, start, k, w, scale);
                 start = k + 1;
                 w = 0;
                 lastSpace = -1;
@@ -144,14 +154,14 @@ internal sealed class TextLayout
             {
                 if (lastSpace >= start)
                 {
-                    lines.Add(new Line(start, lastSpace, widthAtSpace));
+                    AddLine(font, start, lastSpace, widthAtSpace, scale);
                     start = lastSpace + 1;
                     w = 0;
                     for (int j = start; j < k; j++) w += AdvanceOf(font, j, scale);
                 }
                 else
                 {
-                    lines.Add(new Line(start, k, w));
+                    AddLine(font, start, k, w, scale);
                     start = k;
                     w = 0;
                 }
@@ -164,10 +174,21 @@ internal sealed class TextLayout
             }
             w += a;
         }
-        lines.Add(new Line(start, codepointCount, w));
+        AddLine(font, start, codepointCount, w, scale);
     }
 
-    void Emit(FontAtlas font, float size)
+    /// <summary>Adds a line without its trailing spaces, which take no room when aligning or fitting.</summary>
+    void AddLine(IGlyphSource font, int start, int end, float width, float scale)
+    {
+        while (end > start && IsSpace(font, end - 1))
+        {
+            end--;
+            width -= AdvanceOf(font, end, scale);
+        }
+        lines.Add(new Line(start, end, MathF.Max(0f, width)));
+    }
+
+    void Emit(IGlyphSource font, float size)
     {
         float scale = size / font.baseSize;
         float lineHeight = size * lineSpacing;
@@ -191,29 +212,22 @@ internal sealed class TextLayout
         foreach (var line in lines)
         {
             int end = line.end;
-            float lineWidth = line.width;
-            while (end > line.start && IsSpace(font, end - 1))
-            {
-                end--;
-                lineWidth -= AdvanceOf(font, end, scale);
-            }
-            float x = (width - lineWidth) * hAlign;
+            float x = (width - line.width) * hAlign;
             for (int k = line.start; k < end; k++)
             {
                 int g = codepoints[k];
                 float advance = AdvanceOf(font, k, scale);
                 if (!IsSpace(font, k))
                 {
-                    var info = font.InfoOf(g);
-                    var rec = font.RectOf(g);
+                    var box = font.Box(g);
                     float cell = mono && IsDigitGlyph(font, g) ? (advance - font.Advance(g) * scale) * 0.5f : 0f;
                     glyphs[count++] = new Glyph
                     {
                         index = g,
-                        x = x + cell + (info.OffsetX - pad) * scale,
-                        y = y + (info.OffsetY - pad) * scale,
-                        w = (rec.Width + 2 * pad) * scale,
-                        h = (rec.Height + 2 * pad) * scale,
+                        x = x + cell + (box.offsetX - pad) * scale,
+                        y = y + (box.offsetY - pad) * scale,
+                        w = (box.width + 2 * pad) * scale,
+                        h = (box.height + 2 * pad) * scale,
                     };
                 }
                 x += advance;
