@@ -69,7 +69,12 @@ public sealed class AutoPlayer : Component
         if (game.gameState != GameState.Playing || game.disallowUserInteractive) return;
 
         var pair = game.isTutorial ? game.tutorialPair : FirstPair(game);
-        if (pair == null) return;
+        if (pair == null)
+        {
+            // A laid-out board without a pair is not reshuffled by itself: a player would press shuffle.
+            if (!game.isTutorial && game.bottomButtons.activeInHierarchy) game.OnClickShuffle();
+            return;
+        }
         var first = game.itemArray[pair.position1.row, pair.position1.col];
         var second = game.itemArray[pair.position2.row, pair.position2.col];
         if (!first.IsAlive() || !second.IsAlive()) return;
