@@ -310,7 +310,7 @@ public static class GameScenes
         var next = Centered("NextButton", card, new Vector2(0, -120), new Vector2(640, 180));
         Button(next, Color.FromHex("#3DC46B"), panel.OnClickNextLevel, GameArt.nextIcon, "NEXT", 76).shortcut = HostKey.Enter;
         var home = Centered("HomeButton", card, new Vector2(0, -330), new Vector2(640, 160));
-        Button(home, Color.FromHex("#4AA3DF"), panel.OnClickHome, GameArt.homeIcon, "HOME", 64);
+        Button(home, Color.FromHex("#4AA3DF"), panel.OnClickHome, GameArt.homeIcon, "HOME", 64).shortcut = HostKey.Backspace;
 
         CrossPromotionPanelBuilder.Build(rt, new Vector2(0.5f, 0f), new Vector2(0f, PROMOTION_Y), 4);
 

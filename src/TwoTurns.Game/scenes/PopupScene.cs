@@ -33,8 +33,8 @@ internal static class PopupScene
 
         var setting = Dialog<SettingPopup>(rt, "SettingPopup", "PAUSED", 860, out var card);
         WideButton(card, "RESUME", Green, setting.OnClickResume, 130, GameArt.nextIcon).shortcut = HostKey.Escape;
-        WideButton(card, "REPLAY", Orange, setting.OnClickReplay, -70, GameArt.replayIcon);
-        WideButton(card, "HOME", Blue, setting.OnClickHome, -270, GameArt.homeIcon);
+        WideButton(card, "REPLAY", Orange, setting.OnClickReplay, -70, GameArt.replayIcon).shortcut = HostKey.R;
+        WideButton(card, "HOME", Blue, setting.OnClickHome, -270, GameArt.homeIcon).shortcut = HostKey.Backspace;
 
         var end = Dialog<EndPopup>(rt, "EndPopup", "SCORE", 700, out card);
         end.scoreText = Label(Centered("Score", card, new Vector2(0, 90), new Vector2(760, 120)), "", 90, GameScenes.Ink);
@@ -48,7 +48,7 @@ internal static class PopupScene
 
         var video = Dialog<VideoRewardPopup>(rt, "VideoRewardPopup", "FREE STARS", 700, out card);
         video.text = Message(card, 30);
-        WideButton(card, "WATCH", Pink, video.OnClickWatch, -190, GameArt.videoIcon);
+        WideButton(card, "WATCH", Pink, video.OnClickWatch, -190, GameArt.videoIcon).shortcut = HostKey.Enter;
         var close = Ui("CloseButton", card, new Vector2(1f, 1f), new Vector2(-24, -24), new Vector2(96, 96));
         Button(close, Grey, video.Hide, null, "X", 48).shortcut = HostKey.Escape;
 
@@ -101,11 +101,11 @@ internal static class PopupScene
         return Button(rt, face, onClick, icon, caption, 64);
     }
 
-    /// <summary>A pair of buttons side by side at the foot of the card; returns the right one, the way out.</summary>
+    /// <summary>A pair of buttons side by side at the foot of the card: Enter answers the left one; returns the right one, the way out.</summary>
     static Button TwoButtons(RectTransform card, (string caption, Color face, Action onClick) left, (string caption, Color face, Action onClick) right)
     {
         float y = -card.sizeDelta.Y * 0.5f + 130;
-        Button(Centered(left.caption + "Button", card, new Vector2(-200, y), new Vector2(360, 150)), left.face, left.onClick, null, left.caption, 60);
+        Button(Centered(left.caption + "Button", card, new Vector2(-200, y), new Vector2(360, 150)), left.face, left.onClick, null, left.caption, 60).shortcut = HostKey.Enter;
         return Button(Centered(right.caption + "Button", card, new Vector2(200, y), new Vector2(360, 150)), right.face, right.onClick, null, right.caption, 60);
     }
 }

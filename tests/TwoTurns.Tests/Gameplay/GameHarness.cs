@@ -89,6 +89,38 @@ sealed class GameHarness : IDisposable
         }
     }
 
+    /// <summary>Plays the tutorial to its end, taking each demanded pair with <paramref name="take"/>.</summary>
+    public void PlayTutorial(Action<Pair> take)
+    {
+        Assert.True(host.RunUntil(() => game.tutorialPair != null, 4f));
+        while (game.gameState == GameState.Playing)
+        {
+            var pair = game.tutorialPair!;
+            take(pair);
+            Assert.True(host.RunUntil(() => !game.disallowUserInteractive, 3f));
+            host.RunUntil(() => game.tutorialPair != pair || game.gameState != GameState.Playing, 2f);
+        }
+        Assert.True(host.RunUntil(() => game.endPanel.sceneObject.activeSelf, 2f));
+    }
+
+    /// <summary>Plays the board to its end, taking the first available pair with <paramref name="take"/> each time.</summary>
+    public void PlayBoard(Action<Pair> take)
+    {
+        Assert.True(host.RunUntil(() => game.gameState == GameState.Playing, 3f));
+        while (game.gameState == GameState.Playing)
+        {
+            var pairs = game.GetAvailablePairs();
+            if (pairs.Count == 0 || game.disallowUserInteractive)
+            {
+                host.Step();
+                continue;
+            }
+            take(pairs[0]);
+            Assert.True(host.RunUntil(() => !game.disallowUserInteractive, 3f));
+        }
+        Assert.True(host.RunUntil(() => game.endPanel.sceneObject.activeSelf, 2f));
+    }
+
     public int CardCount()
     {
         int n = 0;
