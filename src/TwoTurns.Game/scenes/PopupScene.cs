@@ -76,7 +76,7 @@ internal static class PopupScene
         obj.AddComponent<OpacityGroup>();
         obj.AddComponent<PopupEffectFade>();
 
-        Image(Stretched("Dimmer", rt), new Color(0.06f, 0.06f, 0.14f, 0.6f), ImageShape.Rectangle, 0);
+        Dimmer(rt, new Color(0.06f, 0.06f, 0.14f, 0.6f));
         card = Centered("Card", rt, new Vector2(0, 40), new Vector2(900, height));
         var image = Image(card, Color.white, ImageShape.RoundedRectangle, 64, GameArt.panel);
         image.shadowColor = new Color(0, 0, 0, 0.25f);
