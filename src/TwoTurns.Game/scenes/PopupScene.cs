@@ -60,9 +60,10 @@ internal static class PopupScene
         confirm.text = Message(card, 0);
         TwoButtons(card, ("YES", Green, confirm.OnClickYes), ("NO", Grey, confirm.OnClickNo)).shortcut = HostKey.Escape;
 
-        var notify = Dialog<NotifyPopup>(rt, "NotifyPopup", "Notice", 640, out card);
+        // As tall as the video offer, which it covers when it brings the reward news.
+        var notify = Dialog<NotifyPopup>(rt, "NotifyPopup", "Notice", 700, out card);
         notify.text = Message(card, -10);
-        WideButton(card, "OK", Green, notify.Hide, -200).shortcut = HostKey.Escape;
+        WideButton(card, "OK", Green, notify.Hide, -190).shortcut = HostKey.Escape;
 
         return manager;
     }
