@@ -47,6 +47,9 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     internal List<Sprite> sprites = new();
     internal GameState gameState = GameState.Ready;
     internal bool disallowUserInteractive;
+
+    /// <summary>Stars sent towards the counter that have not landed yet.</summary>
+    int starsInFlight;
     internal List<SceneObject> lines = new();
     internal List<LevelData> levels = new();
     static bool isRandomMode;
@@ -561,6 +564,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         var group = moveStar.sceneObject.GetComponent<OpacityGroup>()!;
         group.opacity = 0;
         moveStar.localScale = Vector3.Zero;
+        starsInFlight++;
         Tweens.Sequence()
             .Append(Fade(group, 1, 0.2f).SetEase(Ease.OutQuad))
             .Join(moveStar.DOScale(new Vector3(1.5f, 1.5f, 1.5f), 0.2f).SetEase(Ease.OutQuad))
@@ -569,6 +573,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
             .OnComplete(() =>
             {
                 group.opacity = 0;
+                starsInFlight--;
                 var total = UserData.ChangeMoney(1);
                 if (self.Value.IsAlive()) UpdateStarTotalNumber(total);
             });
@@ -599,6 +604,9 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     public void OnClickHint()
     {
+        // While a pair vanishes or the cards shuffle, the board is about to change: a paid hint would
+        // point at cards that are going away.
+        if (disallowUserInteractive) return;
         PlaySound("click");
         SuggestPair(true);
     }
@@ -625,6 +633,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     public void OnClickShuffle()
     {
+        if (disallowUserInteractive) return;
         StopSuggestShuffleButton();
         PlaySound("click");
         if (UserData.GetMoney() < GameConstants.SHUFFLE_PRICE)
@@ -802,6 +811,10 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     protected override void OnBeforeDestroy()
     {
+        // Stars still flying when the scene goes (home or replay straight after a match) are the
+        // player's all the same.
+        if (starsInFlight > 0) UserData.ChangeMoney(starsInFlight);
+        starsInFlight = 0;
         StopSuggestHintButton();
         StopSuggestShuffleButton();
         autoSuggestTimer?.Stop();

@@ -221,7 +221,7 @@ public static class GameScenes
     {
         var rt = Stretched("StartPanel", canvas);
         var panel = rt.sceneObject.AddComponent<StartPanel>();
-        Image(rt, new Color(0.1f, 0.1f, 0.2f, 0.35f), ImageShape.Rectangle, 0);
+        Dimmer(rt, new Color(0.1f, 0.1f, 0.2f, 0.35f));
 
         var card = Centered("Card", rt, new Vector2(0, 80), new Vector2(900, 1000));
         FollowScreenShape(card, canvas);
@@ -291,7 +291,7 @@ public static class GameScenes
         var rt = Stretched("EndPanel", canvas);
         var panel = rt.sceneObject.AddComponent<EndPanel>();
         rt.sceneObject.AddComponent<OpacityGroup>();
-        Image(rt, new Color(0.08f, 0.08f, 0.16f, 0.55f), ImageShape.Rectangle, 0);
+        Dimmer(rt, new Color(0.08f, 0.08f, 0.16f, 0.55f));
 
         var card = Centered("Card", rt, new Vector2(0, 60), new Vector2(900, 1000));
         FollowScreenShape(card, canvas);

@@ -60,9 +60,10 @@ internal static class PopupScene
         confirm.text = Message(card, 0);
         TwoButtons(card, ("YES", Green, confirm.OnClickYes), ("NO", Grey, confirm.OnClickNo)).shortcut = HostKey.Escape;
 
-        var notify = Dialog<NotifyPopup>(rt, "NotifyPopup", "Notice", 640, out card);
+        // As tall as the video offer, which it covers when it brings the reward news.
+        var notify = Dialog<NotifyPopup>(rt, "NotifyPopup", "Notice", 700, out card);
         notify.text = Message(card, -10);
-        WideButton(card, "OK", Green, notify.Hide, -200).shortcut = HostKey.Escape;
+        WideButton(card, "OK", Green, notify.Hide, -190).shortcut = HostKey.Escape;
 
         return manager;
     }
@@ -76,7 +77,7 @@ internal static class PopupScene
         obj.AddComponent<OpacityGroup>();
         obj.AddComponent<PopupEffectFade>();
 
-        Image(Stretched("Dimmer", rt), new Color(0.06f, 0.06f, 0.14f, 0.6f), ImageShape.Rectangle, 0);
+        Dimmer(rt, new Color(0.06f, 0.06f, 0.14f, 0.6f));
         card = Centered("Card", rt, new Vector2(0, 40), new Vector2(900, height));
         var image = Image(card, Color.white, ImageShape.RoundedRectangle, 64, GameArt.panel);
         image.shadowColor = new Color(0, 0, 0, 0.25f);

@@ -26,6 +26,19 @@ internal static class SceneBuilder
         return rt;
     }
 
+    /// <summary>
+    /// A full-screen shade behind a panel or popup. It reaches far past the fitted 9:16 layout, so on
+    /// a wide or tall window the whole screen darkens, and every tap outside the panel lands on it.
+    /// </summary>
+    public static UIImage Dimmer(Transform parent, Color color)
+    {
+        var rt = Ui("Dimmer", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        const float bleed = -6000f;
+        rt.Stretch(bleed, bleed, bleed, bleed);
+        rt.SetAsFirstSibling();
+        return Image(rt, color, ImageShape.Rectangle, 0);
+    }
+
     /// <summary>A UI element filling its parent.</summary>
     public static RectTransform Stretched(string name, Transform parent)
     {
