@@ -271,16 +271,25 @@ public static class GameScenes
 
         var setting = Ui("SettingButton", bar, new Vector2(1f, 0.5f), new Vector2(-36, 0), new Vector2(120, 120));
         Button(setting, Color.FromHex("#FFFFFF"), panel.OnClickSetting, GameArt.settingsIcon).shortcut = HostKey.Escape;
+        // A white round button: its icon is drawn dark to stand out.
+        setting.Find("Icon")!.sceneObject.GetComponent<UIImage>()!.color = Ink;
 
         var sound = Ui("SoundToggle", bar, new Vector2(1f, 0.5f), new Vector2(-176, 0), new Vector2(120, 120));
         Image(sound, Color.white, ImageShape.Rectangle, 0, GameArt.roundButton).raycastTarget = false;
         var soundImage = Image(Centered("Icon", sound, Vector2.Zero, new Vector2(76, 76)), Color.white, ImageShape.Rectangle, 0, GameArt.soundOnIcon);
-        soundImage.color = Color.white;
         var toggle = sound.sceneObject.AddComponent<ImageToggle>();
         toggle.image = soundImage;
+        toggle.onColor = Ink;
+        toggle.offColor = Ink.WithAlpha(0.55f);
         toggle.isOn = true;
         panel.soundToggle = toggle;
         sound.sceneObject.AddComponent<Button>().onClick = toggle.Toggle;
+        // The speaker itself shows the state too: crossed out while the sound is off.
+        var speaker = sound.sceneObject.AddComponent<ToggleSprite>();
+        speaker.toggle = toggle;
+        speaker.image = soundImage;
+        speaker.onSprite = GameArt.soundOnIcon;
+        speaker.offSprite = GameArt.soundOffIcon;
 
         rt.sceneObject.SetActive(false);
         return panel;

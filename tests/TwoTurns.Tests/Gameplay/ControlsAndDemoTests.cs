@@ -57,6 +57,20 @@ public class ControlsAndDemoTests
     }
 
     [Fact]
+    public void TheSoundSwitchShowsACrossedSpeakerWhileOff()
+    {
+        using var h = new GameHarness(adjacentPairs);
+        h.StartLevel();
+        var toggle = h.game.gamePanel.soundToggle!;
+        Assert.Same(GameArt.soundOnIcon, toggle.image!.sprite);
+
+        Assert.True(h.host.Click(toggle.sceneObject.GetComponent<Button>()!));
+        h.host.Step();
+        Assert.False(AudioManager.Instance!.SoundOn);
+        Assert.Same(GameArt.soundOffIcon, toggle.image.sprite);
+    }
+
+    [Fact]
     public void EscapeDuringAGameOpensThePauseMenu()
     {
         using var h = new GameHarness(adjacentPairs);

@@ -183,6 +183,23 @@ public class GameLifecycleTests
     }
 
     [Fact]
+    public void AFullScreenAdStopsTheClockOfARandomGame()
+    {
+        using var h = new GameHarness(twoLevels);
+        h.StartLevel(random: true);
+        h.host.RunFor(1f);
+        AdManager.Instance!.ShowInterstitial();
+        Assert.True(h.host.RunUntil(() => DemoAdScreen.shownAd != null, 2f));
+        float clock = h.game.GetPlayTime();
+
+        h.host.RunFor(3f);
+        Assert.Equal(clock, h.game.GetPlayTime());
+        DemoAdScreen.Close();
+        h.host.RunFor(1f);
+        Assert.InRange(h.game.GetPlayTime(), clock + 0.9f, clock + 1.1f);
+    }
+
+    [Fact]
     public void ReloadStartsTheNextGameAtOnceAndHomeShowsTheTitle()
     {
         using var h = new GameHarness(twoLevels);
