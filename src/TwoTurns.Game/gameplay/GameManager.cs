@@ -279,6 +279,8 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     {
         plane.size = new Vector2(level.width + PLANE_MARGIN, level.height + PLANE_MARGIN);
         plane.transform.localPosition = new Vector3(0, 0.9f, plane.transform.localPosition.Z);
+        var view = Camera.main?.GetComponent<BoardView>();
+        if (view.IsAlive()) view!.Fit(level.width, level.height, isTutorial);
     }
 
     CardItem CreateCardItem(Sprite sprite, int type)
