@@ -224,6 +224,8 @@ public static class GameScenes
         var panel = rt.sceneObject.AddComponent<StartPanel>();
         Dimmer(rt, new Color(0.1f, 0.1f, 0.2f, 0.35f));
 
+        TitleCards(rt);
+
         var card = Centered("Card", rt, new Vector2(0, 80), new Vector2(900, 1000));
         FollowScreenShape(card, canvas);
         var cardImage = Image(card, Panel, ImageShape.RoundedRectangle, 70);
@@ -249,6 +251,23 @@ public static class GameScenes
 
         rt.sceneObject.SetActive(false);
         return panel;
+    }
+
+    /// <summary>A playful row of cards above the title card: a matching pair at each end.</summary>
+    static void TitleCards(RectTransform panel)
+    {
+        var pictures = GameArt.PicturesOf("Candy3SpriteList");
+        if (pictures.Count < 3) return;
+        int[] shown = { 0, 1, 2, 1, 0 };
+        float[] tilt = { 8f, -5f, 3f, 5f, -8f };
+        for (int i = 0; i < shown.Length; i++)
+        {
+            var face = Centered("TitleCard" + i, panel, new Vector2((i - 2) * 170, 690 - MathF.Abs(i - 2) * 18), new Vector2(150, 164));
+            Image(face, Color.white, ImageShape.RoundedRectangle, 24, GameArt.cardFace).raycastTarget = false;
+            face.localEulerAngles = new Vector3(0, 0, tilt[i]);
+            var picture = Centered("Picture", face, new Vector2(0, 6), new Vector2(112, 112));
+            Image(picture, Color.white, ImageShape.Rectangle, 0, pictures[shown[i]], preserveAspect: true).raycastTarget = false;
+        }
     }
 
     /// <summary>Lets a dialog card grow a little on wide windows, where the fitted layout leaves room at the sides.</summary>
