@@ -262,7 +262,7 @@ public static class GameScenes
         float[] tilt = { 8f, -5f, 3f, 5f, -8f };
         for (int i = 0; i < shown.Length; i++)
         {
-            var face = Centered("TitleCard" + i, panel, new Vector2((i - 2) * 170, 690 - MathF.Abs(i - 2) * 18), new Vector2(150, 164));
+            var face = Centered("TitleCard" + i, panel, new Vector2((i - 2) * 170, 712 - MathF.Abs(i - 2) * 10), new Vector2(150, 164));
             Image(face, Color.white, ImageShape.RoundedRectangle, 24, GameArt.cardFace).raycastTarget = false;
             face.localEulerAngles = new Vector3(0, 0, tilt[i]);
             var picture = Centered("Picture", face, new Vector2(0, 6), new Vector2(112, 112));
