@@ -335,6 +335,10 @@ public static class GameScenes
         panel.timeText = Label(time, "", 64, Ink);
         var best = Ui("Best", card, new Vector2(0.5f, 1f), new Vector2(0, -370), new Vector2(820, 90));
         panel.bestTimeText = Label(best, "", 56, SceneBuilder.Shade(Ink, -0.6f));
+        var slot = best.sceneObject.AddComponent<TakeFreedSlot>();
+        slot.other = time.sceneObject;
+        slot.ownPosition = best.anchoredPosition;
+        slot.freedPosition = new Vector2(0, -290);
 
         var next = Centered("NextButton", card, new Vector2(0, -120), new Vector2(640, 180));
         Button(next, Color.FromHex("#3DC46B"), panel.OnClickNextLevel, GameArt.nextIcon, "NEXT", 76).shortcut = HostKey.Enter;
