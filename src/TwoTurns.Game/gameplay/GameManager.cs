@@ -70,7 +70,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     /// <summary>Margin of the board's backdrop panel around the level, in cells.</summary>
     internal const float PLANE_MARGIN = 0.5f;
 
-    /// <summary>Cards a shuffle attempt may leave without a pair before we give up looking (never reached on real boards).</summary>
+    /// <summary>Shuffles tried in a row for a pair before giving up with an error line (never reached on real boards).</summary>
     internal const int MAX_SHUFFLE_ATTEMPTS = 1000;
 
     // Every delayed step of this controller, so that an unloaded scene leaves none behind.
