@@ -271,6 +271,8 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         else
         {
             CheckAutoSuggestPair();
+            // A board laid out without a pair is only set moving by the shuffle button: point at it.
+            if (GetAvailablePairs().Count == 0) SuggestShuffleButton();
         }
     }
 

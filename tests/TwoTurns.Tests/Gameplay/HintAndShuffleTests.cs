@@ -102,6 +102,31 @@ public class HintAndShuffleTests
     }
 
     [Fact]
+    public void ABoardLaidOutWithoutAPairPointsAtTheShuffleButtonUntilItIsPressed()
+    {
+        using var h = new GameHarness(GameHarness.Levels(new[,] { { 1, 2 }, { 2, 1 } }));
+        h.StartLevel();
+        Assert.Empty(h.game.GetAvailablePairs());
+        Assert.True(h.game.shuffleText.activeSelf);
+        h.host.RunFor(0.2f);
+        Assert.NotEqual(1f, h.game.shuffleButton.localScale.X);
+
+        h.game.OnClickShuffle();
+        Assert.False(h.game.shuffleText.activeSelf);
+        Assert.Equal(1f, h.game.shuffleButton.localScale.X);
+        h.host.RunFor(1.2f);
+        Assert.NotEmpty(h.game.GetAvailablePairs());
+    }
+
+    [Fact]
+    public void ABoardWithAPairDoesNotPointAtTheShuffleButton()
+    {
+        using var h = new GameHarness(adjacentPairs);
+        h.StartLevel();
+        Assert.False(h.game.shuffleText.activeSelf);
+    }
+
+    [Fact]
     public void AShuffleDuringTheWrongPairShakeLeavesEveryCardOnItsCell()
     {
         using var h = new GameHarness(GameHarness.Levels(new[,] { { 1, 2, 1, 2 } }));
