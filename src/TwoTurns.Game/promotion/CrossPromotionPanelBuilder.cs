@@ -45,6 +45,14 @@ public static class CrossPromotionPanelBuilder
             icon.icon = image;
             image.sceneObject.AddComponent<Button>().onClick = icon.ClickIcon;
         }
+        // A small tab above the strip says what the icons are, so they are not taken for game buttons.
+        var tab = UIBuilder.CreateImage("Caption", root.transform, new Vector2(0.5f, 1f), new Vector2(0f, 22f), new Vector2(260f, 52f),
+            new Color(1f, 1f, 1f, 0.92f), ImageShape.RoundedRectangle);
+        tab.cornerRadius = 26f;
+        tab.raycastTarget = false;
+        var caption = UIBuilder.CreateText("Text", tab.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260f, 52f),
+            "MORE GAMES", 30f, new Color(0.35f, 0.37f, 0.5f, 1f));
+        caption.raycastTarget = false;
         if (!active) root.SetActive(false);
         // Added last, so its creation finds every icon; while a scene is being built its creation waits
         // for the end of the build, after the managers placed before it.
