@@ -79,10 +79,10 @@ public static class TapInput
 
     public static void PointerUp(Vector2 windowPoint) => Enqueue(new Event(Kind.Up, windowPoint, HostKey.None));
 
-    /// <summary>The pointer left the window or the window lost focus: the held press is dropped.</summary>
     /// <summary>A mouse pointer moved without pressing: the button under it shows that it can be pressed.</summary>
     public static void PointerHover(Vector2 windowPoint) => Enqueue(new Event(Kind.Hover, windowPoint, HostKey.None));
 
+    /// <summary>The pointer left the window or the window lost focus: the held press is dropped.</summary>
     public static void PointerCancel() => Enqueue(new Event(Kind.Cancel, default, HostKey.None));
 
     public static void KeyPressed(HostKey key) => Enqueue(new Event(Kind.Key, default, key));
@@ -196,7 +196,9 @@ public static class TapInput
             var (b, ui) = buttons[i];
             if (b.shortcut != key || !b.interactable || !b.isActiveAndEnabled) continue;
             if (ScreenPointOf(b.sceneObject) is not Vector2 p) continue;
-            if (HitTest(p).button != b) continue;
+            // The list is already built for this key: rebuilding it per candidate would also
+            // refill the very button list this loop walks.
+            if (HitTest(hitList, p).button != b) continue;
             b.Click();
             return;
         }
