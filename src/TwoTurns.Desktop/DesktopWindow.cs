@@ -145,10 +145,12 @@ internal static unsafe class DesktopWindow
             }
 
             ReadKeys();
-            if (options.taps != null)
+            if (options.taps is { } taps)
             {
-                foreach (var tap in options.taps)
+                // By index: a foreach over the interface would allocate an enumerator every frame.
+                for (int i = 0; i < taps.Count; i++)
                 {
+                    var tap = taps[i];
                     if (tap.frame != frame) continue;
                     TapInput.PointerDown(tap.point);
                     TapInput.PointerUp(tap.point);
