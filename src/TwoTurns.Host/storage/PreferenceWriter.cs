@@ -10,7 +10,6 @@ sealed class PreferenceWriter
     readonly object gate = new();
     readonly List<(string path, byte[] bytes)> queue = new();
     bool writing;
-    bool failing;
     Thread? thread;
 
     /// <summary>Set when the last write of any snapshot failed; cleared by the next success.</summary>
@@ -52,30 +51,32 @@ sealed class PreferenceWriter
                 queue.RemoveAt(0);
                 writing = true;
             }
-            var ok = Write(job.path, job.bytes);
+            Write(job.path, job.bytes);
             lock (gate)
             {
                 writing = false;
-                lastWriteFailed = !ok;
                 Monitor.PulseAll(gate);
             }
         }
     }
 
-    /// <summary>Writes one snapshot; a failure is logged once until a write succeeds again.</summary>
+    /// <summary>
+    /// Writes one snapshot, on whichever thread calls it; a failure is logged once until a write
+    /// succeeds again, and is kept in <see cref="lastWriteFailed"/> either way.
+    /// </summary>
     public bool Write(string path, byte[] bytes)
     {
         try
         {
             DataFiles.WriteAllBytes(path, bytes, keepBackup: true);
-            if (failing) Log.Info($"Preferences saved again to {path}");
-            failing = false;
+            if (lastWriteFailed) Log.Info($"Preferences saved again to {path}");
+            lastWriteFailed = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!failing) Log.Error($"Preferences could not be saved to {path}: {e.Message}");
-            failing = true;
+            if (!lastWriteFailed) Log.Error($"Preferences could not be saved to {path}: {e.Message}");
+            lastWriteFailed = true;
             return false;
         }
     }

@@ -191,6 +191,22 @@ public class PreferencesTests
     }
 
     [Fact]
+    public void AWriteThatFailedIsTriedAgainAtQuit()
+    {
+        using var host = new HeadlessHost();
+        Preferences.SetInt("money", 1);
+        host.Step();
+        Directory.Delete(host.dataPath, true);
+        Preferences.SetInt("money", 2);
+        host.Step();
+
+        // Nothing changes after the failed frame: only the retry at quit can bring the 2 to disk.
+        Directory.CreateDirectory(host.dataPath);
+        Engine.Quit();
+        Assert.Equal(2, StoredInt(MainFile(host), "money"));
+    }
+
+    [Fact]
     public void WithoutAUsableDataFolderTheStoreKeepsValuesInMemory()
     {
         using var host = new HeadlessHost();
