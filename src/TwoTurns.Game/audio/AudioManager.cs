@@ -13,20 +13,20 @@ public class AudioManager : DontDestroyMonoSingleon<AudioManager>
 
     public bool SoundOn
     {
-        get => Preferences.GetInt("SoundOn", 1) > 0;
+        get => Preferences.GetInt(UserData.SOUND_ON, 1) > 0;
         set
         {
-            Preferences.SetInt("SoundOn", value ? 1 : 0);
+            Preferences.SetInt(UserData.SOUND_ON, value ? 1 : 0);
             UpdateSoundSetting(value);
         }
     }
 
     public bool MusicOn
     {
-        get => Preferences.GetInt("MusicOn", 1) > 0;
+        get => Preferences.GetInt(UserData.MUSIC_ON, 1) > 0;
         set
         {
-            Preferences.SetInt("MusicOn", value ? 1 : 0);
+            Preferences.SetInt(UserData.MUSIC_ON, value ? 1 : 0);
             UpdateMusicSetting(value);
         }
     }
