@@ -168,23 +168,11 @@ internal static class AnimalPictures
         a.Part(ear.Mirrored(), Ink.white);
         var head = Shape.RoundRect(26, 24, 74, 84, 20);
         a.Part(head, Ink.white, light: 0.05f);
-        a.Fill(Wobbly(36, 36, 8, 1.5f, 4).Or(Wobbly(66, 50, 6, 1.2f, 5, 1)).And(head), Ink.dark);
+        a.Fill(Shape.Wobbly(36, 36, 8, 1.5f, 4, points: 60).Or(Shape.Wobbly(66, 50, 6, 1.2f, 5, 1, points: 60)).And(head), Ink.dark);
         var muzzle = Shape.Ellipse(50, 74, 22, 14);
         a.Part(muzzle, Ink.Hex("#FFB7C9"), 2f);
         a.Fill(Shape.Ellipse(43, 74, 2.6f, 3.6f).Or(Shape.Ellipse(57, 74, 2.6f, 3.6f)), Ink.Shade(Ink.pink, 0.5f));
         a.Eyes(11, 50, 4.2f);
-    }
-
-    internal static Shape Wobbly(float cx, float cy, float r, float amp, int waves, float phase = 0)
-    {
-        var pts = new System.Numerics.Vector2[60];
-        for (int i = 0; i < pts.Length; i++)
-        {
-            float t = i * MathF.PI * 2 / pts.Length;
-            float rr = r + amp * MathF.Sin(t * waves + phase);
-            pts[i] = new(cx + rr * MathF.Cos(t), cy + rr * MathF.Sin(t));
-        }
-        return Shape.Polygon(pts);
     }
 
     static void Owl(Artist a)

@@ -86,24 +86,12 @@ internal static class CandyPictures
         }
     }
 
-    static Shape Wobbly(float cx, float cy, float r, float amp, int waves, float phase = 0)
-    {
-        var pts = new System.Numerics.Vector2[72];
-        for (int i = 0; i < pts.Length; i++)
-        {
-            float t = i * MathF.PI * 2 / pts.Length;
-            float rr = r + amp * MathF.Sin(t * waves + phase);
-            pts[i] = new(cx + rr * MathF.Cos(t), cy + rr * MathF.Sin(t));
-        }
-        return Shape.Polygon(pts);
-    }
-
     static void Donut(Artist a)
     {
         var hole = Shape.Circle(50, 50, 12);
         var dough = Shape.Ellipse(50, 52, 40, 37).Minus(hole);
         a.Part(dough, Ink.Hex("#E8A45C"));
-        var icing = Wobbly(50, 49, 32, 3, 7).Minus(hole.Grow(3));
+        var icing = Shape.Wobbly(50, 49, 32, 3, 7).Minus(hole.Grow(3));
         a.Part(icing, Ink.pink, 1.6f, 0.35f);
         Sprinkles(a, icing, 14, 7);
         a.Gloss(icing, 0.35f);
@@ -268,11 +256,11 @@ internal static class CandyPictures
 
     static void Cookie(Artist a)
     {
-        var cookie = Wobbly(50, 50, 40, 1.5f, 9).Minus(Shape.Circle(86, 22, 13)).Minus(Shape.Circle(92, 38, 10)).Minus(Shape.Circle(76, 12, 8));
+        var cookie = Shape.Wobbly(50, 50, 40, 1.5f, 9).Minus(Shape.Circle(86, 22, 13)).Minus(Shape.Circle(92, 38, 10)).Minus(Shape.Circle(76, 12, 8));
         a.Part(cookie, Ink.Hex("#E2A35A"));
         var rnd = new Random(3);
         foreach (var (x, y) in new[] { (32f, 30f), (52f, 26f), (26f, 52f), (45f, 46f), (66f, 44f), (36f, 70f), (58f, 66f), (74f, 60f), (50f, 82f) })
-            a.Fill(Wobbly(x, y, 4.5f, 0.8f, 3, (float)rnd.NextDouble() * 6), Ink.chocolate);
+            a.Fill(Shape.Wobbly(x, y, 4.5f, 0.8f, 3, (float)rnd.NextDouble() * 6), Ink.chocolate);
     }
 
     static void Gumdrop(Artist a)

@@ -72,6 +72,19 @@ internal abstract class Shape
         return new PolygonShape(pts);
     }
 
+    /// <summary>A circle of radius r whose edge waves in and out by amp, <paramref name="waves"/> times round.</summary>
+    public static Shape Wobbly(float cx, float cy, float r, float amp, int waves, float phase = 0, int points = 72)
+    {
+        var pts = new Vector2[points];
+        for (int i = 0; i < pts.Length; i++)
+        {
+            float t = i * MathF.PI * 2 / pts.Length;
+            float rr = r + amp * MathF.Sin(t * waves + phase);
+            pts[i] = new(cx + rr * MathF.Cos(t), cy + rr * MathF.Sin(t));
+        }
+        return new PolygonShape(pts);
+    }
+
     /// <summary>A heart whose width is about 2 × size, centred on cx, cy.</summary>
     public static Shape Heart(float cx, float cy, float size)
     {
