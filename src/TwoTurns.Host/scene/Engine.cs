@@ -503,6 +503,4 @@ public static class Engine
         var place = where == null ? what : $"{where} {what}";
         Log.Error($"{e.GetType().Name} in {place}: {e.Message}\n{e.StackTrace}");
     }
-
-    internal static int updateCount => updates.Count;
 }

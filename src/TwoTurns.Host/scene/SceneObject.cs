@@ -235,8 +235,6 @@ public sealed class SceneObject : IEngineObject
         return null;
     }
 
-    internal IReadOnlyList<Component> componentsUnchecked => components;
-
     // ---- hierarchy ----
 
     internal int RootIndex() => scene?.roots.IndexOf(this) ?? -1;

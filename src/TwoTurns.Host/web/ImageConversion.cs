@@ -53,22 +53,4 @@ public static class ImageConversion
         new ImageWriter().WritePng(texture.pixels, texture.width, texture.height, EncodeComponents.RedGreenBlueAlpha, stream);
         return stream.ToArray();
     }
-
-    /// <summary>
-    /// Encodes off the frame thread. The task completes on the frame thread (through the dispatcher),
-    /// with null when the encoding failed, so a routine can wait for it with <see cref="WaitUntilDone"/>.
-    /// </summary>
-    public static Task<byte[]?> EncodeToPNGAsync(Texture texture) =>
-        BackgroundWork.Run<byte[]?>(_ =>
-        {
-            try
-            {
-                return EncodeToPNG(texture);
-            }
-            catch (Exception e)
-            {
-                Log.Error($"PNG encoding of {texture.name} failed: {e.Message}");
-                return null;
-            }
-        });
 }
