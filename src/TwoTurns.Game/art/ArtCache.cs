@@ -44,28 +44,24 @@ internal static class ArtCache
     public static void Write(string key, byte[] pixels)
     {
         if (!enabled) return;
-        string file = path, temp = file + ".tmp";
         try
         {
-            using (var stream = File.Create(temp))
+            using var buffer = new MemoryStream();
+            using (var writer = new BinaryWriter(buffer, Encoding.UTF8, leaveOpen: true))
             {
-                using (var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
-                {
-                    writer.Write(MAGIC);
-                    writer.Write(key);
-                    writer.Write(pixels.Length);
-                }
-                using (var deflate = new DeflateStream(stream, CompressionLevel.Fastest, leaveOpen: true))
-                    deflate.Write(pixels);
-                stream.Flush(true);
+                writer.Write(MAGIC);
+                writer.Write(key);
+                writer.Write(pixels.Length);
             }
-            File.Move(temp, file, overwrite: true);
+            using (var deflate = new DeflateStream(buffer, CompressionLevel.Fastest, leaveOpen: true))
+                deflate.Write(pixels);
+            // The shared atomic write: a temporary file flushed to disk, then renamed over the old one.
+            DataFiles.WriteAllBytes(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Not worth a warning: the next run simply draws again.
             Log.Info($"Art cache not written: {e.Message}");
-            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
 }

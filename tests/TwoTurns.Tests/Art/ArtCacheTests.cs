@@ -47,4 +47,14 @@ public class ArtCacheTests
         ArtCache.Write(key, Pixels(length));
         Assert.Equal(Pixels(length), ArtCache.TryRead(key, length));
     }
+
+    [Fact]
+    public void Without_a_usable_data_folder_the_cache_is_skipped_without_an_exception()
+    {
+        using var host = new HeadlessHost();
+        UnusableDataFolder.Use(host);
+        ArtCache.Write("v1", Pixels(64));
+        Assert.Contains(Log.Texts(LogLevel.Info), t => t.StartsWith("Art cache not written"));
+        Assert.Null(ArtCache.TryRead("v1", 64));
+    }
 }
