@@ -228,9 +228,7 @@ internal static unsafe class DesktopWindow
             var full = Path.GetFullPath(path);
             var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var temp = full + ".tmp";
-            File.WriteAllBytes(temp, bytes);
-            File.Move(temp, full, overwrite: true);
+            DataFiles.WriteAllBytes(full, bytes);
             Log.Info($"Screenshot saved: {full} ({image.Width} x {image.Height})");
         }
         catch (IOException e)
