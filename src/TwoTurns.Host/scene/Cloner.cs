@@ -15,28 +15,27 @@ internal static class Cloner
 
     internal static T Clone<T>(T component, Transform? parent) where T : Component
     {
-        var source = component.sceneObject;
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CloneTree(source, parent, map);
-        FinishClone(source, copy, map, parent);
+        var map = Copy(component.sceneObject, parent, out _);
         return (T)map[component];
     }
 
     internal static SceneObject Clone(SceneObject template, Transform? parent)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CloneTree(template, parent, map);
-        FinishClone(template, copy, map, parent);
+        Copy(template, parent, out var copy);
         return copy;
     }
 
-    static void FinishClone(SceneObject template, SceneObject copy, Dictionary<object, object> map, Transform? parent)
+    /// <summary>Copies the tree, then the fields (now that every copy exists to point at), then wakes it; the map of originals to copies.</summary>
+    static Dictionary<object, object> Copy(SceneObject template, Transform? parent, out SceneObject copy)
     {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        copy = CloneTree(template, parent, map);
         foreach (var pair in map)
         {
             if (pair.Key is Component src) CopyFields(src, (Component)pair.Value, map);
         }
         if (!Engine.building && copy.IsLive()) Engine.Activate(copy);
+        return map;
     }
 
     static SceneObject CloneTree(SceneObject src, Transform? parent, Dictionary<object, object> map)
@@ -45,7 +44,8 @@ internal static class Cloner
         var ctor = srcTransform.GetType() == typeof(Transform)
             ? null
             : (Func<SceneObject, Transform>)(o => (Transform)Activator.CreateInstance(srcTransform.GetType(), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, new object[] { o }, null)!);
-        var copy = new SceneObject(src.nameUnchecked, parent, ctor, parent == null && src.isTemplate && false);
+        // A copy is never detached, even of a template: without a parent it joins the scene new objects go to.
+        var copy = new SceneObject(src.nameUnchecked, parent, ctor, detached: false);
         copy.SetActiveWithoutCalls(src.activeSelfUnchecked);
         copy.transformUnchecked.CopyLocalFrom(srcTransform);
         map[src] = copy;
