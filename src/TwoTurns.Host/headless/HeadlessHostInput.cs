@@ -15,8 +15,10 @@ public sealed partial class HeadlessHost
         if (TapInput.ScreenPointOf(obj) is not Vector2 p) return false;
         var clicked = TapScreen(p);
         if (clicked == null) return false;
-        var bt = clicked.sceneObject.transform;
-        var ot = obj.transform;
+        // The click may have destroyed either object (a closing popup, a scene reload): compare the
+        // hierarchy they had without the destroyed-object check.
+        var bt = clicked.ownerUnchecked!.transformUnchecked;
+        var ot = obj.transformUnchecked;
         return bt.IsChildOf(ot) || ot.IsChildOf(bt);
     }
 

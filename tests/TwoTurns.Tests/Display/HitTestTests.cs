@@ -51,6 +51,17 @@ public class HitTestTests
     }
 
     [Fact]
+    public void A_tap_on_a_button_that_removes_its_own_object_still_reports_the_click()
+    {
+        using var host = new HeadlessHost();
+        var f = new Fixture();
+        var target = f.boardButton.sceneObject;
+        f.boardButton.onClick = () => SceneObject.Destroy(target);
+        Assert.True(host.Tap(target));
+        Assert.False(target.IsAlive());
+    }
+
+    [Fact]
     public void Keyboard_shortcuts_reach_only_buttons_a_tap_could_reach()
     {
         using var host = new HeadlessHost();
