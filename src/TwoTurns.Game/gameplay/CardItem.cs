@@ -19,7 +19,8 @@ public sealed class CardItem : Component
     public SceneObject? glow;
 
     Sequence? hintEffectSequence;
-    Sequence? scaleEffectSequence;
+    Sequence? showSequence;
+    Sequence? hideSequence;
     Tween? positionShake;
 
     // The pop-in follows the scale the controller gave the clone, in the first frame it is live.
@@ -34,9 +35,10 @@ public sealed class CardItem : Component
 
     public void ShowEffect()
     {
-        scaleEffectSequence?.Kill();
+        showSequence?.Kill();
+        hideSequence?.Kill();
         transform.localScale = Vector3.Zero;
-        scaleEffectSequence = Tweens.Sequence()
+        showSequence = Tweens.Sequence()
             .AppendInterval(HostRandom.Range(0.1f, 0.4f))
             .Append(transform.DOScale(Vector3.One, 0.3f).SetEase(Ease.OutBack));
     }
@@ -44,8 +46,9 @@ public sealed class CardItem : Component
     public void HideEffect(Action? onComplete)
     {
         StopHintEffect();
-        scaleEffectSequence?.Kill();
-        scaleEffectSequence = Tweens.Sequence()
+        // A pop-in still under way gives way; an earlier shrink keeps running, so its caller still hears back.
+        showSequence?.Kill();
+        hideSequence = Tweens.Sequence()
             .AppendInterval(HostRandom.Range(0f, 0.1f))
             .Append(transform.DOScale(Vector3.Zero, 0.2f).SetEase(Ease.InBack))
             .OnComplete(() => ActionUtils.Execute(onComplete));
@@ -80,6 +83,8 @@ public sealed class CardItem : Component
     public void StartHintEffect()
     {
         hintEffectSequence?.Kill();
+        // The pulse takes over from a pop-in still under way, which would fight it over the scale.
+        showSequence?.Kill();
         SetGlow(true);
         transform.localScale = Vector3.One;
         hintEffectSequence = Tweens.Sequence()

@@ -69,9 +69,10 @@ public static class GameScenes
         camera.orthographicSize = CAMERA_SIZE;
         camera.fitAspect = Reference.X / Reference.Y;
         camera.backgroundColor = Color.FromHex("#2B2F45");
-        cameraObj.AddComponent<BoardView>().basePointsPerUnit = Reference.Y * 0.5f / CAMERA_SIZE;
+        cameraObj.AddComponent<BoardView>();
 
-        var background = Sprite("Background", null, new Vector2(40, 40), Color.white, -100, GameArt.background, ImageShape.Rectangle);
+        // Far larger than any window shows, so even a very wide window has no bare sides.
+        var background = Sprite("Background", null, new Vector2(400, 400), Color.white, -100, GameArt.background, ImageShape.Rectangle);
         var plane = Sprite("Plane", null, new Vector2(8.5f, 10.5f), Color.white, -50, GameArt.plane);
         plane.transform.localPosition = new Vector3(0, 0.9f, 0);
 

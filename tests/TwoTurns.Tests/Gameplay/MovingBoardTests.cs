@@ -9,32 +9,20 @@ public class MovingBoardTests
 {
     static readonly string twoPairs = GameHarness.Levels(new[,] { { 1, 1, 2, 2 } });
 
-    [Fact]
-    public void Stars_still_flying_when_the_player_goes_home_are_credited()
+    [Theory]
+    [InlineData(0.45f)] // gone home while the two stars fly
+    [InlineData(2f)]    // gone home after they landed
+    public void Every_star_of_a_match_is_credited_once_however_soon_the_player_goes_home(float wait)
     {
         using var h = new GameHarness(twoPairs);
         h.StartLevel();
         int before = UserData.GetMoney();
         h.Tap(1, 1);
         h.Tap(1, 2);
-        h.host.RunFor(0.45f);
+        h.host.RunFor(wait);
         h.game.ToHome();
         h.AfterReload();
         h.host.RunFor(2f);
-        Assert.Equal(before + 2, UserData.GetMoney());
-    }
-
-    [Fact]
-    public void Stars_that_land_are_credited_once()
-    {
-        using var h = new GameHarness(twoPairs);
-        h.StartLevel();
-        int before = UserData.GetMoney();
-        h.Tap(1, 1);
-        h.Tap(1, 2);
-        h.host.RunFor(2f);
-        h.game.ToHome();
-        h.AfterReload();
         Assert.Equal(before + 2, UserData.GetMoney());
     }
 
