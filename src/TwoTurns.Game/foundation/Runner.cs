@@ -42,8 +42,7 @@ public class Runner : Component
     {
         var task = new RunInfo(GetInstance()).SetType(RunInfoType.Delay).SetDelay(seconds).SetCallback(callback);
         if (skipAddToList) task.SkipAdd();
-        task.Start();
-        return task;
+        return Started(task);
     }
 
     public static RunInfo DelayOneFrame(Action? callback) =>
