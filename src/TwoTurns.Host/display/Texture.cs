@@ -43,6 +43,8 @@ public sealed class Texture
         pixels[i + 1] = c.G8;
         pixels[i + 2] = c.B8;
         pixels[i + 3] = c.A8;
+        // The window uploads the texture again when its version moves.
+        version++;
     }
 
     public void Destroy() => destroyed = true;
