@@ -227,11 +227,7 @@ public static class GameScenes
 
         TitleCards(rt);
 
-        var card = Centered("Card", rt, new Vector2(0, 80), new Vector2(900, 1000));
-        FollowScreenShape(card, canvas);
-        var cardImage = Image(card, Panel, ImageShape.RoundedRectangle, 70);
-        cardImage.shadowColor = new Color(0, 0, 0, 0.25f);
-        cardImage.shadowOffset = new Vector2(0, -16);
+        var card = PanelCard(rt, canvas, 80);
 
         var title = Ui("Title", card, new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(820, 200));
         panel.title = Label(title, Application.productName, 140, Ink);
@@ -269,6 +265,17 @@ public static class GameScenes
             var picture = Centered("Picture", face, new Vector2(0, 6), new Vector2(112, 112));
             Image(picture, Color.white, ImageShape.Rectangle, 0, pictures[shown[i]], preserveAspect: true).raycastTarget = false;
         }
+    }
+
+    /// <summary>The white rounded card of the title and end screens, with its soft shadow.</summary>
+    static RectTransform PanelCard(RectTransform panel, RectTransform canvas, float y)
+    {
+        var card = Centered("Card", panel, new Vector2(0, y), new Vector2(900, 1000));
+        FollowScreenShape(card, canvas);
+        var image = Image(card, Panel, ImageShape.RoundedRectangle, 70);
+        image.shadowColor = new Color(0, 0, 0, 0.25f);
+        image.shadowOffset = new Vector2(0, -16);
+        return card;
     }
 
     /// <summary>Lets a dialog card grow a little on wide windows, where the fitted layout leaves room at the sides.</summary>
@@ -323,11 +330,7 @@ public static class GameScenes
         rt.sceneObject.AddComponent<OpacityGroup>();
         Dimmer(rt, new Color(0.08f, 0.08f, 0.16f, 0.55f));
 
-        var card = Centered("Card", rt, new Vector2(0, 60), new Vector2(900, 1000));
-        FollowScreenShape(card, canvas);
-        var cardImage = Image(card, Panel, ImageShape.RoundedRectangle, 70);
-        cardImage.shadowColor = new Color(0, 0, 0, 0.25f);
-        cardImage.shadowOffset = new Vector2(0, -16);
+        var card = PanelCard(rt, canvas, 60);
 
         var title = Ui("Title", card, new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(820, 170));
         Label(title, "WELL DONE!", 110, Ink);

@@ -7,17 +7,8 @@ namespace TwoTurns.Game;
 internal static class SceneBuilder
 {
     /// <summary>A UI element anchored at <paramref name="anchor"/> of its parent, its pivot on the same point.</summary>
-    public static RectTransform Ui(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var obj = new SceneObject(name, parent, o => new RectTransform(o), false);
-        var rt = (RectTransform)obj.transform;
-        rt.anchorMin = anchor;
-        rt.anchorMax = anchor;
-        rt.pivot = anchor;
-        rt.anchoredPosition = position;
-        rt.sizeDelta = size;
-        return rt;
-    }
+    public static RectTransform Ui(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size) =>
+        UIBuilder.CreateRect(name, parent, anchor, position, size);
 
     /// <summary>A UI element centred on its parent's centre, moved by <paramref name="position"/>.</summary>
     public static RectTransform Centered(string name, Transform parent, Vector2 position, Vector2 size)
@@ -32,20 +23,13 @@ internal static class SceneBuilder
     /// </summary>
     public static UIImage Dimmer(Transform parent, Color color)
     {
-        var rt = Ui("Dimmer", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        const float bleed = -6000f;
-        rt.Stretch(bleed, bleed, bleed, bleed);
+        var rt = UIBuilder.CreateStretched("Dimmer", parent, inset: -6000f);
         rt.SetAsFirstSibling();
         return Image(rt, color, ImageShape.Rectangle, 0);
     }
 
     /// <summary>A UI element filling its parent.</summary>
-    public static RectTransform Stretched(string name, Transform parent)
-    {
-        var rt = Ui(name, parent, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        rt.Stretch();
-        return rt;
-    }
+    public static RectTransform Stretched(string name, Transform parent) => UIBuilder.CreateStretched(name, parent);
 
     public static UIImage Image(RectTransform rt, Color color, ImageShape shape = ImageShape.RoundedRectangle, float cornerRadius = 32f, Sprite? sprite = null, bool preserveAspect = false)
     {
