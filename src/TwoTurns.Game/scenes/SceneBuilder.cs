@@ -42,15 +42,8 @@ internal static class SceneBuilder
         return image;
     }
 
-    public static TextLabel Label(RectTransform rt, string text, float fontSize, Color color, TextAlignment alignment = TextAlignment.Center)
-    {
-        var label = rt.sceneObject.AddComponent<TextLabel>();
-        label.text = text;
-        label.fontSize = fontSize;
-        label.color = color;
-        label.alignment = alignment;
-        return label;
-    }
+    public static TextLabel Label(RectTransform rt, string text, float fontSize, Color color, TextAlignment alignment = TextAlignment.Center) =>
+        UIBuilder.AddText(rt, text, fontSize, color, alignment);
 
     /// <summary>A rounded button with a face colour, an optional icon and an optional caption; <paramref name="onClick"/> is bound to it.</summary>
     public static Button Button(RectTransform rt, Color face, Action onClick, Sprite? icon = null, string? caption = null, float fontSize = 56f)

@@ -67,6 +67,12 @@ public static class UIBuilder
         float fontSize, Color color, TextAlignment alignment = TextAlignment.Center)
     {
         var rt = CreateRect(name, parent, anchor, position, size);
+        return AddText(rt, text, fontSize, color, alignment);
+    }
+
+    /// <summary>A text label on an existing rectangle.</summary>
+    public static TextLabel AddText(RectTransform rt, string text, float fontSize, Color color, TextAlignment alignment = TextAlignment.Center)
+    {
         var label = rt.sceneObject.AddComponent<TextLabel>();
         label.text = text;
         label.fontSize = fontSize;
