@@ -28,6 +28,7 @@ internal static class PopupScene
         var canvas = root.AddComponent<TwoTurns.Host.Canvas>();
         canvas.sortingOrder = CanvasLayer.Popups;
         root.AddComponent<CanvasScaler>().referenceResolution = GameScenes.Reference;
+        root.AddComponent<CanvasLayout>();
         var manager = root.AddComponent<UIManager>();
         var rt = (RectTransform)root.transform;
 
