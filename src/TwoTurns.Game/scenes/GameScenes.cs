@@ -103,6 +103,8 @@ public static class GameScenes
         gm.startPanel = BuildStartPanel(gm, canvasRt);
         gm.gamePanel = BuildGamePanel(gm, canvasRt);
         gm.endPanel = BuildEndPanel(canvasRt);
+        gm.levelSelectPanel = RecordScreens.BuildLevelSelect(canvasRt);
+        gm.noPathCaption = RecordScreens.BuildNoPathCaption(canvasRt);
         BuildFlyingStars(gm, canvasRt);
     }
 
@@ -228,9 +230,9 @@ public static class GameScenes
         var panel = rt.sceneObject.AddComponent<StartPanel>();
         Dimmer(rt, new Color(0.1f, 0.1f, 0.2f, 0.35f));
 
-        TitleCards(rt);
-
         var card = Slot(PanelCard(rt, canvas, 80), LayoutRole.StartCard);
+        // After the card, so that on wide windows, where the row stands on the card, it is drawn over it.
+        TitleCards(rt);
 
         var title = Slot(Ui("Title", card, new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(820, 200)), LayoutRole.StartTitle);
         panel.title = Label(title, Application.productName, 140, Ink);
@@ -238,13 +240,14 @@ public static class GameScenes
         var level = Slot(Ui("Level", card, new Vector2(0.5f, 1f), new Vector2(0, -300), new Vector2(820, 100)), LayoutRole.StartLevel);
         gm.startPanelLevel = Label(level, "", 60, SceneBuilder.Shade(Ink, -0.6f));
 
-        var start = Slot(Centered("StartButton", card, new Vector2(0, -60), new Vector2(640, 190)), LayoutRole.StartButton);
+        var start = Slot(Centered("StartButton", card, new Vector2(0, 10), new Vector2(640, 170)), LayoutRole.StartButton);
         Button(start, Color.FromHex("#3DC46B"), panel.OnClickStartGame, null, "PLAY", 80).shortcut = HostKey.Enter;
         start.sceneObject.AddComponent<UISineScale>().startOnAwake = true;
 
-        var random = Slot(Centered("RandomButton", card, new Vector2(0, -300), new Vector2(640, 170)), LayoutRole.RandomButton);
-        Button(random, Color.FromHex("#FF9433"), panel.OnClickRandom, null, "RANDOM", 68).shortcut = HostKey.R;
+        var random = Slot(Centered("RandomButton", card, new Vector2(0, -210), new Vector2(640, 150)), LayoutRole.RandomButton);
+        Button(random, Color.FromHex("#FF9433"), panel.OnClickRandom, null, "RANDOM", 64).shortcut = HostKey.R;
         panel.randomButton = random.sceneObject;
+        RecordScreens.AddLevelsButton(panel, card, random);
 
         // Other games of ours, in a quiet strip under the card and above the banner.
         CrossPromotionPanelBuilder.Build(rt, new Vector2(0.5f, 0f), new Vector2(0f, PROMOTION_Y), 4);
@@ -352,6 +355,7 @@ public static class GameScenes
         Button(next, Color.FromHex("#3DC46B"), panel.OnClickNextLevel, GameArt.nextIcon, "NEXT", 76).shortcut = HostKey.Enter;
         var home = Slot(Centered("HomeButton", card, new Vector2(0, -330), new Vector2(640, 160)), LayoutRole.HomeButton);
         Button(home, Color.FromHex("#4AA3DF"), panel.OnClickHome, GameArt.homeIcon, "HOME", 64).shortcut = HostKey.Backspace;
+        RecordScreens.AddResultView(panel, card);
 
         CrossPromotionPanelBuilder.Build(rt, new Vector2(0.5f, 0f), new Vector2(0f, PROMOTION_Y), 4);
 

@@ -16,8 +16,7 @@ internal sealed class TakeFreedSlot : Component
     protected override void Update()
     {
         if (other == null || transform is not RectTransform rt) return;
-        // Only the height: the screen arrangement decides the label's side.
-        var wanted = new Vector2(rt.anchoredPosition.X, other.activeSelf ? ownPosition.Y : freedPosition.Y);
+        var wanted = other.activeSelf ? ownPosition : freedPosition;
         if (rt.anchoredPosition != wanted) rt.anchoredPosition = wanted;
     }
 }

@@ -20,13 +20,19 @@ public enum LayoutRole
     StartLevel,
     StartButton,
     RandomButton,
+    LevelsButton,
     TitleCard,
     EndCard,
     EndTitle,
     EndTime,
     EndBest,
+    EndRecord,
+    EndStars,
     NextButton,
     HomeButton,
     WinEffect,
     EmojiEffect,
+
+    /// <summary>A popup or a panel over the screen, shrunk when its card is taller than the room above the banner.</summary>
+    Dialog,
 }

@@ -12,8 +12,12 @@ public sealed class LayoutSlot : Component
     public LayoutRole role;
     public int index;
 
+    /// <summary>For a <see cref="LayoutRole.Dialog"/>: the height its card needs, canvas units.</summary>
+    public float contentHeight;
+
     bool captured;
-    Vector2 builtAnchorMin, builtAnchorMax, builtPivot, builtPosition, builtSize;
+    Vector2 builtAnchorMin, builtAnchorMax, builtPivot, builtPosition, builtSize, builtOwn, builtFreed;
+    Vector3 builtScale;
     float builtMinScale, builtMaxScale;
 
     /// <summary>Moves the element where <paramref name="layout"/> wants it.</summary>
@@ -21,6 +25,7 @@ public sealed class LayoutSlot : Component
     {
         if (transform is not RectTransform rt) return;
         var follow = GetComponent<ScaleByScreenWidth>();
+        var freedSlot = GetComponent<TakeFreedSlot>();
         if (!captured)
         {
             captured = true;
@@ -29,11 +34,24 @@ public sealed class LayoutSlot : Component
             builtPivot = rt.pivot;
             builtPosition = rt.anchoredPosition;
             builtSize = rt.sizeDelta;
+            builtScale = rt.localScale;
+            if (freedSlot != null)
+            {
+                builtOwn = freedSlot.ownPosition;
+                builtFreed = freedSlot.freedPosition;
+            }
             if (follow != null)
             {
                 builtMinScale = follow.minScale;
                 builtMaxScale = follow.maxScale;
             }
+        }
+
+        if (role == LayoutRole.Dialog)
+        {
+            float fit = layout.FitScale(contentHeight);
+            rt.localScale = new Vector3(builtScale.X * fit, builtScale.Y * fit, builtScale.Z);
+            return;
         }
 
         if (layout.PlacementOf(role, index) is Placement p)
@@ -42,6 +60,11 @@ public sealed class LayoutSlot : Component
             rt.sizeDelta = p.size;
             rt.anchoredPosition = p.position;
             if (follow != null && p.fixedScale is float s) follow.minScale = follow.maxScale = s;
+            if (freedSlot != null)
+            {
+                freedSlot.ownPosition = p.position;
+                freedSlot.freedPosition = p.freed ?? p.position;
+            }
         }
         else
         {
@@ -50,6 +73,11 @@ public sealed class LayoutSlot : Component
             rt.pivot = builtPivot;
             rt.sizeDelta = builtSize;
             rt.anchoredPosition = builtPosition;
+            if (freedSlot != null)
+            {
+                freedSlot.ownPosition = builtOwn;
+                freedSlot.freedPosition = builtFreed;
+            }
             if (follow != null)
             {
                 follow.minScale = builtMinScale;

@@ -32,6 +32,7 @@ public sealed class ScreenLayout
     // The promotion strip's top edge (with its caption tab) above the bottom edge; the wide cards stand above it.
     const float PROMOTION_TOP = 490f;
     const float CARD_WIDTH = 1640f;
+    const float CARD_HEIGHT = 410f;
 
     static ScreenLayout? cached;
     static int cachedVersion = -1;
@@ -92,6 +93,13 @@ public sealed class ScreenLayout
 
     public bool isWide => shape == LayoutShape.Wide;
 
+    /// <summary>The scale at which a popup's card of this height (canvas units) fits between the window's top and the banner.</summary>
+    public float FitScale(float contentHeight)
+    {
+        if (!isWide || contentHeight <= 0) return 1f;
+        return MathF.Min(1f, (canvasSize.Y - banner) / contentHeight);
+    }
+
     /// <summary>The arrangement for the current window, keeping the shape while the aspect stays within the margin.</summary>
     public static ScreenLayout current
     {
@@ -133,7 +141,7 @@ public sealed class ScreenLayout
         var bottom = new Vector2(0.5f, 0f);
         var centre = new Vector2(0.5f, 0.5f);
         float boardHeight = canvasSize.Y - banner;
-        // The cards of the title and end screens stand above the promotion strip, centred in the height left.
+        // The cards of the title and end screens stand between the promotion strip and the star counter.
         float cardBottom = PROMOTION_TOP + 10f + (canvasSize.Y - 1080f) * 0.5f;
         float half = CARD_WIDTH * 0.25f;
         switch (role)
@@ -172,31 +180,37 @@ public sealed class ScreenLayout
 
             // Title screen: the row of cards and the title on the left of a wide card, the buttons on its right.
             case LayoutRole.StartCard:
-                return new Placement(bottom, new Vector2(0, cardBottom), new Vector2(CARD_WIDTH, 360), 1f);
+                return new Placement(bottom, new Vector2(0, cardBottom), new Vector2(CARD_WIDTH, CARD_HEIGHT), 1f);
             case LayoutRole.TitleCard:
-                return new Placement(bottom, new Vector2((index - 2) * 150f, cardBottom + 360 + 16), new Vector2(150, 164));
+                return new Placement(bottom, new Vector2(-half + (index - 2) * 150f, cardBottom + CARD_HEIGHT - 15 - 164), new Vector2(150, 164));
             case LayoutRole.StartTitle:
-                return new Placement(top, new Vector2(-half, -30), new Vector2(760, 180));
+                return new Placement(top, new Vector2(-half, -180), new Vector2(760, 150));
             case LayoutRole.StartLevel:
-                return new Placement(top, new Vector2(-half, -220), new Vector2(760, 90));
+                return new Placement(top, new Vector2(-half, -330), new Vector2(760, 70));
             case LayoutRole.StartButton:
-                return new Placement(centre, new Vector2(half, 80), new Vector2(600, 150));
+                return new Placement(centre, new Vector2(half, 130), new Vector2(560, 120));
             case LayoutRole.RandomButton:
-                return new Placement(centre, new Vector2(half, -95), new Vector2(600, 130));
+                return new Placement(centre, new Vector2(half, 0), new Vector2(560, 110));
+            case LayoutRole.LevelsButton:
+                return new Placement(centre, new Vector2(half, -130), new Vector2(560, 110), freed: new Vector2(half, 0));
 
-            // End screen: the same card, the congratulation and the time on the left, next and home on the right.
+            // End screen: the same card, the congratulation, the times and the stars on the left, next and home on the right.
             case LayoutRole.EndCard:
-                return new Placement(bottom, new Vector2(0, cardBottom), new Vector2(CARD_WIDTH, 540), 1f);
+                return new Placement(bottom, new Vector2(0, cardBottom), new Vector2(CARD_WIDTH, CARD_HEIGHT), 1f);
             case LayoutRole.EndTitle:
-                return new Placement(top, new Vector2(-half, -50), new Vector2(760, 170));
+                return new Placement(top, new Vector2(-half, -15), new Vector2(760, 120));
             case LayoutRole.EndTime:
-                return new Placement(top, new Vector2(-half, -250), new Vector2(760, 100));
+                return new Placement(top, new Vector2(-half, -140), new Vector2(760, 75));
             case LayoutRole.EndBest:
-                return new Placement(top, new Vector2(-half, -350), new Vector2(760, 90));
+                return new Placement(top, new Vector2(-half, -215), new Vector2(760, 70), freed: new Vector2(-half, -140));
+            case LayoutRole.EndRecord:
+                return new Placement(top, new Vector2(-half, -220), new Vector2(760, 65));
+            case LayoutRole.EndStars:
+                return new Placement(top, new Vector2(-half, -290), new Vector2(760, 60));
             case LayoutRole.NextButton:
-                return new Placement(centre, new Vector2(half, 95), new Vector2(640, 170));
+                return new Placement(centre, new Vector2(half, 85), new Vector2(600, 140));
             case LayoutRole.HomeButton:
-                return new Placement(centre, new Vector2(half, -110), new Vector2(640, 150));
+                return new Placement(centre, new Vector2(half, -95), new Vector2(600, 120));
             case LayoutRole.WinEffect:
                 return new Placement(top, new Vector2(0, -20), new Vector2(10, 10));
             case LayoutRole.EmojiEffect:
