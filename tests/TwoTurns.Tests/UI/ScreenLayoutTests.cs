@@ -29,11 +29,8 @@ public class ScreenLayoutTests
         { 1600, 500, 36f },
     };
 
-    static GameHarness LastLevelAt(int w, int h) => new(beforeLaunch: () =>
-    {
-        Screen.SetSize(w, h);
-        Preferences.SetInt(UserData.CURRENT_LEVEL, 60);
-    });
+    static GameHarness LastLevelAt(int w, int h) =>
+        new(beforeLaunch: () => Preferences.SetInt(UserData.CURRENT_LEVEL, 60), window: (w, h));
 
     [Theory]
     [MemberData(nameof(Shapes))]
@@ -68,17 +65,25 @@ public class ScreenLayoutTests
         var layout = ScreenLayout.current;
 
         var title = g.game.startPanel.transform as RectTransform;
-        var titleElements = new List<(string, Rect)> { ("title card", ScreenRect(title!.Find("Card") as RectTransform)) };
+        var card = ScreenRect(title!.Find("Card") as RectTransform);
+        var titleElements = new List<(string, Rect)> { ("title card", card) };
         // The row of tilted cards is one element: its cards overlap a little on purpose.
         var row = ScreenRect(title.Find("TitleCard0") as RectTransform);
         for (int i = 1; i < 5; i++) row = Union(row, ScreenRect(title.Find("TitleCard" + i) as RectTransform));
-        titleElements.Add(("title cards", row));
         titleElements.Add(("promotion", ScreenRect(title.Find("PromotionPanel") as RectTransform)));
         titleElements.Add(("star counter", ScreenRect(g.game.starPosition.parent as RectTransform)));
         var titleButtons = ReachableButtons(g.host, title).ToList();
         Assert.Contains(titleButtons, b => b.name.StartsWith("StartButton"));
+        // On a wide window the row stands on the card beside the buttons; on a tall one above it.
+        var onCard = new List<(string, Rect)>(titleButtons)
+        {
+            ("title", ScreenRect(g.game.startPanel.title!.rectTransform)),
+            ("level", ScreenRect(g.game.startPanelLevel.rectTransform)),
+        };
+        (layout.isWide ? onCard : titleElements).Add(("title cards", row));
         AssertClear(w, h, layout, titleElements, null);
-        AssertInside(w, h, layout, titleButtons);
+        AssertClear(w, h, layout, onCard, null);
+        foreach (var (name, r) in onCard) Assert.True(Inside(r, card), $"{name} {r} sticks out of the card {card}");
 
         // The end panel of the level just won.
         g.game.startPanel.OnClickStartGame();
@@ -213,6 +218,9 @@ public class ScreenLayoutTests
             }
         }
     }
+
+    static bool Inside(Rect a, Rect outer) =>
+        a.x >= outer.x - 0.5f && a.y >= outer.y - 0.5f && a.x + a.width <= outer.x + outer.width + 0.5f && a.y + a.height <= outer.y + outer.height + 0.5f;
 
     static Rect Union(Rect a, Rect b)
     {

@@ -184,9 +184,9 @@ public sealed class ScreenLayout
             case LayoutRole.TitleCard:
                 return new Placement(bottom, new Vector2(-half + (index - 2) * 150f, cardBottom + CARD_HEIGHT - 15 - 164), new Vector2(150, 164));
             case LayoutRole.StartTitle:
-                return new Placement(top, new Vector2(-half, -180), new Vector2(760, 150));
+                return new Placement(top, new Vector2(-half, -192), new Vector2(760, 140));
             case LayoutRole.StartLevel:
-                return new Placement(top, new Vector2(-half, -330), new Vector2(760, 70));
+                return new Placement(top, new Vector2(-half, -335), new Vector2(760, 65));
             case LayoutRole.StartButton:
                 return new Placement(centre, new Vector2(half, 130), new Vector2(560, 120));
             case LayoutRole.RandomButton:
