@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace TwoTurns.Host;
@@ -266,7 +267,12 @@ public static class Engine
 
     // ---- lifecycle ----
 
-    static (bool update, bool fixedUpdate) InfoOf(Type t)
+    /// <summary>What reflection reads of every component type (the type carries it as an annotation, so trimming keeps it).</summary>
+    internal const DynamicallyAccessedMemberTypes COMPONENT_MEMBERS = DynamicallyAccessedMemberTypes.PublicParameterlessConstructor
+        | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+        | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
+    static (bool update, bool fixedUpdate) InfoOf([DynamicallyAccessedMembers(COMPONENT_MEMBERS)] Type t)
     {
         if (typeInfo.TryGetValue(t, out var info)) return info;
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
