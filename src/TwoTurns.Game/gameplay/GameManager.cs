@@ -300,10 +300,11 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     CardItem CreateCardItem(Sprite sprite, int type)
     {
+        // The copy carries the template's local scale from the moment it exists; it wakes inside
+        // Clone and starts its own pop-in from scale 0 there, which a scale set afterwards would undo.
         var item = SceneObject.Clone(cardItemTemplate, cardParent);
         item.image.sprite = sprite;
         item.type = type;
-        item.transform.localScale = cardItemTemplate.sceneObject.transform.localScale;
         return item;
     }
 
