@@ -166,7 +166,10 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     /// <summary>The picture-set resources, in the order the random pick indexes them.</summary>
     internal static readonly string[] SpriteListNames = { "Candy3SpriteList", "AnimalSpriteList", "CommonSpriteList", "EmojiSpriteList" };
 
-    static string LevelLabel() => string.Format("LEVEL {0}", UserData.GetCurrentLevel());
+    string LevelLabel() => string.Format("LEVEL {0}", CurrentLevelNumber());
+
+    /// <summary>The stored level number within the level list: a hand-edited "LEVEL 0" or "LEVEL 9999" is never played or shown.</summary>
+    int CurrentLevelNumber() => Math.Clamp(UserData.GetCurrentLevel(), 1, Math.Max(1, levels.Count));
 
     SceneObject NewLine()
     {
@@ -208,7 +211,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     LevelData GetCurrentLevel()
     {
         if (isTutorial) return tutorialLevel!;
-        int index = Math.Clamp(UserData.GetCurrentLevel() - 1, 0, levels.Count - 1);
+        int index = CurrentLevelNumber() - 1;
         return levels[index];
     }
 
@@ -368,7 +371,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         }
         else if (!isRandomMode)
         {
-            int level = UserData.GetCurrentLevel();
+            int level = CurrentLevelNumber();
             Analytics.LogEventOnce("CompletedLevel" + level);
             UserData.SetHighestCompletedLevelIfNeed(level);
             if (level < levels.Count) UserData.IncreaseCurrentLevel();

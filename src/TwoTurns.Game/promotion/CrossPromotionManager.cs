@@ -22,6 +22,7 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
     public const int MAX_ICON_FILE_NAME = 100;
 
     static readonly string[] iconExtensions = { ".png", ".jpg", ".jpeg" };
+    static readonly char[] queryOrFragment = { '?', '#' };
 
     static readonly HashSet<string> reservedDeviceNames = new(StringComparer.OrdinalIgnoreCase)
     {
@@ -185,13 +186,18 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
     /// <summary>
     /// The file name an icon is kept under: the last path segment of its URL when that is a plain,
     /// safe image file name, otherwise a name made from a hash of the URL. Either way it is a bare
-    /// name inside the data folder that cannot clash with the game's own files.
+    /// name inside the data folder that cannot clash with the game's own files. A URL with a query
+    /// or a fragment always gets the hashed name: a "/" in there is not part of the path, and
+    /// "icon?src=/a.png" and "logo?src=/a.png" must not share a file.
     /// </summary>
     internal static string IconFileName(string url)
     {
-        int slash = url.LastIndexOf('/');
-        var segment = slash < 0 ? url : url[(slash + 1)..];
-        if (IsSafeIconFileName(segment)) return segment;
+        if (url.IndexOfAny(queryOrFragment) < 0)
+        {
+            int slash = url.LastIndexOf('/');
+            var segment = slash < 0 ? url : url[(slash + 1)..];
+            if (IsSafeIconFileName(segment)) return segment;
+        }
         var hash = SHA256.HashData(Encoding.UTF8.GetBytes(url));
         return "icon_" + Convert.ToHexStringLower(hash, 0, 16) + ".png";
     }
