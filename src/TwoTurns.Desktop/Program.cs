@@ -1,5 +1,6 @@
 using System.CommandLine;
 using TwoTurns.Desktop;
+using TwoTurns.Host;
 
 NativeHeap.ReturnLargeBlocks();
 

@@ -9,7 +9,7 @@ namespace TwoTurns.Game;
 /// yields the nearest sound value: no negative balance or counter, no level below 1, no best time
 /// that is negative or not a number. A read never writes; the next normal write stores a sound value.
 /// </summary>
-public static class UserData
+public static partial class UserData
 {
     public const int DEFAULT_MONEY = 300;
     public const float DEFAULT_BEST_TIME = float.MaxValue;

@@ -33,11 +33,8 @@ public static class ImageConversion
             error = $"Image of {width}x{height} pixels is larger than {maxSize}x{maxSize}";
             return null;
         }
-        if (keepSize > 0 && (width > keepSize || height > keepSize) && NativeDecoder.available)
-        {
-            var small = NativeDecoder.DecodeScaled(data, width, height, keepSize, name, largeDecodes, out error);
-            if (small != null || error.Length > 0) return small;
-        }
+        if (keepSize > 0 && (width > keepSize || height > keepSize))
+            return NativeDecoder.DecodeScaled(data, width, height, keepSize, name, largeDecodes, out error);
         ImageResult result;
         // One large decode at a time: each needs several times the picture's size in scratch memory,
         // and the C heap keeps what several threads took at once long after they are done.

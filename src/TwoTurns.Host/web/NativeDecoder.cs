@@ -1,4 +1,4 @@
-using System.Reflection;
+using System.Runtime.InteropServices;
 using StbImageSharp;
 
 namespace TwoTurns.Host;
@@ -7,38 +7,17 @@ namespace TwoTurns.Host;
 /// Decodes a large image into the decoder's own native buffer and scales it down from there, so
 /// the full-size pixels never become a managed array: at a few megabytes each they would go to the
 /// large-object heap, which the collector lets grow by hundreds of megabytes under a stream of them.
-/// Uses the decoder's entry points below <see cref="ImageResult"/>; when they cannot be found the
-/// caller decodes the ordinary way.
+/// Uses the decoder's public entry point below <see cref="ImageResult"/>.
 /// </summary>
 static unsafe class NativeDecoder
 {
-    static readonly delegate*<void*, void> free = FindFree();
+    // The decoder (the version the project pins) allocates its buffers with Marshal.AllocHGlobal.
+    static void Free(byte* pixels) => Marshal.FreeHGlobal((IntPtr)pixels);
 
-    public static bool available => free != null;
-
-    static delegate*<void*, void> FindFree()
-    {
-        try
-        {
-            // The buffer must go back to the allocator that made it: the decoder's own.
-            var runtime = typeof(ImageResult).Assembly.GetType("StbImageSharp.Hebron.Runtime.CRuntime");
-            var method = runtime?.GetMethod("free", BindingFlags.Public | BindingFlags.Static, new[] { typeof(void*) });
-            return method == null ? null : (delegate*<void*, void>)method.MethodHandle.GetFunctionPointer();
-        }
-        catch (Exception)
-        {
-            return null;
-        }
-    }
-
-    /// <summary>
-    /// The image scaled to fit <paramref name="keepSize"/>; null with an error when it does not decode,
-    /// null with an empty error when this way is not available.
-    /// </summary>
+    /// <summary>The image scaled to fit <paramref name="keepSize"/>; null with an error when it does not decode.</summary>
     public static Texture? DecodeScaled(byte[] data, int width, int height, int keepSize, string name, SemaphoreSlim gate, out string error)
     {
         error = "";
-        if (free == null) return null;
         gate.Wait();
         try
         {
@@ -62,7 +41,7 @@ static unsafe class NativeDecoder
             }
             finally
             {
-                free(pixels);
+                Free(pixels);
             }
         }
         catch (Exception e)
