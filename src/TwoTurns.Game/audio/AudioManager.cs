@@ -36,6 +36,7 @@ public class AudioManager : DontDestroyMonoSingleon<AudioManager>
         base.OnAwake();
         musicSource = CreateSource();
         musicSource.volume = musicVolume;
+        musicSource.channel = AudioChannel.Music;
         for (int i = 0; i < 10; i++) soundSources.Add(CreateSource());
         UpdateSoundSetting(SoundOn);
         UpdateMusicSetting(MusicOn);
