@@ -118,10 +118,10 @@ public static class LevelGenerator
         var text = new StringBuilder("{\n  \"levels\": [\n");
         for (int i = 0; i < levels.Count; i++)
         {
-            text.Append("    ").Append(Json.ToJson(levels[i])).Append(i + 1 < levels.Count ? ",\n" : "\n");
+            text.Append("    ").Append(Json.ToJson(levels[i], GameJson.Types.LevelData)).Append(i + 1 < levels.Count ? ",\n" : "\n");
         }
         return text.Append("  ]\n}\n").ToString();
     }
 
-    public static string ToTutorialFileJson(LevelData level) => Json.ToJson(level) + "\n";
+    public static string ToTutorialFileJson(LevelData level) => Json.ToJson(level, GameJson.Types.LevelData) + "\n";
 }

@@ -17,7 +17,7 @@ public static class LevelFileReader
     public static bool TryReadLevels(string fileName, string? text, out List<LevelData> levels, out string error)
     {
         levels = new List<LevelData>();
-        if (!Json.TryFromJson<LevelDataJsonObject>(text, out var root, out var reason))
+        if (!Json.TryFromJson(text, GameJson.Types.LevelDataJsonObject, out var root, out var reason))
         {
             error = $"Level file \"{fileName}\" cannot be read: {reason}";
             return false;
@@ -49,7 +49,7 @@ public static class LevelFileReader
     public static bool TryReadTutorial(string fileName, string? text, out LevelData level, out string error)
     {
         level = new LevelData();
-        if (!Json.TryFromJson<LevelData>(text, out var read, out var reason))
+        if (!Json.TryFromJson(text, GameJson.Types.LevelData, out var read, out var reason))
         {
             error = $"Tutorial file \"{fileName}\" cannot be read: {reason}";
             return false;

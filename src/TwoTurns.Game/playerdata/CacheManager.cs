@@ -54,7 +54,7 @@ public sealed class CacheManager : DontDestroyMonoSingleon<CacheManager>
         if (!FileUtils.Exists(path)) return;
         var text = FileUtils.ReadAllText(path);
         // A damaged file must not cost the whole run: keep it aside for a look and start empty.
-        if (!Json.TryFromJson<CacheHolder>(text, out var holder, out var error) || holder == null)
+        if (!Json.TryFromJson(text, GameJson.Types.CacheHolder, out var holder, out var error) || holder == null)
         {
             DataFiles.SetAside(path, error);
             return;
@@ -76,7 +76,7 @@ public sealed class CacheManager : DontDestroyMonoSingleon<CacheManager>
     {
         var holder = new CacheHolder { list = new List<CacheObject>(dict.Values) };
         // FileUtils logs a failed write; the entries stay in memory for the next pause.
-        FileUtils.WriteAllText(FileUtils.GetWriteablePath(CACHE_HOLDER_FILE), Json.ToJson(holder));
+        FileUtils.WriteAllText(FileUtils.GetWriteablePath(CACHE_HOLDER_FILE), Json.ToJson(holder, GameJson.Types.CacheHolder));
     }
 
     static long GetCurrentTimestamp() =>

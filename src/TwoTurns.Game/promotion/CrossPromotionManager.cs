@@ -79,7 +79,7 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
     /// <summary>Reads a catalogue text into <see cref="games"/> and prefetches the icons; false (and a log line) when it does not parse.</summary>
     bool InitConfigJson(string json)
     {
-        if (!Json.TryFromJson<CrossPromotionConfig>(json, out var config, out var error) || config == null)
+        if (!Json.TryFromJson(json, GameJson.Types.CrossPromotionConfig, out var config, out var error) || config == null)
         {
             Log.Error(LOAD_CONFIG_ERROR + "the catalogue does not parse: " + error);
             return false;

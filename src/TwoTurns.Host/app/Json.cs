@@ -1,16 +1,26 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace TwoTurns.Host;
 
 /// <summary>
 /// The JSON reader and writer: public fields map by name, members are written in declaration order
 /// without whitespace. Fields missing from the text keep their initial values.
+/// Every call takes the type's metadata from a source-generated context (see <see cref="NewOptions"/>),
+/// so nothing is reflected over at run time: the first read costs no start-up and the code stays
+/// trimmable and ahead-of-time compilable.
 /// </summary>
 public static class Json
 {
-    static readonly JsonSerializerOptions options = new()
+    /// <summary>
+    /// The options every context of the game is built with. A context declares the same rules with
+    /// <c>[JsonSourceGenerationOptions(IncludeFields = true, IgnoreReadOnlyFields = true,
+    /// IgnoreReadOnlyProperties = true, NumberHandling = JsonNumberHandling.Strict)]</c> and is created
+    /// as <c>new MyContext(Json.NewOptions())</c> so the encoder matches too.
+    /// </summary>
+    public static JsonSerializerOptions NewOptions() => new()
     {
         IncludeFields = true,
         WriteIndented = false,
@@ -21,19 +31,18 @@ public static class Json
         IgnoreReadOnlyFields = true,
     };
 
-    static readonly JsonSerializerOptions indented = new(options) { WriteIndented = true };
-
     /// <summary>Reads <paramref name="text"/> into a new T; throws <see cref="JsonException"/> on text that is not JSON for T.</summary>
-    public static T FromJson<T>(string text)
+    public static T FromJson<T>(string text, JsonTypeInfo<T> type)
     {
-        var result = JsonSerializer.Deserialize<T>(text, options);
+        var result = JsonSerializer.Deserialize(text, type);
         if (result is null) throw new JsonException("the text holds null");
         return result;
     }
 
     /// <summary>Reads without throwing: false and a reason for bad text.</summary>
-    public static bool TryFromJson<T>(string? text, out T? value, out string error)
+    public static bool TryFromJson<T>(string? text, JsonTypeInfo<T> type, out T? value, out string error)
     {
+        ArgumentNullException.ThrowIfNull(type);
         value = default;
         error = "";
         if (string.IsNullOrWhiteSpace(text))
@@ -43,7 +52,7 @@ public static class Json
         }
         try
         {
-            value = FromJson<T>(text);
+            value = FromJson(text, type);
             return true;
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
@@ -53,6 +62,5 @@ public static class Json
         }
     }
 
-    public static string ToJson(object value, bool pretty = false) =>
-        JsonSerializer.Serialize(value, value.GetType(), pretty ? indented : options);
+    public static string ToJson<T>(T value, JsonTypeInfo<T> type) => JsonSerializer.Serialize(value, type);
 }

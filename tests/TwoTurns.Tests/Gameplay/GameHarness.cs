@@ -39,7 +39,7 @@ sealed class GameHarness : IDisposable
             foreach (var v in board) level.list.Add(v);
             file.levels.Add(level);
         }
-        return Json.ToJson(file);
+        return Json.ToJson(file, GameJson.Types.LevelDataJsonObject);
     }
 
     /// <summary>Starts a level-mode game from the title screen and waits until its cards are laid out.</summary>
