@@ -13,12 +13,14 @@ internal sealed class RaylibAudioBackend : IAudioBackend
 {
     readonly Dictionary<AudioSource, (Sound alias, AudioClip clip)> aliases = new();
     readonly List<Sound> baseSounds = new();
+    readonly RaylibMusicStreams streams = new();
 
     [ModuleInitializer]
     internal static void Register()
     {
         RaylibAudioBackend? device = null;
         WindowHooks.AddOpened(() => device = Open());
+        WindowHooks.AddFrame(() => device?.streams.Update());
         WindowHooks.AddClosing(() =>
         {
             device?.Close();
@@ -28,7 +30,11 @@ internal sealed class RaylibAudioBackend : IAudioBackend
 
     static RaylibAudioBackend? Open()
     {
+        QuietAlsa.Install();
+        // A failed start is told in one line of ours; raylib's own account of it is noise to a player.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Warning("No sound device: the game runs without sound.");
@@ -42,6 +48,8 @@ internal sealed class RaylibAudioBackend : IAudioBackend
     void Close()
     {
         AudioOutput.backend = null;
+        streams.Close();
+        TwoTurns.Game.SoundCheckLog.Played("closed", "device");
         foreach (var entry in aliases.Values) Raylib.UnloadSoundAlias(entry.alias);
         aliases.Clear();
         foreach (var sound in baseSounds) Raylib.UnloadSound(sound);
@@ -81,28 +89,43 @@ internal sealed class RaylibAudioBackend : IAudioBackend
 
     public void Play(AudioSource source)
     {
+        if (source.clip?.isStreamed == true)
+        {
+            streams.Play(source);
+            return;
+        }
         if (!TryAlias(source, out var alias)) return;
-        Raylib.SetSoundVolume(alias, source.volume);
+        Raylib.SetSoundVolume(alias, source.outputVolume);
         Raylib.PlaySound(alias);
+    }
+
+    // A stream loops by itself; a restart would cut it short.
+    public void Loop(AudioSource source)
+    {
+        if (source.clip?.isStreamed != true) Play(source);
     }
 
     public void Stop(AudioSource source)
     {
+        streams.Stop(source);
         if (aliases.TryGetValue(source, out var entry)) Raylib.StopSound(entry.alias);
     }
 
     public void Pause(AudioSource source)
     {
+        streams.Pause(source);
         if (aliases.TryGetValue(source, out var entry)) Raylib.PauseSound(entry.alias);
     }
 
     public void Resume(AudioSource source)
     {
+        streams.Resume(source);
         if (aliases.TryGetValue(source, out var entry)) Raylib.ResumeSound(entry.alias);
     }
 
     public void SetVolume(AudioSource source, float volume)
     {
+        streams.SetVolume(source, volume);
         if (aliases.TryGetValue(source, out var entry)) Raylib.SetSoundVolume(entry.alias, volume);
     }
 }
