@@ -64,19 +64,34 @@ def blocks(samples, rate):
     return [math.sqrt(sum(v * v for v in samples[i:i + n]) / n) for i in range(0, len(samples) - n + 1, n)]
 
 
-def play(log, wav, start):
-    samples, rate = read(wav)
+def aligned(log, samples, rate, start):
+    """The log's events in seconds of the recording. The recorder's own start lags its timestamp by
+    an unknown few hundredths of a second, so the first music stream, which starts out of silence,
+    fixes the offset: its first audible sample is the moment the log gives for it."""
     found = events(log)
-    matches = [t - start for kind, name, t in found if kind == "sound" and name == "good"]
-    sounds = [(name, t - start) for kind, name, t in found if kind == "sound"]
-    streams = [t - start for kind, name, t in found if kind == "stream"]
+    streams = [t for kind, name, t in found if kind == "stream"]
     if not streams:
         raise SystemExit("FAIL: the log shows no music stream starting")
+    first = next((i for i, v in enumerate(samples) if abs(v) > 0.001), None)
+    if first is None:
+        raise SystemExit("FAIL: the recording is silent")
+    offset = first / rate - (streams[0] - start)
+    if abs(offset) > 5:
+        raise SystemExit(f"FAIL: the music started {offset:.2f} s away from its logged start")
+    return [(kind, name, t - start + offset) for kind, name, t in found], offset
+
+
+def play(log, wav, start):
+    samples, rate = read(wav)
+    found, offset = aligned(log, samples, rate, start)
+    matches = [t for kind, name, t in found if kind == "sound" and name == "good"]
+    sounds = [(name, t) for kind, name, t in found if kind == "sound"]
+    streams = [t for kind, name, t in found if kind == "stream"]
     if not matches:
         raise SystemExit("FAIL: the log shows no match")
     rms = blocks(samples, rate)
     # A match logged just before the device closed had no time to be heard: it is not counted.
-    closed = [t - start for kind, name, t in found if kind == "closed"]
+    closed = [t for kind, name, t in found if kind == "closed"]
     end = min(closed + [len(samples) / rate]) - 0.35
 
     # Music alone: after the first stream has faded in, away from every sound effect.
@@ -102,7 +117,7 @@ def play(log, wav, start):
         peaks.append(max((abs(v) for v in samples[a:b]), default=0.0))
 
     quietest_peak = min(peaks)
-    print(f"sound check: matches heard {heard} of {len(matches)} made (a sound 10 dB over the music within 0.3 s of the logged match; median delay {statistics.median(lags) if lags else 0:.3f} s)")
+    print(f"sound check: matches heard {heard} of {len(matches)} made (a sound 10 dB over the music within 0.3 s of the logged match; median delay {statistics.median(lags) if lags else 0:.3f} s; recorder offset {offset:.3f} s)")
     print(f"sound check: music RMS {db(music_rms):.1f} dBFS over {len(music_blocks) * BLOCK:.1f} s; match sound peaks {db(quietest_peak):.1f} to {db(max(peaks)):.1f} dBFS")
     print(f"sound check: music sits {db(quietest_peak) - db(music_rms):.1f} dB under the quietest match peak (at least 10 wanted)")
     failures = []
@@ -128,13 +143,10 @@ def track_length(folder, name):
 
 def seam(log, wav, start, folder):
     samples, rate = read(wav)
-    found = events(log)
-    streams = [(name, t - start) for kind, name, t in found if kind == "stream"]
-    if not streams:
-        raise SystemExit("FAIL: the log shows no music stream starting")
-    name, began = streams[0]
+    found, _ = aligned(log, samples, rate, start)
+    name, began = next((name, t) for kind, name, t in found if kind == "stream")
     length = track_length(folder, name)
-    # Where the track wraps, give or take the start-up delay of the device.
+    # Where the track wraps round, give or take the device's buffering.
     at = began + length
     if at + 0.5 > len(samples) / rate:
         raise SystemExit(f"FAIL: the recording ends before '{name}' wraps round at {at:.1f} s")
