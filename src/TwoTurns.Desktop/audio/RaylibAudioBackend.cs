@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using TwoTurns.Host;
 
@@ -15,20 +14,8 @@ internal sealed class RaylibAudioBackend : IAudioBackend
     readonly List<Sound> baseSounds = new();
     readonly RaylibMusicStreams streams = new();
 
-    [ModuleInitializer]
-    internal static void Register()
-    {
-        RaylibAudioBackend? device = null;
-        WindowHooks.AddOpened(() => device = Open());
-        WindowHooks.AddFrame(() => device?.streams.Update());
-        WindowHooks.AddClosing(() =>
-        {
-            device?.Close();
-            device = null;
-        });
-    }
-
-    static RaylibAudioBackend? Open()
+    /// <summary>Opens the sound card and plays the host's sources on it; null (silence) when there is none.</summary>
+    public static RaylibAudioBackend? Open()
     {
         QuietAlsa.Install();
         // A failed start is told in one line of ours; raylib's own account of it is noise to a player.
@@ -45,7 +32,8 @@ internal sealed class RaylibAudioBackend : IAudioBackend
         return backend;
     }
 
-    void Close()
+    /// <summary>Back to silence, the device's sounds released and the device closed.</summary>
+    public void Close()
     {
         AudioOutput.backend = null;
         streams.Close();
@@ -122,6 +110,8 @@ internal sealed class RaylibAudioBackend : IAudioBackend
         streams.Resume(source);
         if (aliases.TryGetValue(source, out var entry)) Raylib.ResumeSound(entry.alias);
     }
+
+    public void Update() => streams.Update();
 
     public void SetVolume(AudioSource source, float volume)
     {

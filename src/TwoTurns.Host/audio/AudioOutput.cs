@@ -23,7 +23,6 @@ public static class AudioOutput
             playing.Clear();
             soundGain = musicGain = 1f;
         });
-        Engine.AddFrameHook(FramePhase.Audio, Advance);
     }
 
     /// <summary>The master gain (0 to 1) of a channel: the player's volume setting, on top of every source's own volume.</summary>
@@ -62,7 +61,8 @@ public static class AudioOutput
         }
     }
 
-    static void Advance()
+    /// <summary>Advances every playing source by this frame's delta (the engine's audio step).</summary>
+    internal static void Advance()
     {
         float dt = Time.deltaTime;
         for (int i = playing.Count - 1; i >= 0; i--)
@@ -70,5 +70,6 @@ public static class AudioOutput
             if (i >= playing.Count) continue;
             playing[i].Advance(dt);
         }
+        Send(static b => b.Update(), "feed its streams");
     }
 }

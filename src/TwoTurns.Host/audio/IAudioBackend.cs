@@ -15,4 +15,9 @@ public interface IAudioBackend
 
     /// <summary>A looping source reached the end of its clip in game time. A device that loops by itself ignores it.</summary>
     void Loop(AudioSource source) => Play(source);
+
+    /// <summary>Once a frame, after the sources advanced: a device that streams refills its buffers here.</summary>
+    void Update()
+    {
+    }
 }
