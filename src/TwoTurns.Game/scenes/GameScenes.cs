@@ -54,7 +54,11 @@ public static class GameScenes
         network.androidRewardedId = network.iOSRewardedId = "demo-rewarded";
         new SceneObject("FirebaseManager").AddComponent<FirebaseManager>();
         new SceneObject("CrossPromotionManager").AddComponent<CrossPromotionManager>().androidConfig = PromotionOptions.catalogueUrl;
-        new SceneObject("AudioManager").AddComponent<AudioManager>().sounds = GameSounds.All();
+        var audio = new SceneObject("AudioManager").AddComponent<AudioManager>();
+        audio.sounds = GameSounds.All();
+        audio.musics = GameMusic.All();
+        GameMusic.PrepareInBackground();
+        new SceneObject("MusicPlayer").AddComponent<MusicPlayer>();
         PopupScene.BuildUIManager();
         // Last: it replaces this scene with the board scene at the end of the frame.
         new SceneObject("AppManager").AddComponent<AppManager>();
