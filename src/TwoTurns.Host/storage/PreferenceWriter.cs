@@ -76,6 +76,7 @@ sealed class PreferenceWriter
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (!lastWriteFailed) Log.Error($"Preferences could not be saved to {path}: {e.Message}");
+            SaveStatus.ReportFailure(e.Message);
             lastWriteFailed = true;
             return false;
         }
