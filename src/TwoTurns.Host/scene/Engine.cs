@@ -7,7 +7,7 @@ namespace TwoTurns.Host;
 /// One frame of the engine and the object lifecycle. <see cref="Step"/> runs, in this order: work
 /// dispatched from other threads; the fixed steps (FixedUpdate, then fixed-step routines); input
 /// (taps and keys, then the demo ad server's clock); Start of new components; Update; routines;
-/// tweens; audio sources; destruction queued with Destroy; a pending scene load; the preference
+/// owned delays; tweens; audio sources; destruction queued with Destroy; a pending scene load; the preference
 /// flush. <see cref="FrameLoop"/> calls it once per frame and then presents.
 /// </summary>
 public static class Engine
@@ -68,6 +68,7 @@ public static class Engine
     // Cached: a method group converted on every call would allocate a delegate per frame.
     static readonly Action deliverInput = TapInput.Deliver;
     static readonly Action advanceAds = DemoAds.Advance;
+    static readonly Action stepDelays = Delays.Step;
     static readonly Action stepTweens = Tweens.Step;
     static readonly Action advanceAudio = AudioOutput.Advance;
     static readonly Action flushPreferences = Preferences.Flush;
@@ -184,6 +185,7 @@ public static class Engine
         RunStarts();
         RunUpdates();
         Routines.StepFrame();
+        Invoke(stepDelays, "delays");
         Invoke(stepTweens, "tweens");
         Invoke(advanceAudio, "audio");
         ProcessDestroyQueue();
