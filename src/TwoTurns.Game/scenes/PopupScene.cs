@@ -28,6 +28,7 @@ internal static class PopupScene
         var canvas = root.AddComponent<TwoTurns.Host.Canvas>();
         canvas.sortingOrder = CanvasLayer.Popups;
         root.AddComponent<CanvasScaler>().referenceResolution = GameScenes.Reference;
+        root.AddComponent<CanvasLayout>();
         var manager = root.AddComponent<UIManager>();
         var rt = (RectTransform)root.transform;
 
@@ -86,8 +87,15 @@ internal static class PopupScene
         Label(titleRt, title, 84, GameScenes.Ink);
 
         obj.AddComponent<PopupEffectScale>().scaleContent = card;
+        FitToScreen(rt, height);
         obj.SetActive(false);
         return popup;
+    }
+
+    /// <summary>Shrinks a popup or panel whose card (this tall, in canvas units) would not fit above the banner of a wide window.</summary>
+    internal static void FitToScreen(RectTransform root, float cardHeight)
+    {
+        Slot(root, LayoutRole.Dialog).sceneObject.GetComponent<LayoutSlot>()!.contentHeight = cardHeight + 80;
     }
 
     static TextLabel Message(RectTransform card, float y)
