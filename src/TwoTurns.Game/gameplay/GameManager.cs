@@ -327,7 +327,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     {
         if (!enableUpdatePlayTime || isPause) return;
         // A full-screen ad stops the clock as the phone's own pause would: the best time stays fair.
-        if (DemoAdScreen.shownAd != null) return;
+        if (InputOverlays.fullScreenShowing) return;
         playTime += Time.deltaTime;
         if (!isRandomMode) return;
         // The caption changes once a second; format it only then, so a running clock costs nothing.
