@@ -86,6 +86,9 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     /// <summary>Shuffles tried in a row for a pair before giving up with an error line (never reached on real boards).</summary>
     internal const int MAX_SHUFFLE_ATTEMPTS = 1000;
 
+    /// <summary>Seconds the tutorial's end panel shows alone before the rules card opens over it.</summary>
+    internal const float RULES_AFTER_TUTORIAL = 1.5f;
+
     // Every delayed step of this controller, so that an unloaded scene leaves none behind.
     readonly List<RunInfo> ownTasks = new();
 
@@ -410,6 +413,8 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         {
             m.gamePanel.Hide();
             m.endPanel.Show();
+            // A new player learns the rule properly once the tutorial's end panel has had its moment.
+            if (m.isTutorial) m.Later(RULES_AFTER_TUTORIAL, static _ => RulesPopup.OpenOnceAfterTutorial());
         });
     }
 

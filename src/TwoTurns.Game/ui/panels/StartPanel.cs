@@ -35,6 +35,8 @@ public class StartPanel : Component
         game.levelSelectPanel!.Show();
     }
 
+    public void OnClickRules() => RulesPopup.Open();
+
     public void OnClickRandom()
     {
         sceneObject.SetActive(false);
