@@ -122,7 +122,7 @@ internal static class RecordScreens
     {
         var view = panel.sceneObject.AddComponent<GameResultView>();
         view.recordText = Label(Ui("Record", card, new Vector2(0.5f, 1f), new Vector2(0, -385), new Vector2(820, 80)), "", 50, GameScenes.Ink);
-        view.starsText = Label(Ui("StarsEarned", card, new Vector2(0.5f, 1f), new Vector2(0, -465), new Vector2(820, 70)), "", 48, SceneBuilder.Shade(GameArt.frameColor, 0.15f));
+        view.starsText = Label(Ui("StarsEarned", card, new Vector2(0.5f, 1f), new Vector2(0, -455), new Vector2(820, 64)), "", 46, SceneBuilder.Shade(GameArt.frameColor, 0.15f));
 
         var badge = UIBuilder.CreateRect("NewBest", card, new Vector2(1f, 1f), new Vector2(-150, -10), new Vector2(340, 104), new Vector2(0.5f, 0.5f));
         var ribbon = Image(badge, Ribbon, ImageShape.RoundedRectangle, 40);
