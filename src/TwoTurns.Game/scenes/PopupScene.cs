@@ -28,6 +28,7 @@ internal static class PopupScene
         var canvas = root.AddComponent<TwoTurns.Host.Canvas>();
         canvas.sortingOrder = CanvasLayer.Popups;
         root.AddComponent<CanvasScaler>().referenceResolution = GameScenes.Reference;
+        root.AddComponent<CanvasLayout>();
         var manager = root.AddComponent<UIManager>();
         var rt = (RectTransform)root.transform;
 
@@ -35,7 +36,9 @@ internal static class PopupScene
         WideButton(card, "RESUME", Green, setting.OnClickResume, 130, GameArt.nextIcon).shortcut = HostKey.Escape;
         WideButton(card, "REPLAY", Orange, setting.OnClickReplay, -70, GameArt.replayIcon).shortcut = HostKey.R;
         WideButton(card, "HOME", Blue, setting.OnClickHome, -270, GameArt.homeIcon).shortcut = HostKey.Backspace;
-        RulesCardBuilder.AddRulesButton(card, () => RulesPopup.Open());
+        // The title gives the corner up to the rules button.
+        ((RectTransform)card.Find("Title")!).sizeDelta = new Vector2(600, 130);
+        RulesCardBuilder.AddRulesButton(card, () => RulesPopup.Open(), Vector2.One);
         // Above the pause menu, which opens it.
         RulesCardBuilder.Build(rt);
 
@@ -89,8 +92,15 @@ internal static class PopupScene
         Label(titleRt, title, 84, GameScenes.Ink);
 
         obj.AddComponent<PopupEffectScale>().scaleContent = card;
+        FitToScreen(rt, height);
         obj.SetActive(false);
         return popup;
+    }
+
+    /// <summary>Shrinks a popup or panel whose card (this tall, in canvas units) would not fit above the banner of a wide window.</summary>
+    internal static void FitToScreen(RectTransform root, float cardHeight)
+    {
+        Slot(root, LayoutRole.Dialog).sceneObject.GetComponent<LayoutSlot>()!.contentHeight = cardHeight + 80;
     }
 
     static TextLabel Message(RectTransform card, float y)

@@ -36,7 +36,7 @@ internal static class RecordScreens
     /// <summary>The title screen's "LEVELS" button, under the random button, rising into its place once random is gone.</summary>
     public static void AddLevelsButton(StartPanel panel, RectTransform card, RectTransform random)
     {
-        var levels = Centered("LevelsButton", card, new Vector2(0, -390), new Vector2(640, 130));
+        var levels = Slot(Centered("LevelsButton", card, new Vector2(0, -390), new Vector2(640, 130)), LayoutRole.LevelsButton);
         Button(levels, Blue, panel.OnClickLevels, null, "LEVELS", 60).shortcut = HostKey.L;
         panel.levelsButton = levels.sceneObject;
         var slot = levels.sceneObject.AddComponent<TakeFreedSlot>();
@@ -56,6 +56,7 @@ internal static class RecordScreens
         float gridW = LevelSelectPanel.COLUMNS * CELL + (LevelSelectPanel.COLUMNS - 1) * GAP;
         float gridH = LevelSelectPanel.ROWS * CELL + (LevelSelectPanel.ROWS - 1) * GAP;
         var card = Centered("Card", rt, new Vector2(0, 40), new Vector2(940, gridH + 500));
+        PopupScene.FitToScreen(rt, gridH + 500);
         var image = Image(card, GameScenes.Panel, ImageShape.RoundedRectangle, 70);
         image.shadowColor = new Color(0, 0, 0, 0.25f);
         image.shadowOffset = new Vector2(0, -16);
@@ -121,8 +122,8 @@ internal static class RecordScreens
     public static void AddResultView(EndPanel panel, RectTransform card)
     {
         var view = panel.sceneObject.AddComponent<GameResultView>();
-        view.recordText = Label(Ui("Record", card, new Vector2(0.5f, 1f), new Vector2(0, -385), new Vector2(820, 80)), "", 50, GameScenes.Ink);
-        view.starsText = Label(Ui("StarsEarned", card, new Vector2(0.5f, 1f), new Vector2(0, -455), new Vector2(820, 64)), "", 46, SceneBuilder.Shade(GameArt.frameColor, 0.15f));
+        view.recordText = Label(Slot(Ui("Record", card, new Vector2(0.5f, 1f), new Vector2(0, -385), new Vector2(820, 80)), LayoutRole.EndRecord), "", 50, GameScenes.Ink);
+        view.starsText = Label(Slot(Ui("StarsEarned", card, new Vector2(0.5f, 1f), new Vector2(0, -455), new Vector2(820, 64)), LayoutRole.EndStars), "", 46, SceneBuilder.Shade(GameArt.frameColor, 0.15f));
 
         var badge = UIBuilder.CreateRect("NewBest", card, new Vector2(1f, 1f), new Vector2(-150, -10), new Vector2(340, 104), new Vector2(0.5f, 0.5f));
         var ribbon = Image(badge, Ribbon, ImageShape.RoundedRectangle, 40);

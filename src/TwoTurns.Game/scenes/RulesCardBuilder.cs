@@ -36,11 +36,12 @@ internal static class RulesCardBuilder
         ("F11", "full screen"),
     };
 
-    /// <summary>The round "?" in a card's top-right corner that opens the rules card.</summary>
-    public static Button AddRulesButton(RectTransform card, Action onClick)
+    /// <summary>The round "?" that opens the rules card, in a corner of a card (0, 0 bottom-left; 1, 1 top-right).</summary>
+    public static Button AddRulesButton(RectTransform card, Action onClick, Vector2 corner)
     {
-        var rt = Ui("RulesButton", card, new Vector2(1f, 1f), new Vector2(-28, -28), new Vector2(110, 110));
-        return Button(rt, Color.FromHex("#4AA3DF"), onClick, null, "?", 64);
+        var inset = new Vector2(corner.X > 0.5f ? -22 : 22, corner.Y > 0.5f ? -22 : 22);
+        var rt = Ui("RulesButton", card, corner, inset, new Vector2(96, 96));
+        return Button(rt, Color.FromHex("#4AA3DF"), onClick, null, "?", 58);
     }
 
     public static RulesPopup Build(RectTransform root)

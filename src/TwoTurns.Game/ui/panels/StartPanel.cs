@@ -15,6 +15,7 @@ public class StartPanel : Component
     {
         sceneObject.SetActive(true);
         if (title.IsAlive()) title!.text = Application.productName;
+        MusicPlayer.Instance?.Play(GameMusic.TITLE);
     }
 
     public void Hide() => sceneObject.SetActive(false);
