@@ -71,7 +71,21 @@ internal static class PopupScene
         notify.text = Message(card, -10);
         WideButton(card, "OK", Green, notify.Hide, -190).shortcut = HostKey.Escape;
 
+        SaveNotice(rt);
         return manager;
+    }
+
+    /// <summary>The strip that says progress cannot be saved: above every popup, taking no taps.</summary>
+    static void SaveNotice(RectTransform parent)
+    {
+        var rt = Ui("SaveProblemNotice", parent, new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(1000, 170));
+        var image = Image(rt, new Color(0.75f, 0.2f, 0.25f, 0.94f), ImageShape.RoundedRectangle, 40);
+        image.raycastTarget = false;
+        var label = Label(Centered("Text", rt, Vector2.Zero, new Vector2(940, 150)), "", 40, Color.white);
+        var notice = parent.sceneObject.AddComponent<SaveProblemNotice>();
+        notice.strip = rt.sceneObject;
+        notice.text = label;
+        rt.sceneObject.SetActive(false);
     }
 
     /// <summary>A hidden popup of type T: a dimmer that takes every tap behind it and a card of the given height.</summary>

@@ -91,10 +91,11 @@ public sealed class WebRequest
         var token = cancel.Token;
         var limits = new WebLimits(maxBodyBytes, maxImageSize, timeout, maxTextureSize);
         var decodeImage = kind == Kind.Texture;
+        int generation = Engine.generation;
         Task.Run(async () =>
         {
             var outcome = await WebTransport.Fetch(uri!, limits, decodeImage, token).ConfigureAwait(false);
-            Dispatcher.Post(() => Finish(outcome));
+            Dispatcher.Post(generation, () => Finish(outcome));
         });
         return completion.Task;
     }
