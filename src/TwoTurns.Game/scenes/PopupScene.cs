@@ -36,6 +36,11 @@ internal static class PopupScene
         WideButton(card, "RESUME", Green, setting.OnClickResume, 130, GameArt.nextIcon).shortcut = HostKey.Escape;
         WideButton(card, "REPLAY", Orange, setting.OnClickReplay, -70, GameArt.replayIcon).shortcut = HostKey.R;
         WideButton(card, "HOME", Blue, setting.OnClickHome, -270, GameArt.homeIcon).shortcut = HostKey.Backspace;
+        // The title gives the corner up to the rules button.
+        ((RectTransform)card.Find("Title")!).sizeDelta = new Vector2(600, 130);
+        RulesCardBuilder.AddRulesButton(card, () => RulesPopup.Open(), Vector2.One);
+        // Above the pause menu, which opens it.
+        RulesCardBuilder.Build(rt);
 
         var end = Dialog<EndPopup>(rt, "EndPopup", "SCORE", 700, out card);
         end.scoreText = Label(Centered("Score", card, new Vector2(0, 90), new Vector2(760, 120)), "", 90, GameScenes.Ink);
@@ -84,7 +89,7 @@ internal static class PopupScene
     }
 
     /// <summary>A hidden popup of type T: a dimmer that takes every tap behind it and a card of the given height.</summary>
-    static T Dialog<T>(RectTransform parent, string name, string title, float height, out RectTransform card) where T : UIPopup, new()
+    internal static T Dialog<T>(RectTransform parent, string name, string title, float height, out RectTransform card) where T : UIPopup, new()
     {
         var rt = Stretched(name, parent);
         var obj = rt.sceneObject;
