@@ -328,6 +328,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     protected override void Update()
     {
+        if (pauseMenuPending) ShowPendingPauseMenu();
         if (!enableUpdatePlayTime || isPause) return;
         // A full-screen ad stops the clock as the phone's own pause would: the best time stays fair.
         if (InputOverlays.fullScreenShowing) return;
@@ -464,12 +465,37 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         Engine.LoadScene(Engine.activeScene.buildIndex);
     }
 
-    // Losing the window's focus during a game opens the pause menu, which also stops the clock.
+    // A pause menu owed to a focus loss that came while another popup or a full-screen ad was up.
+    bool pauseMenuPending;
+
+    // Losing the window's focus during a game opens the pause menu, which also stops the clock. While
+    // another popup or a full-screen ad is up, the clock stops at once and the menu waits until that
+    // has closed: popups never stack, and one Escape always closes the one on top.
     protected override void OnApplicationPause(bool paused)
     {
         if (!paused || gameState != GameState.Playing || isPause) return;
         var ui = UIManager.Instance;
-        if (ui.IsAlive()) ui!.ShowPopup<SettingPopup>();
+        if (!ui.IsAlive()) return;
+        if (ui!.AnyPopupShown() || InputOverlays.fullScreenShowing)
+        {
+            Pause(true);
+            pauseMenuPending = true;
+            return;
+        }
+        ui.ShowPopup<SettingPopup>();
+    }
+
+    void ShowPendingPauseMenu()
+    {
+        var ui = UIManager.Instance;
+        if (gameState != GameState.Playing || !ui.IsAlive())
+        {
+            pauseMenuPending = false;
+            return;
+        }
+        if (ui!.AnyPopupShown() || InputOverlays.fullScreenShowing) return;
+        pauseMenuPending = false;
+        ui.ShowPopup<SettingPopup>();
     }
 
     // ---- theme ----
