@@ -2,6 +2,8 @@ using System.CommandLine;
 using TwoTurns.Desktop;
 using TwoTurns.Host;
 
+NativeHeap.ReturnLargeBlocks();
+
 var dataDir = new Option<string?>("--data-dir") { Description = "Keep player data in this folder instead of the default one." };
 var seed = new Option<int?>("--seed") { Description = "Seed every random generator, to replay a run exactly." };
 var frames = new Option<int?>("--frames") { Description = "Quit after this many frames." };

@@ -23,6 +23,8 @@ internal static unsafe class DesktopWindow
 
         if (options.dataDir != null) Application.SetDataPath(options.dataDir);
         Engine.Initialize(options.seed);
+        // A frame never waits for the disk: preference snapshots go to the writer thread.
+        Preferences.writeInBackground = true;
         // The pictures are drawn (or read from their cache) while the window opens.
         _ = TwoTurns.Game.GameArt.PrepareInBackground();
 

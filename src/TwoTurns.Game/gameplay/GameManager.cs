@@ -169,13 +169,16 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     /// <summary>The picture-set resources, in the order the random pick indexes them.</summary>
     internal static readonly string[] SpriteListNames = { "Candy3SpriteList", "AnimalSpriteList", "CommonSpriteList", "EmojiSpriteList" };
 
-    string LevelLabel() => string.Format("LEVEL {0}", IsReplay() ? replayLevel : UserData.GetCurrentLevel());
+    string LevelLabel() => string.Format("LEVEL {0}", PlayedLevelNumber());
 
     /// <summary>This scene's games replay a completed level (never in the tutorial).</summary>
     public bool IsReplay() => replayLevel > 0 && !isTutorial && replayLevel <= levels.Count;
 
     /// <summary>The number of the level this game plays: the replayed one, else the current one within the level list.</summary>
-    public int PlayedLevelNumber() => IsReplay() ? replayLevel : Math.Clamp(UserData.GetCurrentLevel(), 1, Math.Max(1, levels.Count));
+    public int PlayedLevelNumber() => IsReplay() ? replayLevel : CurrentLevelNumber();
+
+    /// <summary>The stored level number within the level list: a hand-edited "LEVEL 0" or "LEVEL 9999" is never played or shown.</summary>
+    int CurrentLevelNumber() => Math.Clamp(UserData.GetCurrentLevel(), 1, Math.Max(1, levels.Count));
 
     SceneObject NewLine()
     {
@@ -221,7 +224,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     {
         if (isTutorial) return tutorialLevel!;
         if (IsReplay()) return levels[replayLevel - 1];
-        int index = Math.Clamp(UserData.GetCurrentLevel() - 1, 0, levels.Count - 1);
+        int index = CurrentLevelNumber() - 1;
         return levels[index];
     }
 
@@ -387,7 +390,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         }
         else if (!isRandomMode)
         {
-            int level = UserData.GetCurrentLevel();
+            int level = CurrentLevelNumber();
             Analytics.LogEventOnce("CompletedLevel" + level);
             UserData.SetHighestCompletedLevelIfNeed(level);
             if (level < levels.Count) UserData.IncreaseCurrentLevel();
