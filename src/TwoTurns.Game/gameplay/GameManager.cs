@@ -85,6 +85,9 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     /// <summary>Shuffles tried in a row for a pair before giving up with an error line (never reached on real boards).</summary>
     internal const int MAX_SHUFFLE_ATTEMPTS = 1000;
 
+    /// <summary>Seconds the tutorial's end panel shows alone before the rules card opens over it.</summary>
+    internal const float RULES_AFTER_TUTORIAL = 1.5f;
+
     // The theme colour's fade; like every timed step of the controller it belongs to it, so it ends
     // with the scene.
     Tween? themeColorFade;
@@ -402,6 +405,8 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         {
             gamePanel.Hide();
             endPanel.Show();
+            // A new player learns the rule properly once the tutorial's end panel has had its moment.
+            if (isTutorial) Runner.DelayFor(this, RULES_AFTER_TUTORIAL, static () => RulesPopup.OpenOnceAfterTutorial());
         });
     }
 

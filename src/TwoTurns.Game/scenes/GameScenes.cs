@@ -254,6 +254,7 @@ public static class GameScenes
         Button(random, Color.FromHex("#FF9433"), panel.OnClickRandom, null, "RANDOM", 64).shortcut = HostKey.R;
         panel.randomButton = random.sceneObject;
         RecordScreens.AddLevelsButton(panel, card, random);
+        RulesCardBuilder.AddRulesButton(card, panel.OnClickRules, new Vector2(1f, 0f));
 
         // Other games of ours, in a quiet strip under the card and above the banner.
         CrossPromotionPanelBuilder.Build(rt, new Vector2(0.5f, 0f), new Vector2(0f, PROMOTION_Y), 4);

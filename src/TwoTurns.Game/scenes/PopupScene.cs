@@ -38,8 +38,11 @@ internal static class PopupScene
         WideButton(card, "REPLAY", Orange, setting.OnClickReplay, 60, GameArt.replayIcon).shortcut = HostKey.R;
         WideButton(card, "HOME", Blue, setting.OnClickHome, -130, GameArt.homeIcon).shortcut = HostKey.Backspace;
         WideButton(card, "SETTINGS", Purple, ShowSettings, -320, GameArt.settingsIcon).shortcut = HostKey.S;
-
-        // Above the pause menu, which opens it.
+        // The title gives the corner up to the rules button.
+        ((RectTransform)card.Find("Title")!).sizeDelta = new Vector2(600, 130);
+        RulesCardBuilder.AddRulesButton(card, () => RulesPopup.Open(), Vector2.One);
+        // Above the pause menu, which opens them.
+        RulesCardBuilder.Build(rt);
         BuildSettings(rt);
 
         var end = Dialog<EndPopup>(rt, "EndPopup", "SCORE", 700, out card);
@@ -71,6 +74,7 @@ internal static class PopupScene
         notify.text = Message(card, -10);
         WideButton(card, "OK", Green, notify.Hide, -190).shortcut = HostKey.Escape;
 
+        SaveNotice(rt);
         return manager;
     }
 
@@ -110,8 +114,21 @@ internal static class PopupScene
         if (toggle.IsAlive() && AudioManager.Instance.IsAlive()) toggle!.IsOn = AudioManager.Instance!.SoundOn;
     }
 
+    /// <summary>The strip that says progress cannot be saved: above every popup, taking no taps.</summary>
+    static void SaveNotice(RectTransform parent)
+    {
+        var rt = Ui("SaveProblemNotice", parent, new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(1000, 170));
+        var image = Image(rt, new Color(0.75f, 0.2f, 0.25f, 0.94f), ImageShape.RoundedRectangle, 40);
+        image.raycastTarget = false;
+        var label = Label(Centered("Text", rt, Vector2.Zero, new Vector2(940, 150)), "", 40, Color.white);
+        var notice = parent.sceneObject.AddComponent<SaveProblemNotice>();
+        notice.strip = rt.sceneObject;
+        notice.text = label;
+        rt.sceneObject.SetActive(false);
+    }
+
     /// <summary>A hidden popup of type T: a dimmer that takes every tap behind it and a card of the given height.</summary>
-    static T Dialog<T>(RectTransform parent, string name, string title, float height, out RectTransform card) where T : UIPopup, new()
+    internal static T Dialog<T>(RectTransform parent, string name, string title, float height, out RectTransform card) where T : UIPopup, new()
     {
         var rt = Stretched(name, parent);
         var obj = rt.sceneObject;

@@ -78,6 +78,7 @@ sealed class PreferenceWriter
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (!failed) Log.Error($"Preferences could not be saved to {path}: {e.Message}");
+            SaveStatus.ReportFailure(e.Message);
             failed = true;
             return false;
         }

@@ -107,7 +107,8 @@ public static class Preferences
     /// <summary>Hands the changes made since the last flush to the writer. Nearly free when nothing changed.</summary>
     public static void Flush()
     {
-        if (!dirty) return;
+        // Another instance owns the folder: the values live in memory for this run.
+        if (!dirty || !SaveStatus.canSave) return;
         lock (flushGate)
         {
             string path;
@@ -180,13 +181,14 @@ public static class Preferences
 
     static bool UsableFolder([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] string? folder)
     {
-        string? problem = folder == null ? "it cannot be created" : Directory.Exists(folder) ? null : $"{folder} cannot be created";
+        string? problem = folder == null ? $"{Application.explicitDataPath ?? "for this user"} cannot be created" : Directory.Exists(folder) ? null : $"{folder} cannot be created";
         if (problem == null)
         {
             folderFailed = false;
             return true;
         }
         if (!folderFailed) Log.Error($"No data folder ({problem}); preferences are kept in memory only");
+        SaveStatus.ReportFailure($"the data folder {problem}");
         folderFailed = true;
         return false;
     }

@@ -106,7 +106,9 @@ public class ScreenLayoutTests
         g.host.RunFor(0.6f);
         var popup = UIManager.Instance!.popups.First(p => p is SettingPopup).transform as RectTransform;
         var popupButtons = ReachableButtons(g.host, popup!).ToList();
-        Assert.Equal(3, popupButtons.Count);
+        Assert.Equal(4, popupButtons.Count);
+        Assert.Contains(popupButtons, b => b.name.StartsWith("RulesButton"));
+        AssertClear(w, h, layout, popupButtons, null);
         AssertClear(w, h, layout, new List<(string, Rect)> { ("popup card", ScreenRect(popup!.Find("Card") as RectTransform)) }, null);
         // Nothing behind the dimmer answers a tap.
         Assert.Empty(ReachableButtons(g.host, g.game.canvasRect));

@@ -36,6 +36,8 @@ public class StartPanel : Component
         game.levelSelectPanel!.Show();
     }
 
+    public void OnClickRules() => RulesPopup.Open();
+
     public void OnClickRandom()
     {
         sceneObject.SetActive(false);
