@@ -271,7 +271,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
         if (isRandomMode) ShuffleUntilConnectablePair();
 
-        cardParent.localPosition = new Vector3(0.5f - level.width * 0.5f, level.height * 0.5f - 0.5f + 0.9f, 0);
+        cardParent.localPosition = BoardGeometry.ParentPosition(level.width, level.height);
         FitPlane(level);
         gameState = GameState.Playing;
 
@@ -299,7 +299,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     void FitPlane(LevelData level)
     {
         plane.size = new Vector2(level.width + PLANE_MARGIN, level.height + PLANE_MARGIN);
-        plane.transform.localPosition = new Vector3(0, 0.9f, plane.transform.localPosition.Z);
+        plane.transform.localPosition = new Vector3(0, BoardGeometry.CENTER_Y, plane.transform.localPosition.Z);
         var view = Camera.main?.GetComponent<BoardView>();
         if (view.IsAlive()) view!.Fit(level.width, level.height, isTutorial);
     }
@@ -330,7 +330,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     {
         if (!enableUpdatePlayTime || isPause) return;
         // A full-screen ad stops the clock as the phone's own pause would: the best time stays fair.
-        if (DemoAdScreen.shownAd != null) return;
+        if (InputOverlays.fullScreenShowing) return;
         playTime += Time.deltaTime;
         if (!isRandomMode) return;
         // The caption changes once a second; format it only then, so a running clock costs nothing.
@@ -348,7 +348,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     public void UpdateStarTotalNumber(int star) => starTotalNumber.text = star.ToString();
 
-    public Vector3 GetLocalPositionByRowCol(int row, int col) => new(col - 1, 1 - row, 0);
+    public Vector3 GetLocalPositionByRowCol(int row, int col) => BoardGeometry.CellPosition(row, col);
 
     void ForeachCardItem(Action<CardItem?>? callback)
     {
@@ -600,7 +600,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
                 lines.Add(line);
             }
             line.SetActive(true);
-            line.transform.localPosition = new Vector3(p.col - 1, 1 - p.row, 0);
+            line.transform.localPosition = BoardGeometry.CellPosition(p.row, p.col);
             float angle = q.row > p.row ? 90 : q.col < p.col ? 180 : q.row < p.row ? 270 : 0;
             line.transform.localEulerAngles = new Vector3(angle, 90, 0);
         }

@@ -78,7 +78,7 @@ public static class GameScenes
         // Far larger than any window shows, so even a very wide window has no bare sides.
         var background = Sprite("Background", null, new Vector2(400, 400), Color.white, -100, GameArt.background, ImageShape.Rectangle);
         var plane = Sprite("Plane", null, new Vector2(8.5f, 10.5f), Color.white, -50, GameArt.plane);
-        plane.transform.localPosition = new Vector3(0, 0.9f, 0);
+        plane.transform.localPosition = new Vector3(0, BoardGeometry.CENTER_Y, 0);
 
         var cards = new SceneObject("Cards");
 
