@@ -24,11 +24,7 @@ public sealed class BoardView : Component
     /// <summary>Canvas points below the centre that the ring may reach (the bottom buttons start below).</summary>
     public float bottom = 525f;
 
-    /// <summary>Half the layout's width in canvas points.</summary>
-    public float halfWidth = 540f;
-
-    /// <summary>The world height of the board's centre, and half the width of a drawn path.</summary>
-    public float boardCenterY = 0.9f;
+    /// <summary>Half the width of a drawn path, in world units.</summary>
     public float lineHalfWidth = 0.1f;
 
     int fittedWidth = 8;
@@ -79,7 +75,7 @@ public sealed class BoardView : Component
         var centre = area.center;
         camera.transform.localPosition = new Vector3(
             -(centre.X - layout.width * 0.5f) / ppu,
-            boardCenterY - (centre.Y - layout.height * 0.5f) / ppu,
+            BoardGeometry.CENTER_Y - (centre.Y - layout.height * 0.5f) / ppu,
             z);
     }
 
@@ -89,10 +85,10 @@ public sealed class BoardView : Component
         float ringHalfHeight = (height + 1) * 0.5f + lineHalfWidth;
         float ringHalfWidth = (width + 1) * 0.5f + lineHalfWidth;
         float ppu = maxPointsPerUnit;
-        ppu = MathF.Min(ppu, (captionAbove ? topUnderCaption : top) / (boardCenterY + ringHalfHeight));
-        float down = ringHalfHeight - boardCenterY;
+        ppu = MathF.Min(ppu, (captionAbove ? topUnderCaption : top) / (BoardGeometry.CENTER_Y + ringHalfHeight));
+        float down = ringHalfHeight - BoardGeometry.CENTER_Y;
         if (down > 0) ppu = MathF.Min(ppu, bottom / down);
-        ppu = MathF.Min(ppu, halfWidth / ringHalfWidth);
+        ppu = MathF.Min(ppu, BoardGeometry.REFERENCE_HALF_WIDTH / ringHalfWidth);
         return MathF.Max(minPointsPerUnit, ppu);
     }
 

@@ -118,7 +118,7 @@ public sealed class CardItem : Component
         // A wrong-pair shake still running would keep drawing the card around its old cell.
         positionShake?.Kill();
         positionShake = null;
-        transform.localPosition = new Vector3(col - 1, 1 - row, 0);
+        transform.localPosition = BoardGeometry.CellPosition(row, col);
     }
 
     public void OnClick()

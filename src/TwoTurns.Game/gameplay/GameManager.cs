@@ -85,6 +85,9 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     /// <summary>Shuffles tried in a row for a pair before giving up with an error line (never reached on real boards).</summary>
     internal const int MAX_SHUFFLE_ATTEMPTS = 1000;
 
+    /// <summary>Seconds the tutorial's end panel shows alone before the rules card opens over it.</summary>
+    internal const float RULES_AFTER_TUTORIAL = 1.5f;
+
     // The theme colour's fade; like every timed step of the controller it belongs to it, so it ends
     // with the scene.
     Tween? themeColorFade;
@@ -169,13 +172,16 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     /// <summary>The picture-set resources, in the order the random pick indexes them.</summary>
     internal static readonly string[] SpriteListNames = { "Candy3SpriteList", "AnimalSpriteList", "CommonSpriteList", "EmojiSpriteList" };
 
-    string LevelLabel() => string.Format("LEVEL {0}", IsReplay() ? replayLevel : UserData.GetCurrentLevel());
+    string LevelLabel() => string.Format("LEVEL {0}", PlayedLevelNumber());
 
     /// <summary>This scene's games replay a completed level (never in the tutorial).</summary>
     public bool IsReplay() => replayLevel > 0 && !isTutorial && replayLevel <= levels.Count;
 
     /// <summary>The number of the level this game plays: the replayed one, else the current one within the level list.</summary>
-    public int PlayedLevelNumber() => IsReplay() ? replayLevel : Math.Clamp(UserData.GetCurrentLevel(), 1, Math.Max(1, levels.Count));
+    public int PlayedLevelNumber() => IsReplay() ? replayLevel : CurrentLevelNumber();
+
+    /// <summary>The stored level number within the level list: a hand-edited "LEVEL 0" or "LEVEL 9999" is never played or shown.</summary>
+    int CurrentLevelNumber() => Math.Clamp(UserData.GetCurrentLevel(), 1, Math.Max(1, levels.Count));
 
     SceneObject NewLine()
     {
@@ -221,7 +227,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     {
         if (isTutorial) return tutorialLevel!;
         if (IsReplay()) return levels[replayLevel - 1];
-        int index = Math.Clamp(UserData.GetCurrentLevel() - 1, 0, levels.Count - 1);
+        int index = CurrentLevelNumber() - 1;
         return levels[index];
     }
 
@@ -265,7 +271,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
         if (isRandomMode) ShuffleUntilConnectablePair();
 
-        cardParent.localPosition = new Vector3(0.5f - level.width * 0.5f, level.height * 0.5f - 0.5f + 0.9f, 0);
+        cardParent.localPosition = BoardGeometry.ParentPosition(level.width, level.height);
         FitPlane(level);
         gameState = GameState.Playing;
 
@@ -293,7 +299,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     void FitPlane(LevelData level)
     {
         plane.size = new Vector2(level.width + PLANE_MARGIN, level.height + PLANE_MARGIN);
-        plane.transform.localPosition = new Vector3(0, 0.9f, plane.transform.localPosition.Z);
+        plane.transform.localPosition = new Vector3(0, BoardGeometry.CENTER_Y, plane.transform.localPosition.Z);
         var view = Camera.main?.GetComponent<BoardView>();
         if (view.IsAlive()) view!.Fit(level.width, level.height, isTutorial);
     }
@@ -322,9 +328,10 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     protected override void Update()
     {
+        if (pauseMenuPending) ShowPendingPauseMenu();
         if (!enableUpdatePlayTime || isPause) return;
         // A full-screen ad stops the clock as the phone's own pause would: the best time stays fair.
-        if (DemoAdScreen.shownAd != null) return;
+        if (InputOverlays.fullScreenShowing) return;
         playTime += Time.deltaTime;
         if (!isRandomMode) return;
         // The caption changes once a second; format it only then, so a running clock costs nothing.
@@ -342,7 +349,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     public void UpdateStarTotalNumber(int star) => starTotalNumber.text = star.ToString();
 
-    public Vector3 GetLocalPositionByRowCol(int row, int col) => new(col - 1, 1 - row, 0);
+    public Vector3 GetLocalPositionByRowCol(int row, int col) => BoardGeometry.CellPosition(row, col);
 
     void ForeachCardItem(Action<CardItem?>? callback)
     {
@@ -387,7 +394,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         }
         else if (!isRandomMode)
         {
-            int level = UserData.GetCurrentLevel();
+            int level = CurrentLevelNumber();
             Analytics.LogEventOnce("CompletedLevel" + level);
             UserData.SetHighestCompletedLevelIfNeed(level);
             if (level < levels.Count) UserData.IncreaseCurrentLevel();
@@ -399,6 +406,8 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         {
             gamePanel.Hide();
             endPanel.Show();
+            // A new player learns the rule properly once the tutorial's end panel has had its moment.
+            if (isTutorial) Runner.DelayFor(this, RULES_AFTER_TUTORIAL, static () => RulesPopup.OpenOnceAfterTutorial());
         });
     }
 
@@ -456,12 +465,37 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         Engine.LoadScene(Engine.activeScene.buildIndex);
     }
 
-    // Losing the window's focus during a game opens the pause menu, which also stops the clock.
+    // A pause menu owed to a focus loss that came while another popup or a full-screen ad was up.
+    bool pauseMenuPending;
+
+    // Losing the window's focus during a game opens the pause menu, which also stops the clock. While
+    // another popup or a full-screen ad is up, the clock stops at once and the menu waits until that
+    // has closed: popups never stack, and one Escape always closes the one on top.
     protected override void OnApplicationPause(bool paused)
     {
         if (!paused || gameState != GameState.Playing || isPause) return;
         var ui = UIManager.Instance;
-        if (ui.IsAlive()) ui!.ShowPopup<SettingPopup>();
+        if (!ui.IsAlive()) return;
+        if (ui!.AnyPopupShown() || InputOverlays.fullScreenShowing)
+        {
+            Pause(true);
+            pauseMenuPending = true;
+            return;
+        }
+        ui.ShowPopup<SettingPopup>();
+    }
+
+    void ShowPendingPauseMenu()
+    {
+        var ui = UIManager.Instance;
+        if (gameState != GameState.Playing || !ui.IsAlive())
+        {
+            pauseMenuPending = false;
+            return;
+        }
+        if (ui!.AnyPopupShown() || InputOverlays.fullScreenShowing) return;
+        pauseMenuPending = false;
+        ui.ShowPopup<SettingPopup>();
     }
 
     // ---- theme ----
@@ -592,7 +626,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
                 lines.Add(line);
             }
             line.SetActive(true);
-            line.transform.localPosition = new Vector3(p.col - 1, 1 - p.row, 0);
+            line.transform.localPosition = BoardGeometry.CellPosition(p.row, p.col);
             float angle = q.row > p.row ? 90 : q.col < p.col ? 180 : q.row < p.row ? 270 : 0;
             line.transform.localEulerAngles = new Vector3(angle, 90, 0);
         }

@@ -54,7 +54,13 @@ public static class GameScenes
         network.androidRewardedId = network.iOSRewardedId = "demo-rewarded";
         new SceneObject("FirebaseManager").AddComponent<FirebaseManager>();
         new SceneObject("CrossPromotionManager").AddComponent<CrossPromotionManager>().androidConfig = PromotionOptions.catalogueUrl;
-        new SceneObject("AudioManager").AddComponent<AudioManager>().sounds = GameSounds.All();
+        // The player's volumes, full screen and reduced motion, before anything plays or moves.
+        new SceneObject("GameSettings").AddComponent<GameSettings>();
+        var audio = new SceneObject("AudioManager").AddComponent<AudioManager>();
+        audio.sounds = GameSounds.All();
+        audio.musics = GameMusic.All();
+        GameMusic.PrepareInBackground();
+        new SceneObject("MusicPlayer").AddComponent<MusicPlayer>();
         PopupScene.BuildUIManager();
         // Last: it replaces this scene with the board scene at the end of the frame.
         new SceneObject("AppManager").AddComponent<AppManager>();
@@ -74,7 +80,7 @@ public static class GameScenes
         // Far larger than any window shows, so even a very wide window has no bare sides.
         var background = Sprite("Background", null, new Vector2(400, 400), Color.white, -100, GameArt.background, ImageShape.Rectangle);
         var plane = Sprite("Plane", null, new Vector2(8.5f, 10.5f), Color.white, -50, GameArt.plane);
-        plane.transform.localPosition = new Vector3(0, 0.9f, 0);
+        plane.transform.localPosition = new Vector3(0, BoardGeometry.CENTER_Y, 0);
 
         var cards = new SceneObject("Cards");
 
@@ -260,9 +266,15 @@ public static class GameScenes
         Button(random, Color.FromHex("#FF9433"), panel.OnClickRandom, null, "RANDOM", 64).shortcut = HostKey.R;
         panel.randomButton = random.sceneObject;
         RecordScreens.AddLevelsButton(panel, card, random);
+        RulesCardBuilder.AddRulesButton(card, panel.OnClickRules, new Vector2(1f, 0f));
 
         // Other games of ours, in a quiet strip under the card and above the banner.
         CrossPromotionPanelBuilder.Build(rt, new Vector2(0.5f, 0f), new Vector2(0f, PROMOTION_Y), 4);
+
+        // The settings, in the corner where the game's own settings button sits during play.
+        var gear = Ui("SettingsButton", rt, new Vector2(1f, 1f), new Vector2(-36, -(TOP_BAR_HEIGHT - 120) * 0.5f), new Vector2(120, 120));
+        Button(gear, Color.FromHex("#FFFFFF"), PopupScene.ShowSettings, GameArt.settingsIcon).shortcut = HostKey.S;
+        gear.Find("Icon")!.sceneObject.GetComponent<UIImage>()!.color = Ink;
 
         rt.sceneObject.SetActive(false);
         return panel;

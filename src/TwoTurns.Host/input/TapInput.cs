@@ -45,6 +45,9 @@ public static class TapInput
     /// <summary>The button a resting mouse pointer is over (desktop), or null.</summary>
     public static Button? hoveredButton => hovered != null && hovered.IsAlive() && hovered.isActiveAndEnabled ? hovered : null;
 
+    /// <summary>Screen point (origin bottom-left) of the pointer's latest press, move or release: where a drag is.</summary>
+    public static Vector2 pointerScreenPoint { get; private set; }
+
     /// <summary>Taps delivered so far (a tap taken by an overlay counts too).</summary>
     public static int tapCount { get; private set; }
 
@@ -58,6 +61,7 @@ public static class TapInput
         lastClicked = null;
         lastHit = default;
         tapCount = 0;
+        pointerScreenPoint = default;
     }
 
     static void Enqueue(Event e)
@@ -110,6 +114,7 @@ public static class TapInput
 
     static void Handle(Event e)
     {
+        if (e.kind is Kind.Down or Kind.Move or Kind.Up or Kind.Hover) pointerScreenPoint = WindowToScreen(e.point);
         switch (e.kind)
         {
             case Kind.Down:
@@ -167,7 +172,7 @@ public static class TapInput
             case Kind.Secondary:
             {
                 FocusNavigator.PointerUsed();
-                if (DemoAdScreen.blocksInput) return;
+                if (InputOverlays.fullScreenShowing) return;
                 var hit = HitTest(WindowToScreen(e.point)).button;
                 if (hit != null && hit.interactable && hit.isActiveAndEnabled && hit.onSecondaryClick is { } work) Engine.Invoke(work, $"secondary click of {hit}");
                 break;

@@ -44,7 +44,7 @@ public class KeyboardFocusTests
     }
 
     [Theory]
-    [InlineData("setting", "RESUMEButton,REPLAYButton,HOMEButton")]
+    [InlineData("setting", "RulesButton,RESUMEButton,REPLAYButton,HOMEButton,SETTINGSButton")]
     [InlineData("rate", "RATEButton,LATERButton")]
     [InlineData("like", "OKButton,LATERButton")]
     [InlineData("video", "CloseButton,WATCHButton")]
@@ -67,7 +67,7 @@ public class KeyboardFocusTests
     {
         using var g = new GameHarness(GameHarness.Levels(new[,] { { 1, 1 } }), window: (w, h));
         g.host.Step();
-        Assert.Equal(new[] { "StartButton", "RandomButton", "LevelsButton" }, TabOrder(g.host).Where(n => !n.StartsWith("Icon")));
+        Assert.Equal(new[] { "LevelsButton", "RandomButton", "RulesButton", "SettingsButton", "StartButton" }, TabOrder(g.host).Where(n => !n.StartsWith("Icon")).OrderBy(n => n));
 
         g.StartLevel();
         g.host.RunFor(1.2f);

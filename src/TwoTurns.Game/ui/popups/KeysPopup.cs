@@ -36,7 +36,7 @@ public class KeysPopup : UIPopup
     /// <summary>F1 anywhere: opens the list, or closes it when it is open.</summary>
     public bool OnKey(HostKey key)
     {
-        if (key != HostKey.F1 || !this.IsAlive() || DemoAdScreen.blocksInput) return false;
+        if (key != HostKey.F1 || !this.IsAlive() || InputOverlays.fullScreenShowing) return false;
         if (sceneObject.activeSelf) Hide();
         else Show();
         return true;
