@@ -33,6 +33,7 @@ public static class GameScenes
 
     public static void Register()
     {
+        GameProduct.Supply();
         GameArt.RegisterResources();
         Engine.RegisterScene(STARTUP, BuildStartup);
         Engine.RegisterScene(GAME, BuildGame);

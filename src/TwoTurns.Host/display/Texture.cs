@@ -18,7 +18,7 @@ public sealed class Texture
     public bool destroyed;
 
     /// <summary>The backend's upload of this texture, owned by the renderer.</summary>
-    internal object? backendHandle;
+    public object? backendHandle;
 
     public Texture(int width, int height, string name = "", byte[]? pixels = null)
     {
