@@ -6,13 +6,42 @@ namespace TwoTurns.Desktop;
 /// <summary>Finds a bold sans-serif font file on this machine: fontconfig on Linux, the usual folders elsewhere.</summary>
 internal static class SystemFonts
 {
-    public static string? FindBoldSans()
+    public const string FontVariable = "TWOTURNS_FONT";
+
+    /// <summary>
+    /// Font files to try, best first: the one TWOTURNS_FONT names (when it is a font file that
+    /// exists; otherwise one warning says why it is not used), then the system's bold sans-serifs.
+    /// </summary>
+    public static IEnumerable<string> BoldSansFiles()
     {
-        var chosen = Environment.GetEnvironmentVariable("TWOTURNS_FONT");
-        if (IsFontFile(chosen)) return chosen;
+        var chosen = Environment.GetEnvironmentVariable(FontVariable);
+        if (!string.IsNullOrEmpty(chosen))
+        {
+            var problem = FontFileProblem(chosen);
+            if (problem == null) yield return chosen;
+            else Log.Warning($"{FontVariable} names {LogText.Clean(chosen)}, which {problem}; using a system font instead.");
+        }
+        var seen = new HashSet<string>();
         foreach (var path in Candidates())
         {
-            if (IsFontFile(path)) return path;
+            if (path != null && IsFontFile(path) && seen.Add(path) && path != chosen) yield return path;
+        }
+    }
+
+    /// <summary>Why a path cannot be the game's font, or null when it can be tried.</summary>
+    static string? FontFileProblem(string path)
+    {
+        try
+        {
+            var ext = Path.GetExtension(path).ToLowerInvariant();
+            if (ext is not (".ttf" or ".otf")) return "is not a .ttf or .otf font file";
+            var info = new FileInfo(path);
+            if (!info.Exists) return "does not exist";
+            if (info.Length == 0) return "is empty";
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or IOException or UnauthorizedAccessException)
+        {
+            return "cannot be read";
         }
         return null;
     }

@@ -82,8 +82,10 @@ internal static unsafe class DesktopWindow
             DemoAdRenderer.Unload();
             audio?.Close();
             window.Dispose();
+            // Textures and fonts go while their GL context lives; the device and the window last.
             renderer.Unload();
             Raylib.CloseWindow();
+            RaylibLog.Uninstall();
         }
         return exit;
     }

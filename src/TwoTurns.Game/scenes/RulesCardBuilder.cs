@@ -48,6 +48,10 @@ internal static class RulesCardBuilder
     {
         var popup = PopupScene.Dialog<RulesPopup>(root, "RulesPopup", "HOW TO PLAY", CARD_HEIGHT, out var card);
         card.sizeDelta = new Vector2(CARD_WIDTH, CARD_HEIGHT);
+        Slot(card, LayoutRole.RulesCard);
+        Slot((RectTransform)card.Find("Title")!, LayoutRole.RulesTitle);
+        // A wide window gets the wide, low card, which is what has to fit above the banner there.
+        popup.GetComponent<LayoutSlot>()!.contentHeight = MenuPlacements.RULES_CARD_HEIGHT + 80;
         // A tap beside the card closes it, as Esc does.
         var dimmer = popup.sceneObject.transform.Find("Dimmer")!.sceneObject;
         dimmer.AddComponent<Button>().onClick = popup.OnClickClose;
@@ -59,13 +63,13 @@ internal static class RulesCardBuilder
         (string caption, Action click)[] tabDefs = { ("RULE", popup.OnClickRule), ("HELP", popup.OnClickHelp), ("KEYS", popup.OnClickKeys) };
         for (int i = 0; i < tabDefs.Length; i++)
         {
-            var tab = Ui(tabDefs[i].caption + "Tab", card, new Vector2(0.5f, 1f), new Vector2((i - 1) * 290, -175), new Vector2(270, 90));
+            var tab = Slot(Ui(tabDefs[i].caption + "Tab", card, new Vector2(0.5f, 1f), new Vector2((i - 1) * 290, -175), new Vector2(270, 90)), LayoutRole.RulesTab, i);
             Button(tab, popup.tabColor, tabDefs[i].click, null, tabDefs[i].caption, 46);
             tabs.Add(tab.sceneObject.GetComponent<UIImage>()!);
         }
         popup.tabs = tabs.ToArray();
 
-        var ok = Ui("GotItButton", card, new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(640, 140));
+        var ok = Slot(Ui("GotItButton", card, new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(640, 140)), LayoutRole.RulesGotIt);
         Button(ok, Green, popup.OnClickClose, null, "GOT IT", 60).shortcut = HostKey.Enter;
 
         popup.pages = new[] { RulePage(card), HelpPage(card), KeysPage(card) };
@@ -77,13 +81,13 @@ internal static class RulesCardBuilder
     {
         var page = Stretched(name, card);
         page.Stretch(40, PAGE_BOTTOM, 40, PAGE_TOP);
-        return page;
+        return Slot(page, LayoutRole.RulesPage);
     }
 
     static SceneObject RulePage(RectTransform card)
     {
         var page = Page(card, "RulePage");
-        var sentence = Label(Ui("Rule", page, new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(880, 240)), RulesPopup.RULE_TEXT, 46, GameScenes.Ink);
+        var sentence = Label(Slot(Ui("Rule", page, new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(880, 240)), LayoutRole.RulesText), RulesPopup.RULE_TEXT, 46, GameScenes.Ink);
         sentence.wrap = true;
 
         var examples = RuleExampleData.All;
@@ -94,7 +98,7 @@ internal static class RulesCardBuilder
             float x = topRow ? (i - 1) * 298 : (i - 3.5f) * 298;
             float y = topRow ? -290 - size.Y * 0.5f : -290 - size.Y * 1.5f - 28;
             var box = UIBuilder.CreateRect("Example" + (i + 1), page, new Vector2(0.5f, 1f), new Vector2(x, y), size, new Vector2(0.5f, 0.5f));
-            Example(box, examples[i]);
+            Example(Slot(box, LayoutRole.RulesExample, i), examples[i]);
         }
         return page.sceneObject;
     }
@@ -222,12 +226,12 @@ internal static class RulesCardBuilder
         };
         for (int i = 0; i < rows.Length; i++)
         {
-            var row = Ui("Helper" + i, page, new Vector2(0.5f, 1f), new Vector2(0, -40 - i * 300), new Vector2(880, 260));
+            var row = Slot(Ui("Helper" + i, page, new Vector2(0.5f, 1f), new Vector2(0, -40 - i * 300), new Vector2(880, 260)), LayoutRole.RulesHelper, i);
             var icon = Ui("Icon", row, new Vector2(0f, 0.5f), new Vector2(10, 0), new Vector2(170, 170));
             Image(icon, rows[i].face, ImageShape.RoundedRectangle, 50, GameArt.roundButton).raycastTarget = false;
             Image(Centered("Picture", icon, Vector2.Zero, new Vector2(104, 104)), Color.white, ImageShape.Rectangle, 0, rows[i].icon, preserveAspect: true).raycastTarget = false;
-            Label(Ui("Title", row, new Vector2(0f, 1f), new Vector2(210, -20), new Vector2(670, 80)), rows[i].title, 54, GameScenes.Ink, TextAlignment.Left);
-            var line = Label(Ui("Line", row, new Vector2(0f, 1f), new Vector2(210, -100), new Vector2(670, 140)), rows[i].line, 42, SceneBuilder.Shade(GameScenes.Ink, -0.5f), TextAlignment.TopLeft);
+            Label(Slot(Ui("Title", row, new Vector2(0f, 1f), new Vector2(210, -20), new Vector2(670, 80)), LayoutRole.RulesHelperTitle), rows[i].title, 54, GameScenes.Ink, TextAlignment.Left);
+            var line = Label(Slot(Ui("Line", row, new Vector2(0f, 1f), new Vector2(210, -100), new Vector2(670, 140)), LayoutRole.RulesHelperLine), rows[i].line, 42, SceneBuilder.Shade(GameScenes.Ink, -0.5f), TextAlignment.TopLeft);
             line.wrap = true;
         }
         return page.sceneObject;
@@ -238,11 +242,11 @@ internal static class RulesCardBuilder
         var page = Page(card, "KeysPage");
         for (int i = 0; i < Keys.Length; i++)
         {
-            var row = Ui("Key" + i, page, new Vector2(0.5f, 1f), new Vector2(0, -40 - i * 104), new Vector2(880, 90));
+            var row = Slot(Ui("Key" + i, page, new Vector2(0.5f, 1f), new Vector2(0, -40 - i * 104), new Vector2(880, 90)), LayoutRole.RulesKey, i);
             var cap = Ui("Cap", row, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(300, 80));
             Image(cap, BoxColor, ImageShape.RoundedRectangle, 22).raycastTarget = false;
             Label(Stretched("Text", cap), Keys[i].key, 40, GameScenes.Ink);
-            Label(Ui("Action", row, new Vector2(0f, 0.5f), new Vector2(330, 0), new Vector2(550, 80)), Keys[i].action, 40, GameScenes.Ink, TextAlignment.Left);
+            Label(Ui("Action", row, new Vector2(0f, 0.5f), new Vector2(330, 0), new Vector2(510, 80)), Keys[i].action, 40, GameScenes.Ink, TextAlignment.Left);
         }
         return page.sceneObject;
     }

@@ -35,4 +35,22 @@ public enum LayoutRole
 
     /// <summary>A popup or a panel over the screen, shrunk when its card is taller than the room above the banner.</summary>
     Dialog,
+
+    // The level grid and the rules card (their wide arrangement is in MenuPlacements).
+    LevelGridCard,
+    LevelGrid,
+    LevelCell,
+    LevelGridUp,
+    LevelGridDown,
+    RulesCard,
+    RulesTitle,
+    RulesTab,
+    RulesPage,
+    RulesText,
+    RulesExample,
+    RulesHelper,
+    RulesHelperTitle,
+    RulesHelperLine,
+    RulesKey,
+    RulesGotIt,
 }

@@ -216,6 +216,6 @@ public sealed class ScreenLayout
             case LayoutRole.EmojiEffect:
                 return new Placement(bottom, new Vector2(0, 100), new Vector2(10, 10));
         }
-        return null;
+        return MenuPlacements.Of(role, index);
     }
 }
