@@ -55,3 +55,31 @@ public class RecordKeysTests
         Assert.Equal(10f, UserData.GetTotalPlayTime());
     }
 }
+
+/// <summary>The statistics as the settings list them.</summary>
+public class PlayerStatisticsTests
+{
+    [Fact]
+    public void The_statistics_read_the_stored_records_and_show_missing_ones_as_none()
+    {
+        using var host = new HeadlessHost();
+        var fresh = PlayerStatistics.Rows().ToDictionary(r => r.label, r => r.value);
+        Assert.Equal("0", fresh[PlayerStatistics.GAMES_PLAYED]);
+        Assert.Equal("--:--", fresh[PlayerStatistics.BEST_RANDOM_TIME]);
+        Assert.Equal("00:00", fresh[PlayerStatistics.TIME_PLAYED]);
+
+        Preferences.SetInt(UserData.PLAY_COUNT, 12);
+        Preferences.SetInt(UserData.HIGHEST_COMPLETED_LEVEL, 7);
+        UserData.IncreaseRandomGameCount();
+        UserData.SetBestTimeIfNeed(125.7f);
+        for (int i = 0; i < 3; i++) UserData.IncreaseMatchCount();
+        UserData.AddTotalPlayTime(3725f);
+        var rows = PlayerStatistics.Rows().ToDictionary(r => r.label, r => r.value);
+        Assert.Equal("12", rows[PlayerStatistics.GAMES_PLAYED]);
+        Assert.Equal("7", rows[PlayerStatistics.LEVELS_COMPLETED]);
+        Assert.Equal("1", rows[PlayerStatistics.RANDOM_GAMES]);
+        Assert.Equal("02:05", rows[PlayerStatistics.BEST_RANDOM_TIME]);
+        Assert.Equal("3", rows[PlayerStatistics.TOTAL_MATCHES]);
+        Assert.Equal("1:02:05", rows[PlayerStatistics.TIME_PLAYED]);
+    }
+}
