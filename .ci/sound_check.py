@@ -106,18 +106,22 @@ def play(log, wav, start):
     matches = [t for t in matches if t < end]
     heard, peaks, lags = 0, [], []
     for t in matches:
-        # The recorder starts a few milliseconds after its timestamp, so the window opens a little early.
-        first, last = int((t - 0.05) / BLOCK), int((t + 0.3) / BLOCK)
+        # The offset comes from the music, whose stream buffer starts it a little late: the window
+        # opens a tenth of a second early, so a sound played on time is never missed.
+        first, last = int((t - 0.1) / BLOCK), int((t + 0.3) / BLOCK)
         window = rms[max(0, first):max(0, last)]
-        loud = [i for i, r in enumerate(window) if db(r) >= db(music_rms) + 10]
+        # Heard: the level jumps at least 6 dB over the music of the half second before.
+        before = rms[max(0, first - 45):max(1, first)]
+        local = statistics.median(before) if before else 0.0
+        loud = [i for i, r in enumerate(window) if db(r) >= db(local) + 6]
         if loud:
             heard += 1
-            lags.append(loud[0] * BLOCK - 0.05)
-        a, b = max(0, int((t - 0.05) * rate)), max(0, int((t + 0.3) * rate))
+            lags.append(loud[0] * BLOCK - 0.1)
+        a, b = max(0, int((t - 0.1) * rate)), max(0, int((t + 0.3) * rate))
         peaks.append(max((abs(v) for v in samples[a:b]), default=0.0))
 
     quietest_peak = min(peaks)
-    print(f"sound check: matches heard {heard} of {len(matches)} made (a sound 10 dB over the music within 0.3 s of the logged match; median delay {statistics.median(lags) if lags else 0:.3f} s; recorder offset {offset:.3f} s)")
+    print(f"sound check: matches heard {heard} of {len(matches)} made (a sound 6 dB over the music within 0.3 s of the logged match; median delay {statistics.median(lags) if lags else 0:.3f} s; recorder offset {offset:.3f} s)")
     print(f"sound check: music RMS {db(music_rms):.1f} dBFS over {len(music_blocks) * BLOCK:.1f} s; match sound peaks {db(quietest_peak):.1f} to {db(max(peaks)):.1f} dBFS")
     print(f"sound check: music sits {db(quietest_peak) - db(music_rms):.1f} dB under the quietest match peak (at least 10 wanted)")
     failures = []

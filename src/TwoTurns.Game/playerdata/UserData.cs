@@ -30,6 +30,10 @@ public static partial class UserData
     public const string REPLAY_COUNT = "replay_count";
     public const string SOUND_ON = "SoundOn";
     public const string MUSIC_ON = "MusicOn";
+    public const string SOUND_VOLUME = "sound_volume";
+    public const string MUSIC_VOLUME = "music_volume";
+    public const string FULL_SCREEN = "full_screen";
+    public const string REDUCED_MOTION = "reduced_motion";
     public const string EVENT_LOGGED_PREFIX = "is_event_logged_";
 
     public static int GetMoney() => Math.Max(0, Preferences.GetInt(MONEY, DEFAULT_MONEY));

@@ -54,6 +54,8 @@ public static class GameScenes
         network.androidRewardedId = network.iOSRewardedId = "demo-rewarded";
         new SceneObject("FirebaseManager").AddComponent<FirebaseManager>();
         new SceneObject("CrossPromotionManager").AddComponent<CrossPromotionManager>().androidConfig = PromotionOptions.catalogueUrl;
+        // The player's volumes, full screen and reduced motion, before anything plays or moves.
+        new SceneObject("GameSettings").AddComponent<GameSettings>();
         var audio = new SceneObject("AudioManager").AddComponent<AudioManager>();
         audio.sounds = GameSounds.All();
         audio.musics = GameMusic.All();
@@ -256,6 +258,11 @@ public static class GameScenes
 
         // Other games of ours, in a quiet strip under the card and above the banner.
         CrossPromotionPanelBuilder.Build(rt, new Vector2(0.5f, 0f), new Vector2(0f, PROMOTION_Y), 4);
+
+        // The settings, in the corner where the game's own settings button sits during play.
+        var gear = Ui("SettingsButton", rt, new Vector2(1f, 1f), new Vector2(-36, -(TOP_BAR_HEIGHT - 120) * 0.5f), new Vector2(120, 120));
+        Button(gear, Color.FromHex("#FFFFFF"), PopupScene.ShowSettings, GameArt.settingsIcon).shortcut = HostKey.S;
+        gear.Find("Icon")!.sceneObject.GetComponent<UIImage>()!.color = Ink;
 
         rt.sceneObject.SetActive(false);
         return panel;

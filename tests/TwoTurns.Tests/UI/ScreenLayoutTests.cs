@@ -74,6 +74,10 @@ public class ScreenLayoutTests
         titleElements.Add(("star counter", ScreenRect(g.game.starPosition.parent as RectTransform)));
         var titleButtons = ReachableButtons(g.host, title).ToList();
         Assert.Contains(titleButtons, b => b.name.StartsWith("StartButton"));
+        // The settings gear sits in the screen's corner, off the card.
+        var gear = Assert.Single(titleButtons, b => b.name == "SettingsButton");
+        titleButtons.Remove(gear);
+        titleElements.Add(gear);
         // On a wide window the row stands on the card beside the buttons; on a tall one above it.
         var onCard = new List<(string, Rect)>(titleButtons)
         {
@@ -101,12 +105,13 @@ public class ScreenLayoutTests
         }, null);
         AssertInside(w, h, layout, endButtons);
 
-        // A popup of three buttons over the board scene.
+        // The pause menu over the board scene.
         UIManager.Instance!.ShowPopup<SettingPopup>();
         g.host.RunFor(0.6f);
         var popup = UIManager.Instance!.popups.First(p => p is SettingPopup).transform as RectTransform;
         var popupButtons = ReachableButtons(g.host, popup!).ToList();
-        Assert.Equal(4, popupButtons.Count);
+        Assert.Equal(5, popupButtons.Count);
+        Assert.Contains(popupButtons, b => b.name.StartsWith("SETTINGSButton"));
         Assert.Contains(popupButtons, b => b.name.StartsWith("RulesButton"));
         AssertClear(w, h, layout, popupButtons, null);
         AssertClear(w, h, layout, new List<(string, Rect)> { ("popup card", ScreenRect(popup!.Find("Card") as RectTransform)) }, null);
