@@ -9,6 +9,20 @@ internal static class StatisticsBuilder
 {
     static readonly Color RowColor = Color.FromHex("#EEF2F8");
 
+    const float ROW = 100f;
+
+    /// <summary>The statistics popup: the table under its title and the way out at the foot of the card, above the settings that open it.</summary>
+    public static StatisticsPopup BuildPopup(RectTransform parent)
+    {
+        int count = PlayerStatistics.Rows().Count;
+        float height = 190 + count * ROW + 250;
+        var popup = PopupScene.Dialog<StatisticsPopup>(parent, "StatisticsPopup", "STATISTICS", height, out var card);
+        popup.view = Build(card, new Vector2(0, -180), new Vector2(820, count * ROW));
+        var done = Centered("DoneButton", card, new Vector2(0, -height * 0.5f + 120), new Vector2(560, 150));
+        Button(done, Color.FromHex("#3DC46B"), popup.OnClickClose, null, "DONE", 62).shortcut = HostKey.Escape;
+        return popup;
+    }
+
     /// <summary>The table in a new element of <paramref name="size"/> at <paramref name="position"/> of <paramref name="parent"/>'s top.</summary>
     public static StatisticsView Build(RectTransform parent, Vector2 position, Vector2 size, float fontSize = 44f)
     {

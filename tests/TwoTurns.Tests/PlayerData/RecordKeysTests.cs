@@ -83,3 +83,31 @@ public class PlayerStatisticsTests
         Assert.Equal("1:02:05", rows[PlayerStatistics.TIME_PLAYED]);
     }
 }
+
+/// <summary>The statistics reached from the settings.</summary>
+public class StatisticsPopupTests
+{
+    [Fact]
+    public void The_settings_open_the_statistics_and_they_show_the_records_of_the_moment()
+    {
+        using var h = new GameHarness(GameHarness.Levels(new[,] { { 1, 1 } }));
+        h.host.Step();
+        var ui = UIManager.Instance!;
+        ui.ShowPopup<SettingsPopup>();
+        h.host.RunFor(0.5f);
+        var settings = ui.popups.First(p => p is SettingsPopup);
+        var view = settings.GetComponentsInChildren<Button>().Single(b => b.transform.parent?.sceneObject.name == "StatisticsRow");
+        UserData.IncreaseMatchCount();
+        view.Click();
+        var stats = (StatisticsPopup)ui.popups.First(p => p is StatisticsPopup);
+        Assert.True(stats.sceneObject.activeSelf);
+        var rows = PlayerStatistics.Rows();
+        int matches = rows.ToList().FindIndex(r => r.label == PlayerStatistics.TOTAL_MATCHES);
+        Assert.Equal("1", stats.view!.values[matches].text);
+        h.host.RunFor(0.5f);
+        h.host.PressKey(HostKey.Escape);
+        h.host.RunFor(0.5f);
+        Assert.False(stats.sceneObject.activeSelf);
+        Assert.True(settings.sceneObject.activeSelf);
+    }
+}

@@ -63,6 +63,7 @@ public sealed class RuleExample : Component
 
     protected override void Update()
     {
+        calm = GameSettings.ReducedMotion;
         time = (time + Time.deltaTime) % PERIOD;
         Sample(time);
     }
