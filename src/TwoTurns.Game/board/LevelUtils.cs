@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.InteropServices;
 using TwoTurns.Host;
 
@@ -16,7 +17,7 @@ namespace TwoTurns.Game;
 /// </remarks>
 public static class LevelUtils
 {
-    // Rays longer than this fall back to the heap; real boards are far smaller.
+    // Rays longer than this come from a pool instead of the stack; the game's boards are far smaller.
     const int StackRayLimit = 128;
 
     // ---------------------------------------------------------------- data arrays
@@ -60,9 +61,19 @@ public static class LevelUtils
     /// </summary>
     public static List<Position> GetConnectablePositions(int[,] dataArray, Position pos1, Position pos2)
     {
+        var path = new List<Position>();
+        GetConnectablePositions(dataArray, pos1, pos2, path);
+        return path;
+    }
+
+    /// <summary>The same search into a list the caller keeps (cleared first), so a tap allocates nothing; false when there is no path.</summary>
+    internal static bool GetConnectablePositions(int[,] dataArray, Position pos1, Position pos2, List<Position> path)
+    {
+        path.Clear();
         var route = FindRoute(dataArray, pos1.row, pos1.col, pos2.row, pos2.col);
-        if (route.length == 0) return new List<Position>();
-        return BuildPath(route, pos1.row, pos1.col, pos2.row, pos2.col);
+        if (route.length == 0) return false;
+        BuildPath(route, pos1.row, pos1.col, pos2.row, pos2.col, path);
+        return true;
     }
 
     /// <summary>
@@ -99,8 +110,22 @@ public static class LevelUtils
         int rows = dataArray.GetLength(0);
         int cols = dataArray.GetLength(1);
         int capacity = 2 * (rows + cols);
-        Span<int> rays1 = capacity <= StackRayLimit ? stackalloc int[capacity] : new int[capacity];
-        Span<int> rays2 = capacity <= StackRayLimit ? stackalloc int[capacity] : new int[capacity];
+        // Past the stack's share, the rays come from a pool: a shuffle on a big board runs this search
+        // hundreds of thousands of times, and fresh arrays each time would cost gigabytes of garbage.
+        int[]? pooled = null;
+        Span<int> rays = capacity <= StackRayLimit ? stackalloc int[2 * capacity] : (pooled = ArrayPool<int>.Shared.Rent(2 * capacity));
+        try
+        {
+            return FindBentRoute(dataArray, row1, col1, row2, col2, rays[..capacity], rays.Slice(capacity, capacity));
+        }
+        finally
+        {
+            if (pooled != null) ArrayPool<int>.Shared.Return(pooled);
+        }
+    }
+
+    static Route FindBentRoute(int[,] dataArray, int row1, int col1, int row2, int col2, Span<int> rays1, Span<int> rays2)
+    {
         int count1 = GetEmptyPositionsAround(dataArray, row1, col1, rays1);
         int count2 = GetEmptyPositionsAround(dataArray, row2, col2, rays2);
 
@@ -141,9 +166,11 @@ public static class LevelUtils
         return best;
     }
 
-    static List<Position> BuildPath(in Route route, int row1, int col1, int row2, int col2)
+    static List<Position> BuildPath(in Route route, int row1, int col1, int row2, int col2) =>
+        BuildPath(route, row1, col1, row2, col2, new List<Position>(route.length));
+
+    static List<Position> BuildPath(in Route route, int row1, int col1, int row2, int col2, List<Position> path)
     {
-        var path = new List<Position>(route.length);
         int fromRow = row1, fromCol = col1;
         if (route.corners >= 1)
         {
@@ -158,7 +185,7 @@ public static class LevelUtils
             fromCol = route.bCol;
         }
         GetConnectablePositionsOnSameLineWithoutLastPosition(path, fromRow, fromCol, row2, col2);
-        path.Add(new Position(row2, col2));
+        path.Add(Position.At(row2, col2));
         return path;
     }
 
@@ -168,16 +195,16 @@ public static class LevelUtils
     /// </summary>
     static void GetConnectablePositionsOnSameLineWithoutLastPosition(List<Position> path, int row1, int col1, int row2, int col2)
     {
-        path.Add(new Position(row1, col1));
+        path.Add(Position.At(row1, col1));
         if (row1 == row2)
         {
-            if (col1 < col2) for (int col = col1 + 1; col < col2; col++) path.Add(new Position(row1, col));
-            else for (int col = col1 - 1; col > col2; col--) path.Add(new Position(row1, col));
+            if (col1 < col2) for (int col = col1 + 1; col < col2; col++) path.Add(Position.At(row1, col));
+            else for (int col = col1 - 1; col > col2; col--) path.Add(Position.At(row1, col));
         }
         else
         {
-            if (row1 < row2) for (int row = row1 + 1; row < row2; row++) path.Add(new Position(row, col1));
-            else for (int row = row1 - 1; row > row2; row--) path.Add(new Position(row, col1));
+            if (row1 < row2) for (int row = row1 + 1; row < row2; row++) path.Add(Position.At(row, col1));
+            else for (int row = row1 - 1; row > row2; row--) path.Add(Position.At(row, col1));
         }
     }
 

@@ -472,10 +472,9 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         }
         if (selected.type == cardItem.type)
         {
-            var path = LevelUtils.GetConnectablePositions(CreateDataArray(), selected.GetPosition(), cardItem.GetPosition());
-            if (path.Count > 0)
+            if (LevelUtils.GetConnectablePositions(FillDataArray(), selected.GetPosition(), cardItem.GetPosition(), tapPath))
             {
-                BeginRemoval(selected, cardItem, path);
+                BeginRemoval(selected, cardItem, tapPath);
                 return;
             }
         }
@@ -586,15 +585,26 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     }
 
     /// <summary>The board as the rules see it now: each live card's type in its cell, 0 elsewhere.</summary>
-    int[,] CreateDataArray()
+    int[,] CreateDataArray() => FillDataArray(new int[arrayHeight, arrayWidth]);
+
+    // A tap's search works on these, kept from tap to tap: matching a pair allocates nothing.
+    int[,]? tapBoard;
+    readonly List<Position> tapPath = new();
+
+    int[,] FillDataArray()
     {
-        var data = new int[arrayHeight, arrayWidth];
+        if (tapBoard == null || tapBoard.GetLength(0) != arrayHeight || tapBoard.GetLength(1) != arrayWidth) tapBoard = new int[arrayHeight, arrayWidth];
+        return FillDataArray(tapBoard);
+    }
+
+    int[,] FillDataArray(int[,] data)
+    {
         for (int row = 0; row < arrayHeight; row++)
         {
             for (int col = 0; col < arrayWidth; col++)
             {
                 var item = itemArray[row, col];
-                if (item.IsAlive()) data[row, col] = item!.type;
+                data[row, col] = item.IsAlive() ? item!.type : 0;
             }
         }
         return data;
