@@ -1,5 +1,6 @@
 using System.CommandLine;
 using TwoTurns.Desktop;
+using TwoTurns.Host;
 
 var dataDir = new Option<string?>("--data-dir") { Description = "Keep player data in this folder instead of the default one." };
 var seed = new Option<int?>("--seed") { Description = "Seed every random generator, to replay a run exactly." };

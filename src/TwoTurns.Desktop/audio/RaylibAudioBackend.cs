@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using TwoTurns.Host;
 
@@ -14,19 +13,8 @@ internal sealed class RaylibAudioBackend : IAudioBackend
     readonly Dictionary<AudioSource, (Sound alias, AudioClip clip)> aliases = new();
     readonly List<Sound> baseSounds = new();
 
-    [ModuleInitializer]
-    internal static void Register()
-    {
-        RaylibAudioBackend? device = null;
-        WindowHooks.AddOpened(() => device = Open());
-        WindowHooks.AddClosing(() =>
-        {
-            device?.Close();
-            device = null;
-        });
-    }
-
-    static RaylibAudioBackend? Open()
+    /// <summary>Opens the sound card and plays the host's sources on it; null (silence) when there is none.</summary>
+    public static RaylibAudioBackend? Open()
     {
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
@@ -39,7 +27,8 @@ internal sealed class RaylibAudioBackend : IAudioBackend
         return backend;
     }
 
-    void Close()
+    /// <summary>Back to silence, the device's sounds released and the device closed.</summary>
+    public void Close()
     {
         AudioOutput.backend = null;
         foreach (var entry in aliases.Values) Raylib.UnloadSoundAlias(entry.alias);

@@ -23,6 +23,12 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     public GamePanel gamePanel = null!;
     public EndPanel endPanel = null!;
     public static bool isSkipStartPanel;
+
+    /// <summary>
+    /// A completed level chosen again from the level grid (0: none). While set, the next games play
+    /// it instead of the current level and leave the level progress as it is; home clears it.
+    /// </summary>
+    public static int replayLevel;
     public SceneObject lineTemplate = null!;
     public SceneObject bottomButtons = null!;
     public TextAsset levelDataJson = null!;
@@ -64,6 +70,13 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     internal Sequence? suggestShuffleButtonSequence;
     internal RunInfo? autoSuggestTimer;
 
+    /// <summary>The level grid of the title screen, and the caption that says why a same-picture pair was refused.</summary>
+    public LevelSelectPanel? levelSelectPanel;
+    public NoPathCaption? noPathCaption;
+
+    /// <summary>What this game earned and set, for the end panel.</summary>
+    internal readonly GameResult result = new();
+
     /// <summary>The segments the pool starts with; a longer path clones more.</summary>
     internal const int LINE_POOL_SIZE = 17;
 
@@ -89,6 +102,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     {
         isSkipStartPanel = false;
         isRandomMode = false;
+        replayLevel = 0;
     });
 
     protected override void OnAwake()
@@ -138,6 +152,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         }
         else if (!isSkipStartPanel)
         {
+            replayLevel = 0;
             var label = LevelLabel();
             if (UserData.GetHighestCompletedLevel() >= levels.Count)
             {
@@ -166,7 +181,13 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     /// <summary>The picture-set resources, in the order the random pick indexes them.</summary>
     internal static readonly string[] SpriteListNames = { "Candy3SpriteList", "AnimalSpriteList", "CommonSpriteList", "EmojiSpriteList" };
 
-    static string LevelLabel() => string.Format("LEVEL {0}", UserData.GetCurrentLevel());
+    string LevelLabel() => string.Format("LEVEL {0}", IsReplay() ? replayLevel : UserData.GetCurrentLevel());
+
+    /// <summary>This scene's games replay a completed level (never in the tutorial).</summary>
+    public bool IsReplay() => replayLevel > 0 && !isTutorial && replayLevel <= levels.Count;
+
+    /// <summary>The number of the level this game plays: the replayed one, else the current one within the level list.</summary>
+    public int PlayedLevelNumber() => IsReplay() ? replayLevel : Math.Clamp(UserData.GetCurrentLevel(), 1, Math.Max(1, levels.Count));
 
     SceneObject NewLine()
     {
@@ -179,7 +200,10 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     {
         UserData.IncreasePlayCount();
         isRandomMode = isRandom;
-        if (UserData.GetHighestCompletedLevel() >= levels.Count) isRandomMode = true;
+        // A replay is a level game even when every level is done.
+        if (IsReplay()) isRandomMode = false;
+        else if (UserData.GetHighestCompletedLevel() >= levels.Count) isRandomMode = true;
+        result.Begin(isRandomMode, isTutorial, PlayedLevelNumber());
 
         var label = LevelLabel();
         if (!isRandomMode) playTimeText.text = isTutorial ? "" : label;
@@ -208,6 +232,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     LevelData GetCurrentLevel()
     {
         if (isTutorial) return tutorialLevel!;
+        if (IsReplay()) return levels[replayLevel - 1];
         int index = Math.Clamp(UserData.GetCurrentLevel() - 1, 0, levels.Count - 1);
         return levels[index];
     }
@@ -360,11 +385,16 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         enableUpdatePlayTime = false;
         gameState = GameState.End;
 
+        result.Record(playTime);
         if (isRandomMode) UserData.SetBestTimeIfNeed(playTime);
         if (isTutorial)
         {
             UserData.SetTutorialCompleted();
             Analytics.LogEventOnce("TutorialCompleted");
+        }
+        else if (!isRandomMode && IsReplay())
+        {
+            // The level was completed (and its milestone logged) before: only its best time counts.
         }
         else if (!isRandomMode)
         {
@@ -397,9 +427,43 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         Engine.LoadScene(Engine.activeScene.buildIndex);
     }
 
+    /// <summary>
+    /// Starts a level chosen in the level grid: the current level plays on as usual, a completed one
+    /// as a replay that leaves the progress alone. Locked levels do nothing.
+    /// </summary>
+    public void PlayLevel(int level)
+    {
+        if (gameState != GameState.Ready || isTutorial || level < 1 || level > levels.Count) return;
+        var state = LevelSelectPanel.StateOf(level, UserData.GetCurrentLevel(), UserData.GetHighestCompletedLevel(), levels.Count);
+        if (state == LevelState.Locked) return;
+        // When every level is done the current one is completed too: that is a replay, not a random game.
+        bool normal = state == LevelState.Current && UserData.GetHighestCompletedLevel() < levels.Count;
+        replayLevel = normal ? 0 : level;
+        startPanel.Hide();
+        StartGame(false);
+    }
+
+    /// <summary>
+    /// The replay that follows a finished replay of <paramref name="replayed"/>: the next completed
+    /// level, or 0 (the normal flow) when the next level is the current one or there is none.
+    /// </summary>
+    public static int NextReplayLevel(int replayed, int highest, int count)
+    {
+        int next = replayed + 1;
+        return replayed > 0 && next <= highest && next <= count ? next : 0;
+    }
+
+    /// <summary>The end panel's next-level choice: a replay carries on through the completed levels.</summary>
+    public void NextLevel()
+    {
+        if (IsReplay()) replayLevel = NextReplayLevel(replayLevel, UserData.GetHighestCompletedLevel(), levels.Count);
+        Reload();
+    }
+
     public void ToHome()
     {
         isSkipStartPanel = false;
+        replayLevel = 0;
         Engine.LoadScene(Engine.activeScene.buildIndex);
     }
 
@@ -477,6 +541,10 @@ public sealed class GameManager : InSceneSingleton<GameManager>
                 BeginRemoval(selected, cardItem, tapPath);
                 return;
             }
+            // The same picture, refused only by the two-turn rule: say so, beside the usual refusal.
+            OnSelectWrongPair(cardItem);
+            if (noPathCaption.IsAlive()) noPathCaption!.Show(selected.transform.position, cardItem.transform.position);
+            return;
         }
         OnSelectWrongPair(cardItem);
     }
@@ -504,6 +572,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         CollectStarEffect(moveStar2, tapped.transform.position);
         selectedCardItem = null;
         disallowUserInteractive = false;
+        result.CountMatch();
         Later(0.3f, static m => m.HideLine());
         CheckAutoShuffle();
         if (isTutorial) Later(0.5f, static m => m.HintTutorialPair());
@@ -831,6 +900,8 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         // player's all the same.
         if (starsInFlight > 0) UserData.ChangeMoney(starsInFlight);
         starsInFlight = 0;
+        // A game left before its end still counts towards the time played.
+        if (gameState == GameState.Playing) UserData.AddTotalPlayTime(playTime);
         StopSuggestHintButton();
         StopSuggestShuffleButton();
         autoSuggestTimer?.Stop();

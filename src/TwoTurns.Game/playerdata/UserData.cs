@@ -6,7 +6,7 @@ namespace TwoTurns.Game;
 /// Every persisted counter, flag and record of the player. Nothing is kept in memory: each
 /// operation reads or writes the preference store at once. Flags count as set above 0.
 /// </summary>
-public static class UserData
+public static partial class UserData
 {
     public const int DEFAULT_MONEY = 300;
     public const float DEFAULT_BEST_TIME = float.MaxValue;

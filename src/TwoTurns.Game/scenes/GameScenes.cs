@@ -103,6 +103,8 @@ public static class GameScenes
         gm.startPanel = BuildStartPanel(gm, canvasRt);
         gm.gamePanel = BuildGamePanel(gm, canvasRt);
         gm.endPanel = BuildEndPanel(canvasRt);
+        gm.levelSelectPanel = RecordScreens.BuildLevelSelect(canvasRt);
+        gm.noPathCaption = RecordScreens.BuildNoPathCaption(canvasRt);
         BuildFlyingStars(gm, canvasRt);
     }
 
@@ -235,13 +237,14 @@ public static class GameScenes
         var level = Ui("Level", card, new Vector2(0.5f, 1f), new Vector2(0, -300), new Vector2(820, 100));
         gm.startPanelLevel = Label(level, "", 60, SceneBuilder.Shade(Ink, -0.6f));
 
-        var start = Centered("StartButton", card, new Vector2(0, -60), new Vector2(640, 190));
+        var start = Centered("StartButton", card, new Vector2(0, 10), new Vector2(640, 170));
         Button(start, Color.FromHex("#3DC46B"), panel.OnClickStartGame, null, "PLAY", 80).shortcut = HostKey.Enter;
         start.sceneObject.AddComponent<UISineScale>().startOnAwake = true;
 
-        var random = Centered("RandomButton", card, new Vector2(0, -300), new Vector2(640, 170));
-        Button(random, Color.FromHex("#FF9433"), panel.OnClickRandom, null, "RANDOM", 68).shortcut = HostKey.R;
+        var random = Centered("RandomButton", card, new Vector2(0, -210), new Vector2(640, 150));
+        Button(random, Color.FromHex("#FF9433"), panel.OnClickRandom, null, "RANDOM", 64).shortcut = HostKey.R;
         panel.randomButton = random.sceneObject;
+        RecordScreens.AddLevelsButton(panel, card, random);
 
         // Other games of ours, in a quiet strip under the card and above the banner.
         CrossPromotionPanelBuilder.Build(rt, new Vector2(0.5f, 0f), new Vector2(0f, PROMOTION_Y), 4);
@@ -348,6 +351,7 @@ public static class GameScenes
         Button(next, Color.FromHex("#3DC46B"), panel.OnClickNextLevel, GameArt.nextIcon, "NEXT", 76).shortcut = HostKey.Enter;
         var home = Centered("HomeButton", card, new Vector2(0, -330), new Vector2(640, 160));
         Button(home, Color.FromHex("#4AA3DF"), panel.OnClickHome, GameArt.homeIcon, "HOME", 64).shortcut = HostKey.Backspace;
+        RecordScreens.AddResultView(panel, card);
 
         CrossPromotionPanelBuilder.Build(rt, new Vector2(0.5f, 0f), new Vector2(0f, PROMOTION_Y), 4);
 

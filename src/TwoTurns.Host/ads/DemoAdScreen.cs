@@ -16,13 +16,8 @@ public static class DemoAdScreen
     static float remaining;
     static bool watched;
 
-    static DemoAdScreen()
-    {
-        StaticReset.Register(ResetState);
-        // Overlays live for the process; the first use of the demo ads puts them above every canvas.
-        InputOverlays.Add(TryTap);
-        InputOverlays.AddKey(TryKey);
-    }
+    // Taps and keys reach the demo ads before anything else: TapInput asks them first.
+    static DemoAdScreen() => StaticReset.Register(ResetState);
 
     static void ResetState()
     {

@@ -10,11 +10,7 @@ public static class AudioOutput
 
     public static IAudioBackend? backend;
 
-    static AudioOutput()
-    {
-        StaticReset.Register(() => playing.Clear());
-        Engine.AddFrameHook(FramePhase.Audio, Advance);
-    }
+    static AudioOutput() => StaticReset.Register(() => playing.Clear());
 
     internal static void Track(AudioSource source)
     {
@@ -38,7 +34,8 @@ public static class AudioOutput
         }
     }
 
-    static void Advance()
+    /// <summary>Advances every playing source by this frame's delta (the engine's audio step).</summary>
+    internal static void Advance()
     {
         float dt = Time.deltaTime;
         for (int i = playing.Count - 1; i >= 0; i--)

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace TwoTurns.Host;
 
 /// <summary>
-/// Things drawn above every canvas (the demo ads) get the first look at each tap and key. A handler
-/// that returns true takes the whole tap (press to release) and nothing below sees it. Points are
+/// Handlers that get a look at each tap and key before the canvases do (after the demo ads, which
+/// sit above everything): the keyboard cursor, tools. A handler that returns true takes the whole
+/// tap (press to release) and nothing below sees it. Points are
 /// window pixels with the origin at the top-left.
 /// </summary>
 public static class InputOverlays

@@ -31,8 +31,6 @@ public static class Preferences
     static Preferences()
     {
         StaticReset.Register(Unload);
-        Engine.AddFrameHook(FramePhase.EndOfFrame, Flush);
-        Engine.AddFrameHook(FramePhase.Quit, Save);
         // A normal exit that skipped Save still gets the last changes to disk.
         AppDomain.CurrentDomain.ProcessExit += (_, _) => Save();
     }

@@ -11,12 +11,8 @@ public static class BackgroundWork
     static CancellationTokenSource quitSource = new();
     static readonly object gate = new();
 
-    static BackgroundWork()
-    {
-        // Hooks last for the process; the source is swapped per engine, so one registration serves all.
-        Engine.AddFrameHook(FramePhase.Quit, CancelAll);
-        StaticReset.Register(CancelAll);
-    }
+    // The engine cancels everything at quit; a new engine does too, through this reset.
+    static BackgroundWork() => StaticReset.Register(CancelAll);
 
     /// <summary>Cancelled when the engine quits (or a new engine starts).</summary>
     public static CancellationToken quitToken

@@ -45,6 +45,8 @@ public class EndPanel : Component
             bestTimeText.text = game.playTimeText!.text;
         }
 
+        GetComponent<GameResultView>()?.Show(game.result);
+
         int plays = UserData.GetPlayCount();
         if (!UserData.IsRated() && (plays == 5 || plays == 10))
             UIManager.Instance?.ShowPopup<RatePopup>(null);
@@ -58,7 +60,7 @@ public class EndPanel : Component
         sceneObject.SetActive(false);
     }
 
-    public void OnClickNextLevel() => GameManager.Instance?.Reload();
+    public void OnClickNextLevel() => GameManager.Instance?.NextLevel();
 
     public void OnClickHome() => GameManager.Instance?.ToHome();
 }

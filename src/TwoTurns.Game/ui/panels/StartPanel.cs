@@ -8,6 +8,9 @@ public class StartPanel : Component
     public TextLabel? title;
     public SceneObject? randomButton;
 
+    /// <summary>Opens the level grid; it stays once every level is done.</summary>
+    public SceneObject? levelsButton;
+
     public void Show()
     {
         sceneObject.SetActive(true);
@@ -22,6 +25,14 @@ public class StartPanel : Component
     {
         sceneObject.SetActive(false);
         GameManager.Instance?.StartGame(false);
+    }
+
+    public void OnClickLevels()
+    {
+        var game = GameManager.Instance;
+        if (!game.IsAlive() || !game!.levelSelectPanel.IsAlive()) return;
+        sceneObject.SetActive(false);
+        game.levelSelectPanel!.Show();
     }
 
     public void OnClickRandom()
