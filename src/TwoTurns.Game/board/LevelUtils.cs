@@ -61,18 +61,21 @@ public static class LevelUtils
     /// </summary>
     public static List<Position> GetConnectablePositions(int[,] dataArray, Position pos1, Position pos2)
     {
-        var path = new List<Position>();
-        GetConnectablePositions(dataArray, pos1, pos2, path);
-        return path;
+        var route = FindRoute(dataArray, pos1.row, pos1.col, pos2.row, pos2.col);
+        if (route.length == 0) return new List<Position>();
+        return BuildPath(route, pos1.row, pos1.col, pos2.row, pos2.col);
     }
 
-    /// <summary>The same search into a list the caller keeps (cleared first), so a tap allocates nothing; false when there is no path.</summary>
+    /// <summary>
+    /// The same search into a list the caller keeps (cleared first), with the cells' shared positions
+    /// (<see cref="Position.At"/>), so the controller's tap allocates nothing; false when there is no path.
+    /// </summary>
     internal static bool GetConnectablePositions(int[,] dataArray, Position pos1, Position pos2, List<Position> path)
     {
         path.Clear();
         var route = FindRoute(dataArray, pos1.row, pos1.col, pos2.row, pos2.col);
         if (route.length == 0) return false;
-        BuildPath(route, pos1.row, pos1.col, pos2.row, pos2.col, path);
+        BuildPath(route, pos1.row, pos1.col, pos2.row, pos2.col, path, shared: true);
         return true;
     }
 
@@ -167,25 +170,25 @@ public static class LevelUtils
     }
 
     static List<Position> BuildPath(in Route route, int row1, int col1, int row2, int col2) =>
-        BuildPath(route, row1, col1, row2, col2, new List<Position>(route.length));
+        BuildPath(route, row1, col1, row2, col2, new List<Position>(route.length), shared: false);
 
-    static List<Position> BuildPath(in Route route, int row1, int col1, int row2, int col2, List<Position> path)
+    static List<Position> BuildPath(in Route route, int row1, int col1, int row2, int col2, List<Position> path, bool shared)
     {
         int fromRow = row1, fromCol = col1;
         if (route.corners >= 1)
         {
-            GetConnectablePositionsOnSameLineWithoutLastPosition(path, fromRow, fromCol, route.aRow, route.aCol);
+            GetConnectablePositionsOnSameLineWithoutLastPosition(path, fromRow, fromCol, route.aRow, route.aCol, shared);
             fromRow = route.aRow;
             fromCol = route.aCol;
         }
         if (route.corners == 2)
         {
-            GetConnectablePositionsOnSameLineWithoutLastPosition(path, fromRow, fromCol, route.bRow, route.bCol);
+            GetConnectablePositionsOnSameLineWithoutLastPosition(path, fromRow, fromCol, route.bRow, route.bCol, shared);
             fromRow = route.bRow;
             fromCol = route.bCol;
         }
-        GetConnectablePositionsOnSameLineWithoutLastPosition(path, fromRow, fromCol, row2, col2);
-        path.Add(Position.At(row2, col2));
+        GetConnectablePositionsOnSameLineWithoutLastPosition(path, fromRow, fromCol, row2, col2, shared);
+        path.Add(Cell(row2, col2, shared));
         return path;
     }
 
@@ -193,20 +196,22 @@ public static class LevelUtils
     /// Appends the straight segment between two cells of one row or one column, walking from the
     /// first and leaving out the last, so that segments join without repeating their shared corner.
     /// </summary>
-    static void GetConnectablePositionsOnSameLineWithoutLastPosition(List<Position> path, int row1, int col1, int row2, int col2)
+    static void GetConnectablePositionsOnSameLineWithoutLastPosition(List<Position> path, int row1, int col1, int row2, int col2, bool shared)
     {
-        path.Add(Position.At(row1, col1));
+        path.Add(Cell(row1, col1, shared));
         if (row1 == row2)
         {
-            if (col1 < col2) for (int col = col1 + 1; col < col2; col++) path.Add(Position.At(row1, col));
-            else for (int col = col1 - 1; col > col2; col--) path.Add(Position.At(row1, col));
+            if (col1 < col2) for (int col = col1 + 1; col < col2; col++) path.Add(Cell(row1, col, shared));
+            else for (int col = col1 - 1; col > col2; col--) path.Add(Cell(row1, col, shared));
         }
         else
         {
-            if (row1 < row2) for (int row = row1 + 1; row < row2; row++) path.Add(Position.At(row, col1));
-            else for (int row = row1 - 1; row > row2; row--) path.Add(Position.At(row, col1));
+            if (row1 < row2) for (int row = row1 + 1; row < row2; row++) path.Add(Cell(row, col1, shared));
+            else for (int row = row1 - 1; row > row2; row--) path.Add(Cell(row, col1, shared));
         }
     }
+
+    static Position Cell(int row, int col, bool shared) => shared ? Position.At(row, col) : new Position(row, col);
 
     /// <summary>True when the cells lie on one row or column and no card (value above 0) lies strictly between them.</summary>
     static bool IsConnectableOnSameLine(int[,] dataArray, int row1, int col1, int row2, int col2)

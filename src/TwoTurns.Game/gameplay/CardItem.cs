@@ -100,7 +100,7 @@ public sealed class CardItem : Component
         transform.localScale = Vector3.One;
     }
 
-    public Position GetPosition() => Position.At(row, col);
+    public Position GetPosition() => new(row, col);
 
     void SetGlow(bool on)
     {
