@@ -12,11 +12,16 @@ internal sealed class RaylibAudioBackend : IAudioBackend
 {
     readonly Dictionary<AudioSource, (Sound alias, AudioClip clip)> aliases = new();
     readonly List<Sound> baseSounds = new();
+    readonly RaylibMusicStreams streams = new();
 
     /// <summary>Opens the sound card and plays the host's sources on it; null (silence) when there is none.</summary>
     public static RaylibAudioBackend? Open()
     {
+        QuietAlsa.Install();
+        // A failed start is told in one line of ours; raylib's own account of it is noise to a player.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Warning("No sound device: the game runs without sound.");
@@ -31,6 +36,8 @@ internal sealed class RaylibAudioBackend : IAudioBackend
     public void Close()
     {
         AudioOutput.backend = null;
+        streams.Close();
+        TwoTurns.Game.SoundCheckLog.Played("closed", "device");
         foreach (var entry in aliases.Values) Raylib.UnloadSoundAlias(entry.alias);
         aliases.Clear();
         foreach (var sound in baseSounds) Raylib.UnloadSound(sound);
@@ -70,28 +77,45 @@ internal sealed class RaylibAudioBackend : IAudioBackend
 
     public void Play(AudioSource source)
     {
+        if (source.clip?.isStreamed == true)
+        {
+            streams.Play(source);
+            return;
+        }
         if (!TryAlias(source, out var alias)) return;
-        Raylib.SetSoundVolume(alias, source.volume);
+        Raylib.SetSoundVolume(alias, source.outputVolume);
         Raylib.PlaySound(alias);
+    }
+
+    // A stream loops by itself; a restart would cut it short.
+    public void Loop(AudioSource source)
+    {
+        if (source.clip?.isStreamed != true) Play(source);
     }
 
     public void Stop(AudioSource source)
     {
+        streams.Stop(source);
         if (aliases.TryGetValue(source, out var entry)) Raylib.StopSound(entry.alias);
     }
 
     public void Pause(AudioSource source)
     {
+        streams.Pause(source);
         if (aliases.TryGetValue(source, out var entry)) Raylib.PauseSound(entry.alias);
     }
 
     public void Resume(AudioSource source)
     {
+        streams.Resume(source);
         if (aliases.TryGetValue(source, out var entry)) Raylib.ResumeSound(entry.alias);
     }
 
+    public void Update() => streams.Update();
+
     public void SetVolume(AudioSource source, float volume)
     {
+        streams.SetVolume(source, volume);
         if (aliases.TryGetValue(source, out var entry)) Raylib.SetSoundVolume(entry.alias, volume);
     }
 }

@@ -23,6 +23,10 @@ internal static unsafe class DesktopWindow
 
         if (options.dataDir != null) Application.SetDataPath(options.dataDir);
         Engine.Initialize(options.seed);
+        // A second window on the same folder runs without saving rather than overwrite the first one's progress.
+        DataFolderLock.Claim();
+        // A frame never waits for the disk: preference snapshots go to the writer thread.
+        Preferences.writeInBackground = true;
         // The pictures are drawn (or read from their cache) while the window opens.
         _ = TwoTurns.Game.GameArt.PrepareInBackground();
 
@@ -75,11 +79,14 @@ internal static unsafe class DesktopWindow
         finally
         {
             Engine.Quit();
+            DataFolderLock.Release();
             DemoAdRenderer.Unload();
             audio?.Close();
             window.Dispose();
+            // Textures and fonts go while their GL context lives; the device and the window last.
             renderer.Unload();
             Raylib.CloseWindow();
+            RaylibLog.Uninstall();
         }
         return exit;
     }

@@ -7,7 +7,8 @@ namespace TwoTurns.Desktop;
 /// <summary>
 /// The raylib side of the frame loop: reads the mouse, keys and focus as events, reports the window
 /// size and the frame time, and draws each frame (the scene, then the demo ads, then the screenshot
-/// of a frame-limited run). F11 toggles borderless full screen here and never reaches the game.
+/// of a frame-limited run). F11 flips the screen's full-screen flag, which the window follows as
+/// borderless full screen; the key never reaches the game.
 /// </summary>
 internal sealed unsafe class RaylibWindow : IWindowBackend
 {
@@ -16,6 +17,7 @@ internal sealed unsafe class RaylibWindow : IWindowBackend
     readonly FrameStats stats = new();
     readonly ScreenSleep sleep = new();
     bool? lastFocus;
+    bool borderless;
     bool wasDown;
     Vector2 lastMouse = new(-1, -1);
 
@@ -38,6 +40,13 @@ internal sealed unsafe class RaylibWindow : IWindowBackend
 
     public void ReadEvents(List<WindowEvent> into)
     {
+        // F11 and the settings' switch both ask through the screen's flag; the window follows it here.
+        if (Screen.fullScreen != borderless)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            borderless = Screen.fullScreen;
+        }
+
         bool hasFocus = Raylib.IsWindowFocused();
         if (hasFocus != lastFocus)
         {
@@ -49,7 +58,6 @@ internal sealed unsafe class RaylibWindow : IWindowBackend
         {
             if (key == KeyboardKey.F11)
             {
-                Raylib.ToggleBorderlessWindowed();
                 Screen.fullScreen = !Screen.fullScreen;
                 continue;
             }

@@ -236,9 +236,7 @@ public static class GameArt
         sprites["path_segment"] = new Sprite(atlasTexture, path.rect, new Vector2(BoardPictures.PATH_THICKNESS * 0.5f / path.rect.width, 0.5f), BOARD_PIXELS_PER_UNIT, path.name);
         var lists = sets.ToDictionary(s => s.name, s => s.pictures.Select(p => sprites[$"{s.name}/{p.name}"]).ToList());
 
-        var icon = new Artist(128, 128, 1.28f);
-        UiPictures.WindowIcon(icon);
-        var iconTexture = new Texture(128, 128, "WindowIcon", icon.ToBytes());
+        var iconTexture = new Texture(128, 128, "WindowIcon", UiPictures.WindowIconPixels(128));
         var ms = clock.Elapsed.TotalMilliseconds;
         Log.Info($"Art ready in {ms:0} ms ({(fromCache ? "from the cache" : $"drawn in {paintMs:0} ms")}, {sprites.Count} sprites, atlas {ATLAS_WIDTH}x{builder.height})");
         return new Art(atlasTexture, sprites, lists, iconTexture, ms, fromCache);

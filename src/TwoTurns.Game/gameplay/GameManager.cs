@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using TwoTurns.Host;
 
 namespace TwoTurns.Game;
@@ -86,14 +85,12 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     /// <summary>Shuffles tried in a row for a pair before giving up with an error line (never reached on real boards).</summary>
     internal const int MAX_SHUFFLE_ATTEMPTS = 1000;
 
-    // Every delayed step of this controller, so that an unloaded scene leaves none behind.
-    readonly List<RunInfo> ownTasks = new();
+    /// <summary>Seconds the tutorial's end panel shows alone before the rules card opens over it.</summary>
+    internal const float RULES_AFTER_TUTORIAL = 1.5f;
 
-    // Continuations that outlive a stop (interpolations keep their callback) reach us through this
-    // box, which the destroy step empties, so a finished scene is not kept alive by the task registry.
-    readonly StrongBox<GameManager?> self = new();
-
-    RunInfo? themeColorLerp;
+    // The theme colour's fade; like every timed step of the controller it belongs to it, so it ends
+    // with the scene.
+    Tween? themeColorFade;
 
     // The whole second the random-mode clock caption shows.
     int shownSecond = -1;
@@ -104,12 +101,6 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         isRandomMode = false;
         replayLevel = 0;
     });
-
-    protected override void OnAwake()
-    {
-        base.OnAwake();
-        self.Value = this;
-    }
 
     // ---- start-up ----
 
@@ -181,13 +172,16 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     /// <summary>The picture-set resources, in the order the random pick indexes them.</summary>
     internal static readonly string[] SpriteListNames = { "Candy3SpriteList", "AnimalSpriteList", "CommonSpriteList", "EmojiSpriteList" };
 
-    string LevelLabel() => string.Format("LEVEL {0}", IsReplay() ? replayLevel : UserData.GetCurrentLevel());
+    string LevelLabel() => string.Format("LEVEL {0}", PlayedLevelNumber());
 
     /// <summary>This scene's games replay a completed level (never in the tutorial).</summary>
     public bool IsReplay() => replayLevel > 0 && !isTutorial && replayLevel <= levels.Count;
 
     /// <summary>The number of the level this game plays: the replayed one, else the current one within the level list.</summary>
-    public int PlayedLevelNumber() => IsReplay() ? replayLevel : Math.Clamp(UserData.GetCurrentLevel(), 1, Math.Max(1, levels.Count));
+    public int PlayedLevelNumber() => IsReplay() ? replayLevel : CurrentLevelNumber();
+
+    /// <summary>The stored level number within the level list: a hand-edited "LEVEL 0" or "LEVEL 9999" is never played or shown.</summary>
+    int CurrentLevelNumber() => Math.Clamp(UserData.GetCurrentLevel(), 1, Math.Max(1, levels.Count));
 
     SceneObject NewLine()
     {
@@ -233,7 +227,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     {
         if (isTutorial) return tutorialLevel!;
         if (IsReplay()) return levels[replayLevel - 1];
-        int index = Math.Clamp(UserData.GetCurrentLevel() - 1, 0, levels.Count - 1);
+        int index = CurrentLevelNumber() - 1;
         return levels[index];
     }
 
@@ -277,7 +271,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
         if (isRandomMode) ShuffleUntilConnectablePair();
 
-        cardParent.localPosition = new Vector3(0.5f - level.width * 0.5f, level.height * 0.5f - 0.5f + 0.9f, 0);
+        cardParent.localPosition = BoardGeometry.ParentPosition(level.width, level.height);
         FitPlane(level);
         gameState = GameState.Playing;
 
@@ -291,7 +285,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         if (isTutorial)
         {
             tutorialText.SetActive(true);
-            Later(1f, static m => m.HintTutorialPair());
+            Runner.DelayFor(this, 1f, HintTutorialPair);
         }
         else
         {
@@ -305,17 +299,18 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     void FitPlane(LevelData level)
     {
         plane.size = new Vector2(level.width + PLANE_MARGIN, level.height + PLANE_MARGIN);
-        plane.transform.localPosition = new Vector3(0, 0.9f, plane.transform.localPosition.Z);
+        plane.transform.localPosition = new Vector3(0, BoardGeometry.CENTER_Y, plane.transform.localPosition.Z);
         var view = Camera.main?.GetComponent<BoardView>();
         if (view.IsAlive()) view!.Fit(level.width, level.height, isTutorial);
     }
 
     CardItem CreateCardItem(Sprite sprite, int type)
     {
+        // The copy carries the template's local scale from the moment it exists; it wakes inside
+        // Clone and starts its own pop-in from scale 0 there, which a scale set afterwards would undo.
         var item = SceneObject.Clone(cardItemTemplate, cardParent);
         item.image.sprite = sprite;
         item.type = type;
-        item.transform.localScale = cardItemTemplate.sceneObject.transform.localScale;
         return item;
     }
 
@@ -333,9 +328,10 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     protected override void Update()
     {
+        if (pauseMenuPending) ShowPendingPauseMenu();
         if (!enableUpdatePlayTime || isPause) return;
         // A full-screen ad stops the clock as the phone's own pause would: the best time stays fair.
-        if (DemoAdScreen.shownAd != null) return;
+        if (InputOverlays.fullScreenShowing) return;
         playTime += Time.deltaTime;
         if (!isRandomMode) return;
         // The caption changes once a second; format it only then, so a running clock costs nothing.
@@ -353,7 +349,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     public void UpdateStarTotalNumber(int star) => starTotalNumber.text = star.ToString();
 
-    public Vector3 GetLocalPositionByRowCol(int row, int col) => new(col - 1, 1 - row, 0);
+    public Vector3 GetLocalPositionByRowCol(int row, int col) => BoardGeometry.CellPosition(row, col);
 
     void ForeachCardItem(Action<CardItem?>? callback)
     {
@@ -398,7 +394,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         }
         else if (!isRandomMode)
         {
-            int level = UserData.GetCurrentLevel();
+            int level = CurrentLevelNumber();
             Analytics.LogEventOnce("CompletedLevel" + level);
             UserData.SetHighestCompletedLevelIfNeed(level);
             if (level < levels.Count) UserData.IncreaseCurrentLevel();
@@ -406,10 +402,12 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
         bottomButtons.SetActive(false);
         tutorialText.SetActive(false);
-        Later(1f, static m =>
+        Runner.DelayFor(this, 1f, () =>
         {
-            m.gamePanel.Hide();
-            m.endPanel.Show();
+            gamePanel.Hide();
+            endPanel.Show();
+            // A new player learns the rule properly once the tutorial's end panel has had its moment.
+            if (isTutorial) Runner.DelayFor(this, RULES_AFTER_TUTORIAL, static () => RulesPopup.OpenOnceAfterTutorial());
         });
     }
 
@@ -467,12 +465,37 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         Engine.LoadScene(Engine.activeScene.buildIndex);
     }
 
-    // Losing the window's focus during a game opens the pause menu, which also stops the clock.
+    // A pause menu owed to a focus loss that came while another popup or a full-screen ad was up.
+    bool pauseMenuPending;
+
+    // Losing the window's focus during a game opens the pause menu, which also stops the clock. While
+    // another popup or a full-screen ad is up, the clock stops at once and the menu waits until that
+    // has closed: popups never stack, and one Escape always closes the one on top.
     protected override void OnApplicationPause(bool paused)
     {
         if (!paused || gameState != GameState.Playing || isPause) return;
         var ui = UIManager.Instance;
-        if (ui.IsAlive()) ui!.ShowPopup<SettingPopup>();
+        if (!ui.IsAlive()) return;
+        if (ui!.AnyPopupShown() || InputOverlays.fullScreenShowing)
+        {
+            Pause(true);
+            pauseMenuPending = true;
+            return;
+        }
+        ui.ShowPopup<SettingPopup>();
+    }
+
+    void ShowPendingPauseMenu()
+    {
+        var ui = UIManager.Instance;
+        if (gameState != GameState.Playing || !ui.IsAlive())
+        {
+            pauseMenuPending = false;
+            return;
+        }
+        if (ui!.AnyPopupShown() || InputOverlays.fullScreenShowing) return;
+        pauseMenuPending = false;
+        ui.ShowPopup<SettingPopup>();
     }
 
     // ---- theme ----
@@ -488,23 +511,15 @@ public sealed class GameManager : InSceneSingleton<GameManager>
             return;
         }
         var from = background.color;
-        themeColorLerp?.Stop();
-        var box = self;
-        Runner.CreateInstanceIfNot();
-        themeColorLerp = new RunInfo(Runner.currentHost!)
-            .SetType(RunInfoType.Lerp)
-            .SetLerpTime(0.3f)
-            .SetEasingFunction(EasingFunction.QuadIn)
-            .SetLerpCallback((t, _) =>
+        themeColorFade?.Kill();
+        themeColorFade = Tweens.To(() => 0f, t =>
             {
-                var m = box.Value;
-                if (m == null) return;
                 var c = new Color(from.r + (target.r - from.r) * t, from.g + (target.g - from.g) * t, from.b + (target.b - from.b) * t, from.a + (target.a - from.a) * t);
-                m.background.color = c;
-                m.plane.color = c;
-            })
-            .SkipAdd();
-        themeColorLerp.Start();
+                background.color = c;
+                plane.color = c;
+            }, 1f, 0.3f)
+            .SetEase(Ease.InQuad)
+            .SetLink(this);
     }
 
     // ---- taps and matching ----
@@ -560,12 +575,12 @@ public sealed class GameManager : InSceneSingleton<GameManager>
             .Join(tapped.transform.DOShakeScale(0.2f, 1f, 10, 90f, fadeOut: true))
             .Append(selected.transform.DOScale(Vector3.Zero, 0.2f).SetEase(Ease.InQuad))
             .Join(tapped.transform.DOScale(Vector3.Zero, 0.2f).SetEase(Ease.InQuad))
-            .OnComplete(() => FinishRemoval(selected, tapped));
+            .OnComplete(() => FinishRemoval(selected, tapped))
+            .SetLink(this);
     }
 
     void FinishRemoval(CardItem selected, CardItem tapped)
     {
-        if (!self.Value.IsAlive()) return;
         RemoveFromBoard(selected);
         RemoveFromBoard(tapped);
         CollectStarEffect(moveStar1, selected.transform.position);
@@ -573,9 +588,9 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         selectedCardItem = null;
         disallowUserInteractive = false;
         result.CountMatch();
-        Later(0.3f, static m => m.HideLine());
+        Runner.DelayFor(this, 0.3f, HideLine);
         CheckAutoShuffle();
-        if (isTutorial) Later(0.5f, static m => m.HintTutorialPair());
+        if (isTutorial) Runner.DelayFor(this, 0.5f, HintTutorialPair);
         if (IsCleared()) EndGame();
         else CheckAutoSuggestPair();
     }
@@ -610,7 +625,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
                 lines.Add(line);
             }
             line.SetActive(true);
-            line.transform.localPosition = new Vector3(p.col - 1, 1 - p.row, 0);
+            line.transform.localPosition = BoardGeometry.CellPosition(p.row, p.col);
             float angle = q.row > p.row ? 90 : q.col < p.col ? 180 : q.row < p.row ? 270 : 0;
             line.transform.localEulerAngles = new Vector3(angle, 90, 0);
         }
@@ -649,8 +664,9 @@ public sealed class GameManager : InSceneSingleton<GameManager>
                 group.opacity = 0;
                 starsInFlight--;
                 var total = UserData.ChangeMoney(1);
-                if (self.Value.IsAlive()) UpdateStarTotalNumber(total);
-            });
+                UpdateStarTotalNumber(total);
+            })
+            .SetLink(this);
     }
 
     /// <summary>The board as the rules see it now: each live card's type in its cell, 0 elsewhere.</summary>
@@ -759,7 +775,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
             item.HideEffect(() =>
             {
                 hidden++;
-                if (hidden == items.Count && self.Value.IsAlive()) Reveal(items);
+                if (hidden == items.Count) Reveal(items);
             });
         }
     }
@@ -826,10 +842,10 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     {
         if (isTutorial || UserData.GetAutoSuggestCount() >= 30) return;
         autoSuggestTimer?.Stop();
-        autoSuggestTimer = Later(8f, static m =>
+        autoSuggestTimer = Runner.DelayFor(this, 8f, () =>
         {
             UserData.IncreaseAutoSuggestCount();
-            m.SuggestPair(false);
+            SuggestPair(false);
         });
     }
 
@@ -868,22 +884,8 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     static void StopButtonPulse(ref Sequence? sequence, Transform? button, SceneObject? caption)
     {
         sequence?.Kill();
-        if (Exists(button)) button!.localScale = Vector3.One;
+        if (button.IsAlive()) button!.localScale = Vector3.One;
         if (caption.IsAlive()) caption!.SetActive(false);
-    }
-
-    // A transform has no liveness flag of its own; its object's tells.
-    static bool Exists(Transform? t)
-    {
-        if (t == null) return false;
-        try
-        {
-            return t.sceneObject.IsAlive();
-        }
-        catch (MissingReferenceException)
-        {
-            return false;
-        }
     }
 
     static Sequence PunchScale(Transform target) =>
@@ -904,11 +906,6 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         if (gameState == GameState.Playing) UserData.AddTotalPlayTime(playTime);
         StopSuggestHintButton();
         StopSuggestShuffleButton();
-        autoSuggestTimer?.Stop();
-        themeColorLerp?.Stop();
-        foreach (var task in ownTasks) task.Stop();
-        ownTasks.Clear();
-        self.Value = null;
         base.OnBeforeDestroy();
     }
 
@@ -926,22 +923,5 @@ public sealed class GameManager : InSceneSingleton<GameManager>
             new Vector2(960, 900), "The game cannot start:\n" + why, 52, new Color(0.16f, 0.18f, 0.28f, 1f));
         message.wrap = true;
         message.shrinkToFit = true;
-    }
-
-    /// <summary>
-    /// A delayed step of this controller, stopped with it when the scene unloads. The controller keeps
-    /// its own tasks, so they stay out of the runner's registry, which would hold every one of them
-    /// for the rest of the run.
-    /// </summary>
-    RunInfo Later(float seconds, Action<GameManager> step)
-    {
-        var box = self;
-        var task = Runner.Delay(seconds, () =>
-        {
-            var m = box.Value;
-            if (m != null) step(m);
-        }, skipAddToList: true);
-        ownTasks.Add(task);
-        return task;
     }
 }

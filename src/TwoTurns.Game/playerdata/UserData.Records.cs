@@ -46,11 +46,11 @@ public static partial class UserData
 
     public static void SetRulesSeen() => Preferences.SetInt(RULES_SEEN, 1);
 
-    public static int GetRandomGameCount() => Preferences.GetInt(RANDOM_GAME_COUNT, 0);
+    public static int GetRandomGameCount() => Count(RANDOM_GAME_COUNT);
 
     public static int IncreaseRandomGameCount() => IncreaseInt(RANDOM_GAME_COUNT, 0);
 
-    public static int GetMatchCount() => Preferences.GetInt(MATCH_COUNT, 0);
+    public static int GetMatchCount() => Count(MATCH_COUNT);
 
     public static int IncreaseMatchCount() => IncreaseInt(MATCH_COUNT, 0);
 

@@ -36,7 +36,7 @@ internal static class RecordScreens
     /// <summary>The title screen's "LEVELS" button, under the random button, rising into its place once random is gone.</summary>
     public static void AddLevelsButton(StartPanel panel, RectTransform card, RectTransform random)
     {
-        var levels = Centered("LevelsButton", card, new Vector2(0, -390), new Vector2(640, 130));
+        var levels = Slot(Centered("LevelsButton", card, new Vector2(0, -390), new Vector2(640, 130)), LayoutRole.LevelsButton);
         Button(levels, Blue, panel.OnClickLevels, null, "LEVELS", 60).shortcut = HostKey.L;
         panel.levelsButton = levels.sceneObject;
         var slot = levels.sceneObject.AddComponent<TakeFreedSlot>();
@@ -53,9 +53,11 @@ internal static class RecordScreens
         // A tap beside the card closes the grid, as Esc does.
         dimmer.sceneObject.AddComponent<Button>().onClick = panel.OnClickClose;
 
-        float gridW = LevelSelectPanel.COLUMNS * CELL + (LevelSelectPanel.COLUMNS - 1) * GAP;
-        float gridH = LevelSelectPanel.ROWS * CELL + (LevelSelectPanel.ROWS - 1) * GAP;
-        var card = Centered("Card", rt, new Vector2(0, 40), new Vector2(940, gridH + 500));
+        float gridW = LevelSelectPanel.TALL_COLUMNS * CELL + (LevelSelectPanel.TALL_COLUMNS - 1) * GAP;
+        float gridH = LevelSelectPanel.TALL_ROWS * CELL + (LevelSelectPanel.TALL_ROWS - 1) * GAP;
+        var card = Slot(Centered("Card", rt, new Vector2(0, 40), new Vector2(940, gridH + 500)), LayoutRole.LevelGridCard);
+        // A wide window gets the wide, low card, which is what has to fit above the banner there.
+        PopupScene.FitToScreen(rt, MenuPlacements.GRID_CARD_HEIGHT);
         var image = Image(card, GameScenes.Panel, ImageShape.RoundedRectangle, 70);
         image.shadowColor = new Color(0, 0, 0, 0.25f);
         image.shadowOffset = new Vector2(0, -16);
@@ -64,24 +66,25 @@ internal static class RecordScreens
         var close = Ui("CloseButton", card, new Vector2(1f, 1f), new Vector2(-30, -30), new Vector2(100, 100));
         Button(close, Grey, panel.OnClickClose, null, "\u2715", 50).shortcut = HostKey.Escape;
 
-        var up = Centered("UpButton", card, new Vector2(0, gridH * 0.5f + 80), new Vector2(260, 80));
+        var up = Slot(Centered("UpButton", card, new Vector2(0, gridH * 0.5f + 80), new Vector2(260, 80)), LayoutRole.LevelGridUp);
         panel.upButton = Button(up, Grey, panel.OnClickUp, null, "", 40);
         Chevron(up, 90);
-        var down = Centered("DownButton", card, new Vector2(0, -gridH * 0.5f - 80), new Vector2(260, 80));
+        var down = Slot(Centered("DownButton", card, new Vector2(0, -gridH * 0.5f - 80), new Vector2(260, 80)), LayoutRole.LevelGridDown);
         panel.downButton = Button(down, Grey, panel.OnClickDown, null, "", 40);
         Chevron(down, -90);
         panel.rangeText = Label(Ui("Range", card, new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(600, 60)), "", 40, Grey);
 
-        var grid = Centered("Grid", card, Vector2.Zero, new Vector2(gridW, gridH));
+        var grid = Slot(Centered("Grid", card, Vector2.Zero, new Vector2(gridW, gridH)), LayoutRole.LevelGrid);
         var cells = new List<LevelCell>();
-        for (int r = 0; r < LevelSelectPanel.ROWS; r++)
+        // Enough cells for either arrangement; the tall one leaves the last few unused.
+        for (int index = 0; index < LevelSelectPanel.CELL_COUNT; index++)
         {
-            for (int c = 0; c < LevelSelectPanel.COLUMNS; c++)
-            {
-                int index = cells.Count;
-                var at = new Vector2(-gridW * 0.5f + CELL * 0.5f + c * (CELL + GAP), gridH * 0.5f - CELL * 0.5f - r * (CELL + GAP));
-                cells.Add(Cell(grid, index, at, () => panel.OnClickCell(index)));
-            }
+            int c = index % LevelSelectPanel.TALL_COLUMNS, r = Math.Min(index / LevelSelectPanel.TALL_COLUMNS, LevelSelectPanel.TALL_ROWS - 1);
+            var at = new Vector2(-gridW * 0.5f + CELL * 0.5f + c * (CELL + GAP), gridH * 0.5f - CELL * 0.5f - r * (CELL + GAP));
+            int i = index;
+            var cell = Cell(grid, index, at, () => panel.OnClickCell(i));
+            Slot((RectTransform)cell.transform, LayoutRole.LevelCell, index);
+            cells.Add(cell);
         }
         panel.cells = cells.ToArray();
         rt.sceneObject.SetActive(false);
@@ -121,8 +124,8 @@ internal static class RecordScreens
     public static void AddResultView(EndPanel panel, RectTransform card)
     {
         var view = panel.sceneObject.AddComponent<GameResultView>();
-        view.recordText = Label(Ui("Record", card, new Vector2(0.5f, 1f), new Vector2(0, -385), new Vector2(820, 80)), "", 50, GameScenes.Ink);
-        view.starsText = Label(Ui("StarsEarned", card, new Vector2(0.5f, 1f), new Vector2(0, -465), new Vector2(820, 70)), "", 48, SceneBuilder.Shade(GameArt.frameColor, 0.15f));
+        view.recordText = Label(Slot(Ui("Record", card, new Vector2(0.5f, 1f), new Vector2(0, -385), new Vector2(820, 80)), LayoutRole.EndRecord), "", 50, GameScenes.Ink);
+        view.starsText = Label(Slot(Ui("StarsEarned", card, new Vector2(0.5f, 1f), new Vector2(0, -455), new Vector2(820, 64)), LayoutRole.EndStars), "", 46, SceneBuilder.Shade(GameArt.frameColor, 0.15f));
 
         var badge = UIBuilder.CreateRect("NewBest", card, new Vector2(1f, 1f), new Vector2(-150, -10), new Vector2(340, 104), new Vector2(0.5f, 0.5f));
         var ribbon = Image(badge, Ribbon, ImageShape.RoundedRectangle, 40);

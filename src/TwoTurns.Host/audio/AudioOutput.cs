@@ -8,9 +8,36 @@ public static class AudioOutput
 {
     static readonly List<AudioSource> playing = new();
 
+    static float soundGain = 1f;
+    static float musicGain = 1f;
+
     public static IAudioBackend? backend;
 
-    static AudioOutput() => StaticReset.Register(() => playing.Clear());
+    /// <summary>True when a sound device plays the sources (false on the headless host and without a sound card).</summary>
+    public static bool hasDevice => backend != null;
+
+    static AudioOutput()
+    {
+        StaticReset.Register(() =>
+        {
+            playing.Clear();
+            soundGain = musicGain = 1f;
+        });
+    }
+
+    /// <summary>The master gain (0 to 1) of a channel: the player's volume setting, on top of every source's own volume.</summary>
+    public static float GainOf(AudioChannel channel) => channel == AudioChannel.Music ? musicGain : soundGain;
+
+    public static void SetGain(AudioChannel channel, float gain)
+    {
+        gain = float.IsNaN(gain) ? 1f : Math.Clamp(gain, 0f, 1f);
+        if (channel == AudioChannel.Music) musicGain = gain;
+        else soundGain = gain;
+        foreach (var source in playing)
+        {
+            if (source.channel == channel) source.SendVolume();
+        }
+    }
 
     internal static void Track(AudioSource source)
     {
@@ -43,5 +70,6 @@ public static class AudioOutput
             if (i >= playing.Count) continue;
             playing[i].Advance(dt);
         }
+        Send(static b => b.Update(), "feed its streams");
     }
 }

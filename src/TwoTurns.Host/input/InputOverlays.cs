@@ -13,6 +13,14 @@ public static class InputOverlays
     static readonly List<Func<Vector2, bool>> taps = new();
     static readonly List<Func<HostKey, bool>> keys = new();
 
+    static InputOverlays() => StaticReset.Register(() => fullScreenShowing = false);
+
+    /// <summary>
+    /// A full-screen overlay (an ad) covers the window: it takes every tap and key, and the game
+    /// behaves as if it were in the background (its clock stops). Set by whatever shows the overlay.
+    /// </summary>
+    public static bool fullScreenShowing { get; internal set; }
+
     public static void Add(Func<Vector2, bool> tryTap)
     {
         lock (taps) taps.Add(tryTap);

@@ -44,6 +44,9 @@ public static class TapInput
     /// <summary>The button a resting mouse pointer is over (desktop), or null.</summary>
     public static Button? hoveredButton => hovered != null && hovered.IsAlive() && hovered.isActiveAndEnabled ? hovered : null;
 
+    /// <summary>Screen point (origin bottom-left) of the pointer's latest press, move or release: where a drag is.</summary>
+    public static Vector2 pointerScreenPoint { get; private set; }
+
     /// <summary>Taps delivered so far (a tap taken by an overlay counts too).</summary>
     public static int tapCount { get; private set; }
 
@@ -57,6 +60,7 @@ public static class TapInput
         lastClicked = null;
         lastHit = default;
         tapCount = 0;
+        pointerScreenPoint = default;
     }
 
     static void Enqueue(Event e)
@@ -106,6 +110,7 @@ public static class TapInput
 
     static void Handle(Event e)
     {
+        if (e.kind is Kind.Down or Kind.Move or Kind.Up or Kind.Hover) pointerScreenPoint = WindowToScreen(e.point);
         switch (e.kind)
         {
             case Kind.Down:

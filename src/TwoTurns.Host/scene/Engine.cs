@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace TwoTurns.Host;
@@ -5,8 +6,8 @@ namespace TwoTurns.Host;
 /// <summary>
 /// One frame of the engine and the object lifecycle. <see cref="Step"/> runs, in this order: work
 /// dispatched from other threads; the fixed steps (FixedUpdate, then fixed-step routines); input
-/// (taps and keys, then the demo ad server's clock); Start of new components; Update; routines;
-/// tweens; audio sources; destruction queued with Destroy; a pending scene load; the preference
+/// (taps and keys, then the clocks of the demo ad server and the analytics stand-in); Start of new components; Update; routines;
+/// owned delays; tweens; audio sources; destruction queued with Destroy; a pending scene load; the preference
 /// flush. <see cref="FrameLoop"/> calls it once per frame and then presents.
 /// </summary>
 public static class Engine
@@ -53,7 +54,7 @@ public static class Engine
         startQueue.Clear();
         destroyQueue.Clear();
         sceneList.Clear();
-        Dispatcher.Clear();
+        Dispatcher.Begin(generation);
         currentScene = new Scene("Untitled", -1);
         persistentScene = new Scene("KeepAcrossScenes", -1);
         buildingScene = null;
@@ -67,6 +68,8 @@ public static class Engine
     // Cached: a method group converted on every call would allocate a delegate per frame.
     static readonly Action deliverInput = TapInput.Deliver;
     static readonly Action advanceAds = DemoAds.Advance;
+    static readonly Action advanceAnalytics = AnalyticsService.Advance;
+    static readonly Action stepDelays = Delays.Step;
     static readonly Action stepTweens = Tweens.Step;
     static readonly Action advanceAudio = AudioOutput.Advance;
     static readonly Action flushPreferences = Preferences.Flush;
@@ -175,14 +178,31 @@ public static class Engine
     public static void Step(float dt)
     {
         if (dt < 0) dt = 0;
+        // An await in frame code resumes on the frame thread, at the start of a later frame.
+        var outer = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Dispatcher.frameContext);
+        try
+        {
+            RunFrame(dt);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(outer);
+        }
+    }
+
+    static void RunFrame(float dt)
+    {
         Time.BeginFrame(dt);
         Dispatcher.Drain();
         RunFixedSteps(dt);
         Invoke(deliverInput, "input");
         Invoke(advanceAds, "demo ads");
+        Invoke(advanceAnalytics, "analytics");
         RunStarts();
         RunUpdates();
         Routines.StepFrame();
+        Invoke(stepDelays, "delays");
         Invoke(stepTweens, "tweens");
         Invoke(advanceAudio, "audio");
         ProcessDestroyQueue();
@@ -264,7 +284,12 @@ public static class Engine
 
     // ---- lifecycle ----
 
-    static (bool update, bool fixedUpdate) InfoOf(Type t)
+    /// <summary>What reflection reads of every component type (the type carries it as an annotation, so trimming keeps it).</summary>
+    internal const DynamicallyAccessedMemberTypes COMPONENT_MEMBERS = DynamicallyAccessedMemberTypes.PublicParameterlessConstructor
+        | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+        | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
+    static (bool update, bool fixedUpdate) InfoOf([DynamicallyAccessedMembers(COMPONENT_MEMBERS)] Type t)
     {
         if (typeInfo.TryGetValue(t, out var info)) return info;
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;

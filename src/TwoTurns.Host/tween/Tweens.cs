@@ -92,7 +92,7 @@ public static class Tweens
                 anyGone = true;
                 continue;
             }
-            if (t.HasDeadTarget())
+            if (t.IsOrphaned())
             {
                 t.killed = true;
                 anyGone = true;

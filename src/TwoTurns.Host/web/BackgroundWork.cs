@@ -4,7 +4,9 @@ namespace TwoTurns.Host;
 /// Runs work on the thread pool and hands its result to the frame thread: the returned task
 /// completes inside the dispatcher's turn at the start of a frame, never on the worker, so whatever
 /// waits on it (a routine through <see cref="WaitUntilDone"/>, a continuation) sees the result in
-/// frame order. Work still running at quit is cancelled through its token.
+/// frame order (an <c>await</c> in frame code then resumes on the frame thread too). Work still
+/// running at quit is cancelled through its token; a result that arrives for an engine that has
+/// since been replaced is dropped.
 /// </summary>
 public static class BackgroundWork
 {
@@ -45,6 +47,8 @@ public static class BackgroundWork
     {
         var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
         var token = quitToken;
+        // Stamped now, on the frame thread: a job that outlives its engine hands its result to nobody.
+        int generation = Engine.generation;
         Task.Run(async () =>
         {
             T value;
@@ -54,10 +58,10 @@ public static class BackgroundWork
             }
             catch (Exception e)
             {
-                Dispatcher.Post(() => done.TrySetException(e));
+                Dispatcher.Post(generation, () => done.TrySetException(e));
                 return;
             }
-            Dispatcher.Post(() => done.TrySetResult(value));
+            Dispatcher.Post(generation, () => done.TrySetResult(value));
         });
         return done.Task;
     }

@@ -186,7 +186,7 @@ public class ReplayAndRecordsTests
         var grid = h.game.levelSelectPanel!;
         // It opens where the player is, and the last rows end the scroll.
         Assert.True(grid.IsInView(26));
-        Assert.Equal(grid.rowCount - LevelSelectPanel.ROWS, grid.firstRow);
+        Assert.Equal(grid.rowCount - grid.rows, grid.firstRow);
         Assert.False(grid.downButton!.sceneObject.activeSelf);
         var cell = grid.cells.First(c => c.level == 24);
         Assert.Equal(LevelState.Completed, cell.state);
@@ -201,6 +201,22 @@ public class ReplayAndRecordsTests
         Assert.True(grid.IsInView(1));
         Assert.False(grid.upButton!.sceneObject.activeSelf);
         Assert.Equal(1, grid.cells[0].level);
+
+        // A wide window shows eight levels to a row, with the level that led the view still in it.
+        grid.ScrollBy(2);
+        Assert.Equal(9, grid.cells[0].level);
+        h.host.SetScreenSize(1280, 720);
+        Assert.Equal(8, grid.columns);
+        Assert.Equal(1, grid.firstRow);
+        Assert.Equal(9, grid.cells[0].level);
+        Assert.Equal(16, grid.cells[7].level);
+        Assert.Equal(30, grid.cells.Where(c => c.sceneObject.activeSelf).Max(c => c.level));
+        Assert.False(grid.downButton!.sceneObject.activeSelf);
+        grid.OnClickUp();
+        Assert.Equal(1, grid.cells[0].level);
+        h.host.SetScreenSize(540, 960);
+        Assert.Equal(4, grid.columns);
+        Assert.Equal(20, grid.cells.Count(c => c.sceneObject.activeSelf));
 
         // Esc or a tap beside the card goes back to the title screen.
         grid.OnClickClose();

@@ -3,17 +3,21 @@ using TwoTurns.Host;
 namespace TwoTurns.Game;
 
 /// <summary>
-/// The level grid of the title screen: every level of the level file, COLUMNS to a row. Completed
+/// The level grid of the title screen: every level of the level file, four to a row on a tall
+/// window and eight on a wide one. Completed
 /// levels show their best time and play again as a replay, the current level plays on as usual,
 /// later levels are shown locked. The grid scrolls by rows; a fixed set of cells is bound to the
 /// rows in view, so the panel costs the same for ten levels or a thousand.
 /// </summary>
 public sealed class LevelSelectPanel : Component
 {
-    public const int COLUMNS = 4;
-    public const int ROWS = 5;
+    public const int TALL_COLUMNS = 4;
+    public const int TALL_ROWS = 5;
 
-    /// <summary>COLUMNS × ROWS cells in reading order; set by the scene data.</summary>
+    /// <summary>Cells built for the larger of the two arrangements.</summary>
+    public const int CELL_COUNT = 24;
+
+    /// <summary>The cells in reading order, the first columns × rows of them in use; set by the scene data.</summary>
     public LevelCell[] cells = Array.Empty<LevelCell>();
     public Button? upButton;
     public Button? downButton;
@@ -23,6 +27,11 @@ public sealed class LevelSelectPanel : Component
     public int firstRow { get; private set; }
 
     int levelCount;
+    Action? onResize;
+
+    public int columns => ScreenLayout.current.isWide ? MenuPlacements.WIDE_GRID_COLUMNS : TALL_COLUMNS;
+
+    public int rows => ScreenLayout.current.isWide ? MenuPlacements.WIDE_GRID_ROWS : TALL_ROWS;
 
     public static LevelState StateOf(int level, int current, int highest, int count)
     {
@@ -33,9 +42,9 @@ public sealed class LevelSelectPanel : Component
 
     public bool isShowing => sceneObject.activeSelf;
 
-    public int rowCount => (levelCount + COLUMNS - 1) / COLUMNS;
+    public int rowCount => (levelCount + columns - 1) / columns;
 
-    int maxFirstRow => Math.Max(0, rowCount - ROWS);
+    int maxFirstRow => Math.Max(0, rowCount - rows);
 
     public void Show()
     {
@@ -44,9 +53,32 @@ public sealed class LevelSelectPanel : Component
         sceneObject.SetActive(true);
         // Open on the rows around the level the player is at.
         int current = Math.Clamp(UserData.GetCurrentLevel(), 1, Math.Max(1, levelCount));
-        firstRow = Math.Clamp((current - 1) / COLUMNS - ROWS / 2, 0, maxFirstRow);
+        firstRow = Math.Clamp((current - 1) / columns - rows / 2, 0, maxFirstRow);
         Refresh();
     }
+
+    protected override void OnEnable()
+    {
+        onResize ??= OnResize;
+        Screen.resized -= onResize;
+        Screen.resized += onResize;
+    }
+
+    protected override void OnDisable()
+    {
+        if (onResize != null) Screen.resized -= onResize;
+    }
+
+    // The other arrangement has another number of columns: keep the first level in view at the top.
+    void OnResize()
+    {
+        if (!this.IsAlive() || !sceneObject.activeInHierarchy) return;
+        int firstLevel = firstRow * lastColumns + 1;
+        firstRow = Math.Clamp((firstLevel - 1) / columns, 0, maxFirstRow);
+        Refresh();
+    }
+
+    int lastColumns = TALL_COLUMNS;
 
     public void Hide() => sceneObject.SetActive(false);
 
@@ -65,9 +97,9 @@ public sealed class LevelSelectPanel : Component
         Refresh();
     }
 
-    public void OnClickUp() => ScrollBy(-ROWS + 1);
+    public void OnClickUp() => ScrollBy(-Math.Max(1, rows - 1));
 
-    public void OnClickDown() => ScrollBy(ROWS - 1);
+    public void OnClickDown() => ScrollBy(Math.Max(1, rows - 1));
 
     public void OnClickCell(int index)
     {
@@ -81,16 +113,18 @@ public sealed class LevelSelectPanel : Component
     }
 
     /// <summary>Whether a level is shown in the rows now in view.</summary>
-    public bool IsInView(int level) => level >= 1 && (level - 1) / COLUMNS >= firstRow && (level - 1) / COLUMNS < firstRow + ROWS;
+    public bool IsInView(int level) => level >= 1 && (level - 1) / columns >= firstRow && (level - 1) / columns < firstRow + rows;
 
     void Refresh()
     {
         int current = UserData.GetCurrentLevel();
         int highest = UserData.GetHighestCompletedLevel();
+        int inUse = columns * rows;
+        lastColumns = columns;
         for (int i = 0; i < cells.Length; i++)
         {
-            int level = firstRow * COLUMNS + i + 1;
-            if (level > levelCount)
+            int level = firstRow * columns + i + 1;
+            if (i >= inUse || level > levelCount)
             {
                 cells[i].Bind(0, LevelState.Locked, null);
                 continue;
@@ -102,8 +136,8 @@ public sealed class LevelSelectPanel : Component
         if (downButton != null) downButton.sceneObject.SetActive(firstRow < maxFirstRow);
         if (rangeText != null)
         {
-            int from = firstRow * COLUMNS + 1;
-            int to = Math.Min(levelCount, (firstRow + ROWS) * COLUMNS);
+            int from = firstRow * columns + 1;
+            int to = Math.Min(levelCount, (firstRow + rows) * columns);
             rangeText.text = levelCount == 0 ? "" : $"{from}–{to} of {levelCount}";
         }
     }

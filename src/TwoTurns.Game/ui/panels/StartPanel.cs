@@ -15,6 +15,7 @@ public class StartPanel : Component
     {
         sceneObject.SetActive(true);
         if (title.IsAlive()) title!.text = Application.productName;
+        MusicPlayer.Instance?.Play(GameMusic.TITLE);
     }
 
     public void Hide() => sceneObject.SetActive(false);
@@ -34,6 +35,8 @@ public class StartPanel : Component
         sceneObject.SetActive(false);
         game.levelSelectPanel!.Show();
     }
+
+    public void OnClickRules() => RulesPopup.Open();
 
     public void OnClickRandom()
     {
