@@ -32,7 +32,9 @@ internal static unsafe class DesktopWindow
         _ = TwoTurns.Game.GameArt.PrepareInBackground();
 
         RaylibLog.Install();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // No multisampling: shapes carry their own smoothed edges and pictures their own soft outlines,
+        // so 4 samples a pixel would only multiply the cost of every pixel drawn.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.width, options.height, Application.productName);
         if (!Raylib.IsWindowReady())
         {

@@ -328,6 +328,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     protected override void Update()
     {
+        if (pauseMenuPending) ShowPendingPauseMenu();
         if (!enableUpdatePlayTime || isPause) return;
         // A full-screen ad stops the clock as the phone's own pause would: the best time stays fair.
         if (InputOverlays.fullScreenShowing) return;
@@ -464,12 +465,37 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         Engine.LoadScene(Engine.activeScene.buildIndex);
     }
 
-    // Losing the window's focus during a game opens the pause menu, which also stops the clock.
+    // A pause menu owed to a focus loss that came while another popup or a full-screen ad was up.
+    bool pauseMenuPending;
+
+    // Losing the window's focus during a game opens the pause menu, which also stops the clock. While
+    // another popup or a full-screen ad is up, the clock stops at once and the menu waits until that
+    // has closed: popups never stack, and one Escape always closes the one on top.
     protected override void OnApplicationPause(bool paused)
     {
         if (!paused || gameState != GameState.Playing || isPause) return;
         var ui = UIManager.Instance;
-        if (ui.IsAlive()) ui!.ShowPopup<SettingPopup>();
+        if (!ui.IsAlive()) return;
+        if (ui!.AnyPopupShown() || InputOverlays.fullScreenShowing)
+        {
+            Pause(true);
+            pauseMenuPending = true;
+            return;
+        }
+        ui.ShowPopup<SettingPopup>();
+    }
+
+    void ShowPendingPauseMenu()
+    {
+        var ui = UIManager.Instance;
+        if (gameState != GameState.Playing || !ui.IsAlive())
+        {
+            pauseMenuPending = false;
+            return;
+        }
+        if (ui!.AnyPopupShown() || InputOverlays.fullScreenShowing) return;
+        pauseMenuPending = false;
+        ui.ShowPopup<SettingPopup>();
     }
 
     // ---- theme ----
@@ -525,10 +551,9 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         }
         if (selected.type == cardItem.type)
         {
-            var path = LevelUtils.GetConnectablePositions(CreateDataArray(), selected.GetPosition(), cardItem.GetPosition());
-            if (path.Count > 0)
+            if (LevelUtils.GetConnectablePositions(FillDataArray(), selected.GetPosition(), cardItem.GetPosition(), tapPath))
             {
-                BeginRemoval(selected, cardItem, path);
+                BeginRemoval(selected, cardItem, tapPath);
                 return;
             }
             // The same picture, refused only by the two-turn rule: say so, beside the usual refusal.
@@ -545,9 +570,13 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         ShowLine(path);
         PlaySound("good");
         autoSuggestTimer?.Stop();
-        Tweens.Sequence()
-            .Append(selected.transform.DOShakeScale(0.2f, 1f, 10, 90f, fadeOut: true))
-            .Join(tapped.transform.DOShakeScale(0.2f, 1f, 10, 90f, fadeOut: true))
+        // Reduced motion keeps the pair still for the shake's 0.2 s, so the removal takes as long.
+        var removal = Tweens.Sequence();
+        if (GameSettings.ReducedMotion) removal.AppendInterval(0.2f);
+        else
+            removal.Append(selected.transform.DOShakeScale(0.2f, 1f, 10, 90f, fadeOut: true))
+                .Join(tapped.transform.DOShakeScale(0.2f, 1f, 10, 90f, fadeOut: true));
+        removal
             .Append(selected.transform.DOScale(Vector3.Zero, 0.2f).SetEase(Ease.InQuad))
             .Join(tapped.transform.DOScale(Vector3.Zero, 0.2f).SetEase(Ease.InQuad))
             .OnComplete(() => FinishRemoval(selected, tapped))
@@ -645,15 +674,26 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     }
 
     /// <summary>The board as the rules see it now: each live card's type in its cell, 0 elsewhere.</summary>
-    int[,] CreateDataArray()
+    int[,] CreateDataArray() => FillDataArray(new int[arrayHeight, arrayWidth]);
+
+    // A tap's search works on these, kept from tap to tap: matching a pair allocates nothing.
+    int[,]? tapBoard;
+    readonly List<Position> tapPath = new();
+
+    int[,] FillDataArray()
     {
-        var data = new int[arrayHeight, arrayWidth];
+        if (tapBoard == null || tapBoard.GetLength(0) != arrayHeight || tapBoard.GetLength(1) != arrayWidth) tapBoard = new int[arrayHeight, arrayWidth];
+        return FillDataArray(tapBoard);
+    }
+
+    int[,] FillDataArray(int[,] data)
+    {
         for (int row = 0; row < arrayHeight; row++)
         {
             for (int col = 0; col < arrayWidth; col++)
             {
                 var item = itemArray[row, col];
-                if (item.IsAlive()) data[row, col] = item!.type;
+                data[row, col] = item.IsAlive() ? item!.type : 0;
             }
         }
         return data;
@@ -852,7 +892,8 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         if (caption.IsAlive()) caption!.SetActive(false);
     }
 
-    static Sequence PunchScale(Transform target) =>
+    // With reduced motion the button stays still; its caption alone makes the suggestion.
+    static Sequence? PunchScale(Transform target) => GameSettings.ReducedMotion ? null :
         Tweens.Sequence()
             .Append(target.DOPunchScale(target.localScale * 0.2f, 0.4f, 10, 1f))
             .AppendInterval(0.4f)
