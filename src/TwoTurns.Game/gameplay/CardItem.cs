@@ -88,6 +88,12 @@ public sealed class CardItem : Component
         var hide = hideSequence;
         hideSequence = null;
         transform.localScale = Vector3.Zero;
+        if (GameSettings.ReducedMotion)
+        {
+            // A short, plain grow: no wave across the board and no overshoot.
+            showSequence = Tweens.Sequence().Append(transform.DOScale(Vector3.One, 0.12f).SetEase(Ease.OutQuad));
+            return;
+        }
         showSequence = Tweens.Sequence()
             .AppendInterval(HostRandom.Range(0.1f, 0.4f))
             .Append(transform.DOScale(Vector3.One, 0.3f).SetEase(Ease.OutBack));
@@ -138,6 +144,8 @@ public sealed class CardItem : Component
         showSequence?.Kill();
         SetGlow(true);
         transform.localScale = Vector3.One;
+        // With reduced motion the glow alone marks the pair, steady.
+        if (GameSettings.ReducedMotion) return;
         hintEffectSequence = Tweens.Sequence()
             .Append(transform.DOPunchScale(new Vector3(0.2f, 0.2f, 0.2f), 0.4f, 10, 1f))
             .AppendInterval(0.4f)
@@ -162,6 +170,8 @@ public sealed class CardItem : Component
     internal void ShakePosition(float duration, float strength, int vibrato, float randomness)
     {
         positionShake?.Kill();
+        positionShake = null;
+        if (GameSettings.ReducedMotion) return;
         positionShake = transform.DOShakePosition(duration, strength, vibrato, randomness, snapping: false, fadeOut: true);
     }
 }

@@ -44,6 +44,7 @@ internal static class PopupScene
         // Above the pause menu, which opens them.
         RulesCardBuilder.Build(rt);
         BuildSettings(rt);
+        StatisticsBuilder.BuildPopup(rt);
 
         var end = Dialog<EndPopup>(rt, "EndPopup", "SCORE", 700, out card);
         end.scoreText = Label(Centered("Score", card, new Vector2(0, 90), new Vector2(760, 120)), "", 90, GameScenes.Ink);
@@ -109,7 +110,9 @@ internal static class PopupScene
             })
             .Slider("Music volume", () => GameSettings.MusicVolume, v => GameSettings.PreviewVolume(AudioChannel.Music, v), v => GameSettings.MusicVolume = v)
             .Switch("Full screen", () => GameSettings.FullScreen, on => GameSettings.FullScreen = on)
-            .Switch("Reduced motion", () => GameSettings.ReducedMotion, on => GameSettings.ReducedMotion = on);
+            .Switch("Reduced motion", () => GameSettings.ReducedMotion, on => GameSettings.ReducedMotion = on)
+            .Action("Statistics", "VIEW", StatisticsPopup.Open)
+            .Footnote($"{Application.productName} {Application.version}");
         var popup = Dialog<SettingsPopup>(parent, "SettingsPopup", "SETTINGS", rows.cardHeight, out var card);
         rows.Build(popup, card);
     }
