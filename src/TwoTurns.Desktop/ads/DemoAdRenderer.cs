@@ -41,7 +41,7 @@ internal static unsafe class DemoAdRenderer
     /// <summary>Loads the captions' font; called once the window (and its GL context) exists.</summary>
     public static void Load()
     {
-        ownFont = FontAtlas.Load();
+        ownFont = FontAtlas.Acquire();
         if (ownFont.source != "built-in") font ??= ownFont.font;
     }
 
@@ -49,7 +49,7 @@ internal static unsafe class DemoAdRenderer
     public static void Unload()
     {
         font = null;
-        ownFont?.Unload();
+        if (ownFont != null) FontAtlas.Release();
         ownFont = null;
     }
 

@@ -40,7 +40,29 @@ internal sealed unsafe class FontAtlas : IGlyphSource
         Index();
     }
 
-    public static FontAtlas Load()
+    static FontAtlas? shared;
+    static int users;
+
+    /// <summary>
+    /// The one font of the window, loaded by its first user: the game's renderer and the demo ads
+    /// draw with the same atlas, so the font is looked up and rasterised once a run.
+    /// </summary>
+    public static FontAtlas Acquire()
+    {
+        users++;
+        return shared ??= Load();
+    }
+
+    /// <summary>Gives the shared atlas back; the last user unloads it.</summary>
+    public static void Release()
+    {
+        if (users == 0) return;
+        if (--users > 0) return;
+        shared?.Unload();
+        shared = null;
+    }
+
+    static FontAtlas Load()
     {
         var codepoints = new List<int>();
         for (int c = 32; c < 127; c++) codepoints.Add(c);
@@ -60,6 +82,7 @@ internal sealed unsafe class FontAtlas : IGlyphSource
                 Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 Log.Info($"Font: {path}");
+                SystemFonts.Remember(path);
                 return new FontAtlas(font, path, true);
             }
             if (!isDefault && font.Texture.Id != 0) Raylib.UnloadFont(font);

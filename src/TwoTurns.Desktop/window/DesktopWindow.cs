@@ -23,6 +23,7 @@ internal static unsafe class DesktopWindow
 
         if (options.dataDir != null) Application.SetDataPath(options.dataDir);
         Engine.Initialize(options.seed);
+        TwoTurns.Game.GameProduct.Supply();
         // A second window on the same folder runs without saving rather than overwrite the first one's progress.
         DataFolderLock.Claim();
         // A frame never waits for the disk: preference snapshots go to the writer thread.
@@ -31,7 +32,9 @@ internal static unsafe class DesktopWindow
         _ = TwoTurns.Game.GameArt.PrepareInBackground();
 
         RaylibLog.Install();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // No multisampling: shapes carry their own smoothed edges and pictures their own soft outlines,
+        // so 4 samples a pixel would only multiply the cost of every pixel drawn.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.width, options.height, Application.productName);
         if (!Raylib.IsWindowReady())
         {

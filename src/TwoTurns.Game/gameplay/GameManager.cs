@@ -551,10 +551,9 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         }
         if (selected.type == cardItem.type)
         {
-            var path = LevelUtils.GetConnectablePositions(CreateDataArray(), selected.GetPosition(), cardItem.GetPosition());
-            if (path.Count > 0)
+            if (LevelUtils.GetConnectablePositions(FillDataArray(), selected.GetPosition(), cardItem.GetPosition(), tapPath))
             {
-                BeginRemoval(selected, cardItem, path);
+                BeginRemoval(selected, cardItem, tapPath);
                 return;
             }
             // The same picture, refused only by the two-turn rule: say so, beside the usual refusal.
@@ -571,9 +570,13 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         ShowLine(path);
         PlaySound("good");
         autoSuggestTimer?.Stop();
-        Tweens.Sequence()
-            .Append(selected.transform.DOShakeScale(0.2f, 1f, 10, 90f, fadeOut: true))
-            .Join(tapped.transform.DOShakeScale(0.2f, 1f, 10, 90f, fadeOut: true))
+        // Reduced motion keeps the pair still for the shake's 0.2 s, so the removal takes as long.
+        var removal = Tweens.Sequence();
+        if (GameSettings.ReducedMotion) removal.AppendInterval(0.2f);
+        else
+            removal.Append(selected.transform.DOShakeScale(0.2f, 1f, 10, 90f, fadeOut: true))
+                .Join(tapped.transform.DOShakeScale(0.2f, 1f, 10, 90f, fadeOut: true));
+        removal
             .Append(selected.transform.DOScale(Vector3.Zero, 0.2f).SetEase(Ease.InQuad))
             .Join(tapped.transform.DOScale(Vector3.Zero, 0.2f).SetEase(Ease.InQuad))
             .OnComplete(() => FinishRemoval(selected, tapped))
@@ -671,15 +674,26 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     }
 
     /// <summary>The board as the rules see it now: each live card's type in its cell, 0 elsewhere.</summary>
-    int[,] CreateDataArray()
+    int[,] CreateDataArray() => FillDataArray(new int[arrayHeight, arrayWidth]);
+
+    // A tap's search works on these, kept from tap to tap: matching a pair allocates nothing.
+    int[,]? tapBoard;
+    readonly List<Position> tapPath = new();
+
+    int[,] FillDataArray()
     {
-        var data = new int[arrayHeight, arrayWidth];
+        if (tapBoard == null || tapBoard.GetLength(0) != arrayHeight || tapBoard.GetLength(1) != arrayWidth) tapBoard = new int[arrayHeight, arrayWidth];
+        return FillDataArray(tapBoard);
+    }
+
+    int[,] FillDataArray(int[,] data)
+    {
         for (int row = 0; row < arrayHeight; row++)
         {
             for (int col = 0; col < arrayWidth; col++)
             {
                 var item = itemArray[row, col];
-                if (item.IsAlive()) data[row, col] = item!.type;
+                data[row, col] = item.IsAlive() ? item!.type : 0;
             }
         }
         return data;
@@ -878,7 +892,8 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         if (caption.IsAlive()) caption!.SetActive(false);
     }
 
-    static Sequence PunchScale(Transform target) =>
+    // With reduced motion the button stays still; its caption alone makes the suggestion.
+    static Sequence? PunchScale(Transform target) => GameSettings.ReducedMotion ? null :
         Tweens.Sequence()
             .Append(target.DOPunchScale(target.localScale * 0.2f, 0.4f, 10, 1f))
             .AppendInterval(0.4f)

@@ -21,18 +21,26 @@ public static class GameScenes
     internal const float CAMERA_SIZE = 8f;
 
     internal const float TOP_BAR_HEIGHT = 170f;
-    internal const float BANNER_HEIGHT = 160f;
     internal const float BOTTOM_BUTTONS_Y = -640f;
 
     // The look: soft and bright, one warm accent for the selection, the path and the stars.
     internal static readonly Color Accent = GameArt.frameColor;
     internal static readonly Color CursorColor = Color.FromHex("#4CC3FF");
+
+    // One flat tone of the theme colour behind everything (the window fills with it at no cost);
+    // the panel darkens the board's area.
+    static readonly Color BackdropTone = new(0.92f, 0.92f, 0.92f);
+    static readonly Color PlaneShade = new(0f, 0f, 0f, 0.16f);
+    static readonly Color PlaneRim = new(1f, 1f, 1f, 0.3f);
+    const float PlaneRadius = 0.45f;
+    const float PlaneRimWidth = 0.06f;
     internal static readonly Color Ink = Color.FromHex("#3A3F55");
     internal static readonly Color Panel = Color.FromHex("#FFFFFF");
 
 
     public static void Register()
     {
+        GameProduct.Supply();
         GameArt.RegisterResources();
         Engine.RegisterScene(STARTUP, BuildStartup);
         Engine.RegisterScene(GAME, BuildGame);
@@ -77,9 +85,16 @@ public static class GameScenes
         camera.backgroundColor = Color.FromHex("#2B2F45");
         cameraObj.AddComponent<BoardView>();
 
-        // Far larger than any window shows, so even a very wide window has no bare sides.
-        var background = Sprite("Background", null, new Vector2(400, 400), Color.white, -100, GameArt.background, ImageShape.Rectangle);
-        var plane = Sprite("Plane", null, new Vector2(8.5f, 10.5f), Color.white, -50, GameArt.plane);
+        // Plain geometry, tinted by the theme like the pictures were: the backdrop covers the whole
+        // window at any shape, the board's panel is a translucent darkening with a rim.
+        var background = Sprite("Background", null, new Vector2(400, 400), Color.white, -100, null, ImageShape.Rectangle);
+        background.fillsView = true;
+        background.shapeTop = background.shapeBottom = BackdropTone;
+        var plane = Sprite("Plane", null, new Vector2(8.5f, 10.5f), Color.white, -50);
+        plane.cornerRadius = PlaneRadius;
+        plane.shapeTop = plane.shapeBottom = PlaneShade;
+        plane.rimColor = PlaneRim;
+        plane.rimWidth = PlaneRimWidth;
         plane.transform.localPosition = new Vector3(0, BoardGeometry.CENTER_Y, 0);
 
         var cards = new SceneObject("Cards");
@@ -89,8 +104,11 @@ public static class GameScenes
         var gm = controller.AddComponent<GameManager>();
         controller.AddComponent<AutoPlayer>();
         var keys = controller.AddComponent<KeyboardCursor>();
-        var frame = Sprite("KeyboardCursor", cards.transform, Vector2.Zero, CursorColor, 4, GameArt.selectionFrame);
+        var frame = Sprite("KeyboardCursor", cards.transform, Vector2.Zero, CursorColor, 5, GameArt.selectionFrame);
         frame.transform.localScale = new Vector3(1.08f, 1.08f, 1f);
+        // Dark outside and white inside the bright frame: a thick ring that shows on every theme and picture.
+        Sprite("Outline", frame.transform, Vector2.Zero, new Color(0.06f, 0.07f, 0.14f, 0.9f), 4, GameArt.selectionFrame).transform.localScale = new Vector3(1.07f, 1.07f, 1f);
+        Sprite("Inner", frame.transform, Vector2.Zero, Color.white, 6, GameArt.selectionFrame).transform.localScale = new Vector3(0.95f, 0.95f, 1f);
         keys.cursor = frame.sceneObject;
 
         gm.cardParent = cards.transform;
@@ -144,7 +162,16 @@ public static class GameScenes
         card.border = border.sceneObject;
         card.border.SetActive(false);
 
-        face.sceneObject.AddComponent<Button>().onClick = card.OnClick;
+        // A white frame that a right-click shows for a moment on every card of the same picture.
+        var peek = Sprite("Peek", root.transform, Vector2.Zero, Color.white, 3, GameArt.selectionFrame);
+        card.peek = peek.sceneObject;
+        card.peek.SetActive(false);
+
+        // On the card itself, so the whole card (face and picture) rises under a resting mouse pointer.
+        var button = root.AddComponent<Button>();
+        button.onClick = card.OnClick;
+        button.onSecondaryClick = card.OnSecondaryClick;
+        button.hoverLift = new Vector2(0, 0.07f);
         return card;
     }
 
