@@ -7,7 +7,8 @@ namespace TwoTurns.Game;
 /// music operations. A request for the track already playing changes nothing (every level reloads
 /// the scene, and the music runs on across them); another track fades the playing one out and the
 /// new one in. The music is held (paused) while the game is paused or a full-screen ad is up, and
-/// resumed where it was afterwards. The fades work on the source's fade, never on its volume, so the
+/// resumed where it was afterwards; the settings popup lets it play on while it is open, so the
+/// player hears the music volume being set. The fades work on the source's fade, never on its volume, so the
 /// music switch keeps its meaning.
 /// </summary>
 public class MusicPlayer : DontDestroyMonoSingleon<MusicPlayer>
@@ -105,8 +106,9 @@ public class MusicPlayer : DontDestroyMonoSingleon<MusicPlayer>
 
     static bool ShouldHold()
     {
+        // The settings opened from the pause menu let the music play, so its volume can be heard.
         var game = GameManager.Instance;
-        if (game.IsAlive() && game!.isPause) return true;
+        if (game.IsAlive() && game!.isPause && !SettingsPopup.isOpen) return true;
         var ads = AdManager.Instance;
         if (!ads.IsAlive()) return false;
         var network = ads!.GetComponent<AdmobManager>();

@@ -570,9 +570,13 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         ShowLine(path);
         PlaySound("good");
         autoSuggestTimer?.Stop();
-        Tweens.Sequence()
-            .Append(selected.transform.DOShakeScale(0.2f, 1f, 10, 90f, fadeOut: true))
-            .Join(tapped.transform.DOShakeScale(0.2f, 1f, 10, 90f, fadeOut: true))
+        // Reduced motion keeps the pair still for the shake's 0.2 s, so the removal takes as long.
+        var removal = Tweens.Sequence();
+        if (GameSettings.ReducedMotion) removal.AppendInterval(0.2f);
+        else
+            removal.Append(selected.transform.DOShakeScale(0.2f, 1f, 10, 90f, fadeOut: true))
+                .Join(tapped.transform.DOShakeScale(0.2f, 1f, 10, 90f, fadeOut: true));
+        removal
             .Append(selected.transform.DOScale(Vector3.Zero, 0.2f).SetEase(Ease.InQuad))
             .Join(tapped.transform.DOScale(Vector3.Zero, 0.2f).SetEase(Ease.InQuad))
             .OnComplete(() => FinishRemoval(selected, tapped))
@@ -888,7 +892,8 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         if (caption.IsAlive()) caption!.SetActive(false);
     }
 
-    static Sequence PunchScale(Transform target) =>
+    // With reduced motion the button stays still; its caption alone makes the suggestion.
+    static Sequence? PunchScale(Transform target) => GameSettings.ReducedMotion ? null :
         Tweens.Sequence()
             .Append(target.DOPunchScale(target.localScale * 0.2f, 0.4f, 10, 1f))
             .AppendInterval(0.4f)

@@ -44,6 +44,7 @@ internal static class PopupScene
         // Above the pause menu, which opens them.
         RulesCardBuilder.Build(rt);
         BuildSettings(rt);
+        StatisticsBuilder.BuildPopup(rt);
 
         var end = Dialog<EndPopup>(rt, "EndPopup", "SCORE", 700, out card);
         end.scoreText = Label(Centered("Score", card, new Vector2(0, 90), new Vector2(760, 120)), "", 90, GameScenes.Ink);
@@ -75,6 +76,14 @@ internal static class PopupScene
         WideButton(card, "OK", Green, notify.Hide, -190).shortcut = HostKey.Escape;
 
         SaveNotice(rt);
+        // Last, so it opens above any other popup.
+        var keys = Dialog<KeysPopup>(rt, "KeysPopup", "KEYS", 1080, out card);
+        keys.keysText = Label(Ui("Keys", card, new Vector2(0.5f, 1f), new Vector2(-215, -190), new Vector2(370, 740)), "", 44, GameScenes.Ink, TextAlignment.Right);
+        keys.actionsText = Label(Ui("Actions", card, new Vector2(0.5f, 1f), new Vector2(200, -190), new Vector2(440, 740)), "", 44, Grey, TextAlignment.Left);
+        keys.keysText.wrap = keys.actionsText.wrap = false;
+        WideButton(card, "OK", Green, keys.Hide, -440).shortcut = HostKey.Escape;
+        root.AddComponent<KeysShortcut>().popup = keys;
+
         return manager;
     }
 
@@ -101,7 +110,9 @@ internal static class PopupScene
             })
             .Slider("Music volume", () => GameSettings.MusicVolume, v => GameSettings.PreviewVolume(AudioChannel.Music, v), v => GameSettings.MusicVolume = v)
             .Switch("Full screen", () => GameSettings.FullScreen, on => GameSettings.FullScreen = on)
-            .Switch("Reduced motion", () => GameSettings.ReducedMotion, on => GameSettings.ReducedMotion = on);
+            .Switch("Reduced motion", () => GameSettings.ReducedMotion, on => GameSettings.ReducedMotion = on)
+            .Action("Statistics", "VIEW", StatisticsPopup.Open)
+            .Footnote($"{Application.productName} {Application.version}");
         var popup = Dialog<SettingsPopup>(parent, "SettingsPopup", "SETTINGS", rows.cardHeight, out var card);
         rows.Build(popup, card);
     }

@@ -163,6 +163,26 @@ public class ReplayAndRecordsTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Reduced_motion_keeps_the_new_best_moment_but_quiets_its_burst(bool reduced)
+    {
+        using var h = new GameHarness(threeLevels, beforeLaunch: () =>
+        {
+            Progress(2, 1);
+            UserData.SetLevelBestTimeIfNeed(1, 1000f);
+            GameSettings.ReducedMotion = reduced;
+        });
+        Choose(h, 1);
+        Finish(h);
+        var view = h.game.endPanel.GetComponent<GameResultView>()!;
+        h.host.RunFor(0.75f);
+        Assert.True(view.isNewBestShown);
+        Assert.Equal(!reduced, view.newBestEffect!.isPlaying);
+        Assert.Contains(AudioManager.Instance!.soundSources, s => s.isPlaying && s.clip?.name == GameResultView.RECORD_SOUND);
+    }
+
+    [Theory]
     [InlineData(1, 2, 3, LevelState.Completed)]
     [InlineData(2, 2, 1, LevelState.Current)]
     [InlineData(3, 2, 1, LevelState.Locked)]

@@ -55,3 +55,59 @@ public class RecordKeysTests
         Assert.Equal(10f, UserData.GetTotalPlayTime());
     }
 }
+
+/// <summary>The statistics as the settings list them.</summary>
+public class PlayerStatisticsTests
+{
+    [Fact]
+    public void The_statistics_read_the_stored_records_and_show_missing_ones_as_none()
+    {
+        using var host = new HeadlessHost();
+        var fresh = PlayerStatistics.Rows().ToDictionary(r => r.label, r => r.value);
+        Assert.Equal("0", fresh[PlayerStatistics.GAMES_PLAYED]);
+        Assert.Equal("--:--", fresh[PlayerStatistics.BEST_RANDOM_TIME]);
+        Assert.Equal("00:00", fresh[PlayerStatistics.TIME_PLAYED]);
+
+        Preferences.SetInt(UserData.PLAY_COUNT, 12);
+        Preferences.SetInt(UserData.HIGHEST_COMPLETED_LEVEL, 7);
+        UserData.IncreaseRandomGameCount();
+        UserData.SetBestTimeIfNeed(125.7f);
+        for (int i = 0; i < 3; i++) UserData.IncreaseMatchCount();
+        UserData.AddTotalPlayTime(3725f);
+        var rows = PlayerStatistics.Rows().ToDictionary(r => r.label, r => r.value);
+        Assert.Equal("12", rows[PlayerStatistics.GAMES_PLAYED]);
+        Assert.Equal("7", rows[PlayerStatistics.LEVELS_COMPLETED]);
+        Assert.Equal("1", rows[PlayerStatistics.RANDOM_GAMES]);
+        Assert.Equal("02:05", rows[PlayerStatistics.BEST_RANDOM_TIME]);
+        Assert.Equal("3", rows[PlayerStatistics.TOTAL_MATCHES]);
+        Assert.Equal("1:02:05", rows[PlayerStatistics.TIME_PLAYED]);
+    }
+}
+
+/// <summary>The statistics reached from the settings.</summary>
+public class StatisticsPopupTests
+{
+    [Fact]
+    public void The_settings_open_the_statistics_and_they_show_the_records_of_the_moment()
+    {
+        using var h = new GameHarness(GameHarness.Levels(new[,] { { 1, 1 } }));
+        h.host.Step();
+        var ui = UIManager.Instance!;
+        ui.ShowPopup<SettingsPopup>();
+        h.host.RunFor(0.5f);
+        var settings = ui.popups.First(p => p is SettingsPopup);
+        var view = settings.GetComponentsInChildren<Button>().Single(b => b.transform.parent?.sceneObject.name == "StatisticsRow");
+        UserData.IncreaseMatchCount();
+        view.Click();
+        var stats = (StatisticsPopup)ui.popups.First(p => p is StatisticsPopup);
+        Assert.True(stats.sceneObject.activeSelf);
+        var rows = PlayerStatistics.Rows();
+        int matches = rows.ToList().FindIndex(r => r.label == PlayerStatistics.TOTAL_MATCHES);
+        Assert.Equal("1", stats.view!.values[matches].text);
+        h.host.RunFor(0.5f);
+        h.host.PressKey(HostKey.Escape);
+        h.host.RunFor(0.5f);
+        Assert.False(stats.sceneObject.activeSelf);
+        Assert.True(settings.sceneObject.activeSelf);
+    }
+}

@@ -90,6 +90,21 @@ public class RulesCardTests
     }
 
     [Fact]
+    public void Under_reduced_motion_the_examples_go_in_steps()
+    {
+        using var h = new GameHarness(onePair, beforeLaunch: () => GameSettings.ReducedMotion = true);
+        h.host.Step();
+        h.game.startPanel.OnClickRules();
+        var straight = Rules().GetComponentsInChildren<RuleExample>()[0];
+        h.host.RunFor(1.0f);
+        Assert.Equal(1f, straight.drawn);
+        h.host.RunFor(0.85f);
+        Assert.Equal(1f, straight.first!.localScale.X);
+        h.host.RunFor(0.3f);
+        Assert.Equal(0f, straight.first.localScale.X);
+    }
+
+    [Fact]
     public void From_the_title_screen_the_card_opens_at_the_rule_and_Esc_or_a_tap_beside_it_closes_it()
     {
         using var h = new GameHarness(onePair);

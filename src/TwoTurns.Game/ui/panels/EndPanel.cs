@@ -22,8 +22,11 @@ public class EndPanel : Component
             group.DOFade(1f, 0.2f).SetEase(Ease.OutQuad);
         }
 
-        emojiEffects[HostRandom.Range(0, emojiEffects.Length)].Play();
-        winEffect?.Play();
+        if (!GameSettings.ReducedMotion)
+        {
+            emojiEffects[HostRandom.Range(0, emojiEffects.Length)].Play();
+            winEffect?.Play();
+        }
 
         AudioManager.Instance?.PlaySound("finish", 0.8f);
 

@@ -45,7 +45,7 @@ public sealed class GameResultView : Component
         var badge = newBestBadge!;
         badge.transform.localScale = Vector3.Zero;
         badge.SetActive(true);
-        bool calm = false;
+        bool calm = GameSettings.ReducedMotion;
         badgeSequence = Tweens.Sequence()
             .AppendInterval(newBestDelay)
             .AppendCallback(() =>

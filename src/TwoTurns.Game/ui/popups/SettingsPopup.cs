@@ -1,3 +1,5 @@
+using TwoTurns.Host;
+
 namespace TwoTurns.Game;
 
 /// <summary>
@@ -10,7 +12,22 @@ public class SettingsPopup : UIPopup
     /// <summary>One per row: reads the row's setting into its control.</summary>
     public List<Action> refreshers = new();
 
-    protected override void OnBeforeShow(Dictionary<string, object?>? param) => Refresh();
+    static bool open;
+
+    static SettingsPopup() => StaticReset.Register(() => open = false);
+
+    /// <summary>From the moment it starts to show until it starts to hide.</summary>
+    public static bool isOpen => open;
+
+    protected override void OnBeforeShow(Dictionary<string, object?>? param)
+    {
+        open = true;
+        Refresh();
+    }
+
+    protected override void OnBeforeHide() => open = false;
+
+    protected override void OnDisable() => open = false;
 
     public void Refresh()
     {

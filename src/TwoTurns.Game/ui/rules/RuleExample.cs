@@ -47,8 +47,11 @@ public sealed class RuleExample : Component
     /// <summary>How much of the path is drawn, 0 to 1.</summary>
     public float drawn { get; private set; }
 
-    /// <summary>Under reduced motion the example shows its finished path, still.</summary>
-    public bool still;
+    /// <summary>
+    /// Under reduced motion the move goes in steps: the path appears whole, the pair goes at once,
+    /// nothing shakes.
+    /// </summary>
+    public bool calm;
 
     Vector2 secondHome;
 
@@ -60,11 +63,7 @@ public sealed class RuleExample : Component
 
     protected override void Update()
     {
-        if (still)
-        {
-            Sample(DRAW_END + 0.01f);
-            return;
-        }
+        calm = GameSettings.ReducedMotion;
         time = (time + Time.deltaTime) % PERIOD;
         Sample(time);
     }
@@ -85,7 +84,9 @@ public sealed class RuleExample : Component
         secondFrame?.SetActive(t >= SELECT_SECOND && t < RESET_START);
 
         drawn = t < DRAW_START ? 0f : t >= RESET_START ? 0f : Math.Clamp((t - DRAW_START) / (DRAW_END - DRAW_START), 0f, 1f);
+        if (calm && drawn > 0f) drawn = 1f;
         float pathAlpha = allowed && t > VANISH_END ? Math.Clamp(1f - (t - VANISH_END) / 0.3f, 0f, 1f) : 1f;
+        if (calm) pathAlpha = allowed && t > VANISH_END ? 0f : 1f;
         var color = !allowed && t >= DRAW_END ? refusedColor : pathColor;
         DrawPath(drawn, color.WithAlpha(color.a * pathAlpha));
 
@@ -93,11 +94,12 @@ public sealed class RuleExample : Component
         float scale = 1f;
         if (allowed && t >= DRAW_END) scale = t < VANISH_END ? 1f - (t - DRAW_END) / (VANISH_END - DRAW_END) : 0f;
         if (t >= RESET_START) scale = allowed ? Math.Clamp((t - RESET_START) / (RESET_END - RESET_START), 0f, 1f) : 1f;
+        if (calm) scale = allowed && t >= VANISH_END && t < RESET_START ? 0f : 1f;
         if (first != null) first.localScale = new Vector3(scale, scale, 1f);
         if (second != null)
         {
             second.localScale = new Vector3(scale, scale, 1f);
-            float shake = !allowed && t >= DRAW_END && t < DRAW_END + 0.5f
+            float shake = !calm && !allowed && t >= DRAW_END && t < DRAW_END + 0.5f
                 ? MathF.Sin((t - DRAW_END) * 60f) * cell * 0.12f * (1f - (t - DRAW_END) / 0.5f)
                 : 0f;
             second.anchoredPosition = secondHome + new Vector2(shake, 0);
