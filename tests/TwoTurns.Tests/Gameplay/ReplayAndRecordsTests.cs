@@ -112,6 +112,24 @@ public class ReplayAndRecordsTests
     }
 
     [Fact]
+    public void The_keyboard_focus_walks_the_playable_levels_and_the_way_out()
+    {
+        using var h = new GameHarness(threeLevels, beforeLaunch: () => Progress(2, 1));
+        h.host.Step();
+        h.host.PressKey(HostKey.L);
+        var names = FocusNavigator.Reachable(new DrawList()).Select(b => b.sceneObject.name);
+        Assert.Equal(new[] { "CloseButton", "Level1", "Level2" }, names);
+        // The first key lands on the current level; the arrows go to its neighbour.
+        h.host.PressKey(HostKey.Tab);
+        Assert.Equal("Level2", FocusNavigator.focused!.sceneObject.name);
+        h.host.PressKey(HostKey.Left);
+        h.host.PressKey(HostKey.Space);
+        Assert.True(h.host.RunUntil(() => h.game.gameState == GameState.Playing, 3f));
+        Assert.True(h.game.IsReplay());
+        Assert.Equal(1, LevelOnBoard(h));
+    }
+
+    [Fact]
     public void A_locked_level_cannot_be_started()
     {
         using var h = new GameHarness(threeLevels, beforeLaunch: () => Progress(2, 1));
