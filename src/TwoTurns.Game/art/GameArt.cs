@@ -184,7 +184,7 @@ public static class GameArt
     static readonly Color pictureShadow = new(0.35f, 0.2f, 0.1f, 0.22f);
 
     /// <summary>A card picture with a soft shadow below it, so it sits on the face.</summary>
-    static void OnCard(Artist a, Action<Artist> draw)
+    internal static void OnCard(Artist a, Action<Artist> draw)
     {
         draw(a);
         a.DropShadow(2.5f * a.scale, 0, 2.2f * a.scale, pictureShadow);
