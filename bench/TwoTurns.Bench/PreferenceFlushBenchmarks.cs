@@ -1,4 +1,6 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Engines;
 using TwoTurns.Game;
 using TwoTurns.Host;
 
@@ -6,11 +8,22 @@ namespace TwoTurns.Bench;
 
 /// <summary>
 /// A frame in which a star lands: one balance change and the end-of-frame flush of the preference
-/// file, written on the frame thread or handed to the writer thread.
+/// file, written on the frame thread or handed to the writer thread. Every iteration times one frame,
+/// so the percentiles are those of single frames.
 /// </summary>
 [MemoryDiagnoser, MedianColumn]
+[SimpleJob(RunStrategy.Monitoring, warmupCount: 50, iterationCount: 2000, invocationCount: 1)]
+[Config(typeof(Percentiles))]
 public class PreferenceFlushBenchmarks
 {
+    sealed class Percentiles : ManualConfig
+    {
+        public Percentiles()
+        {
+            AddColumn(new PercentileColumn(50), new PercentileColumn(99));
+        }
+    }
+
     HeadlessHost? host;
 
     [Params(false, true)]

@@ -1,20 +1,50 @@
 using System.CommandLine;
 using TwoTurns.Desktop;
+using TwoTurns.Host;
 
-var dataDir = new Option<string?>("--data-dir") { Description = "Keep player data in this folder instead of the default one." };
-var seed = new Option<int?>("--seed") { Description = "Seed every random generator, to replay a run exactly." };
-var frames = new Option<int?>("--frames") { Description = "Quit after this many frames." };
-var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file before quitting." };
-var scene = new Option<string?>("--scene") { Description = "Open this scene instead of the game (\"ui-demo\" shows the widget demo)." };
-var size = new Option<string?>("--size") { Description = "Window size in pixels, e.g. 540x960 (the default) or 1280x720." };
+NativeHeap.ReturnLargeBlocks();
+
+// Every value is read by a parser that turns a bad one into a usage error naming what is accepted.
+var dataDir = new Option<string?>("--data-dir")
+{
+    Description = "Keep player data in this folder instead of the default one.",
+    CustomParser = r => CommandLineValues.PathValue(r, "--data-dir", "a folder path"),
+};
+var seed = new Option<int?>("--seed")
+{
+    Description = "Seed every random generator, to replay a run exactly.",
+    CustomParser = r => CommandLineValues.WholeNumber(r, "--seed", int.MinValue, int.MaxValue),
+};
+var frames = new Option<int?>("--frames")
+{
+    Description = "Quit after this many frames.",
+    CustomParser = r => CommandLineValues.WholeNumber(r, "--frames", 1, CommandLineValues.MaxFrames),
+};
+var screenshot = new Option<string?>("--screenshot")
+{
+    Description = "Save the last frame as a PNG file before quitting.",
+    CustomParser = r => CommandLineValues.PathValue(r, "--screenshot", "a file path for the PNG"),
+};
+var scene = new Option<string?>("--scene")
+{
+    Description = "Open this scene instead of the game (\"ui-demo\" shows the widget demo).",
+    CustomParser = r => CommandLineValues.NonEmpty(r, "--scene", "a scene name"),
+};
+var size = new Option<string?>("--size")
+{
+    Description = "Window size in pixels, e.g. 540x960 (the default) or 1280x720.",
+    CustomParser = r => CommandLineValues.Size(r, "--size"),
+};
 var taps = new Option<string[]>("--tap")
 {
     Description = "Tap a window point at a frame, FRAME:X,Y (repeatable; for scripted runs and screenshots).",
     AllowMultipleArgumentsPerToken = true,
+    CustomParser = r => CommandLineValues.Taps(r, "--tap"),
 };
 var catalogue = new Option<string?>(TwoTurns.Game.PromotionOptions.COMMAND_LINE_OPTION)
 {
     Description = "Address (http, https or file) of the cross-promotion catalogue; none by default.",
+    CustomParser = r => CommandLineValues.Address(r, TwoTurns.Game.PromotionOptions.COMMAND_LINE_OPTION),
 };
 var demo = new Option<bool>("--demo") { Description = "Open the widget demo (the same as --scene ui-demo)." };
 var autoplay = new Option<bool>("--autoplay") { Description = "Let the game play itself, as a player would." };
@@ -30,15 +60,6 @@ root.Options.Add(size);
 root.Options.Add(taps);
 root.Options.Add(catalogue);
 root.Options.Add(autoplay);
-root.Validators.Add(result =>
-{
-    if (result.GetValue(frames) is int n && n < 1) result.AddError("--frames must be at least 1.");
-    if (result.GetValue(size) is string s && !WindowSize.TryParse(s, out _, out _)) result.AddError("--size wants WIDTHxHEIGHT, e.g. 540x960.");
-    foreach (var t in result.GetValue(taps) ?? Array.Empty<string>())
-    {
-        if (!ScriptedTap.TryParse(t, out _)) result.AddError($"--tap wants FRAME:X,Y, not '{t}'.");
-    }
-});
 root.SetAction(parsed =>
 {
     TwoTurns.Game.PromotionOptions.catalogueUrl = parsed.GetValue(catalogue) ?? "";
@@ -50,4 +71,12 @@ root.SetAction(parsed =>
         width, height, (parsed.GetValue(taps) ?? Array.Empty<string>()).Select(t => ScriptedTap.TryParse(t, out var tap) ? tap : default).ToList());
     return DesktopWindow.Run(options);
 });
-return root.Parse(args).Invoke();
+var parsed = root.Parse(args);
+if (parsed.Errors.Count > 0)
+{
+    // A usage error: say what was wrong, and end with the conventional code for it.
+    foreach (var error in parsed.Errors) Console.Error.WriteLine(error.Message);
+    Console.Error.WriteLine("Run with --help to see every option.");
+    return 2;
+}
+return parsed.Invoke();

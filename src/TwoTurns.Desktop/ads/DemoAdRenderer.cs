@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Text;
 using Raylib_cs;
 using TwoTurns.Host;
@@ -39,21 +38,19 @@ internal static unsafe class DemoAdRenderer
     /// <summary>The captions' font: the game's bold sans-serif once the window is open. Unset: raylib's built-in font.</summary>
     public static Font? font { get; set; }
 
-    [ModuleInitializer]
-    internal static void Register()
+    /// <summary>Loads the captions' font; called once the window (and its GL context) exists.</summary>
+    public static void Load()
     {
-        WindowHooks.AddOpened(() =>
-        {
-            ownFont = FontAtlas.Load();
-            if (ownFont.source != "built-in") font ??= ownFont.font;
-        });
-        WindowHooks.AddOverlayDraw(() => Draw(Screen.width, Screen.height));
-        WindowHooks.AddClosing(() =>
-        {
-            font = null;
-            ownFont?.Unload();
-            ownFont = null;
-        });
+        ownFont = FontAtlas.Acquire();
+        if (ownFont.source != "built-in") font ??= ownFont.font;
+    }
+
+    /// <summary>Releases the font before the window closes.</summary>
+    public static void Unload()
+    {
+        font = null;
+        if (ownFont != null) FontAtlas.Release();
+        ownFont = null;
     }
 
     /// <summary>Draws whatever demo ad is on screen in a window of this size.</summary>

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using TwoTurns.Host;
 
@@ -13,22 +12,16 @@ internal sealed class RaylibAudioBackend : IAudioBackend
 {
     readonly Dictionary<AudioSource, (Sound alias, AudioClip clip)> aliases = new();
     readonly List<Sound> baseSounds = new();
+    readonly RaylibMusicStreams streams = new();
 
-    [ModuleInitializer]
-    internal static void Register()
+    /// <summary>Opens the sound card and plays the host's sources on it; null (silence) when there is none.</summary>
+    public static RaylibAudioBackend? Open()
     {
-        RaylibAudioBackend? device = null;
-        WindowHooks.AddOpened(() => device = Open());
-        WindowHooks.AddClosing(() =>
-        {
-            device?.Close();
-            device = null;
-        });
-    }
-
-    static RaylibAudioBackend? Open()
-    {
+        QuietAlsa.Install();
+        // A failed start is told in one line of ours; raylib's own account of it is noise to a player.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Warning("No sound device: the game runs without sound.");
@@ -39,9 +32,12 @@ internal sealed class RaylibAudioBackend : IAudioBackend
         return backend;
     }
 
-    void Close()
+    /// <summary>Back to silence, the device's sounds released and the device closed.</summary>
+    public void Close()
     {
         AudioOutput.backend = null;
+        streams.Close();
+        TwoTurns.Game.SoundCheckLog.Played("closed", "device");
         foreach (var entry in aliases.Values) Raylib.UnloadSoundAlias(entry.alias);
         aliases.Clear();
         foreach (var sound in baseSounds) Raylib.UnloadSound(sound);
@@ -81,28 +77,45 @@ internal sealed class RaylibAudioBackend : IAudioBackend
 
     public void Play(AudioSource source)
     {
+        if (source.clip?.isStreamed == true)
+        {
+            streams.Play(source);
+            return;
+        }
         if (!TryAlias(source, out var alias)) return;
-        Raylib.SetSoundVolume(alias, source.volume);
+        Raylib.SetSoundVolume(alias, source.outputVolume);
         Raylib.PlaySound(alias);
+    }
+
+    // A stream loops by itself; a restart would cut it short.
+    public void Loop(AudioSource source)
+    {
+        if (source.clip?.isStreamed != true) Play(source);
     }
 
     public void Stop(AudioSource source)
     {
+        streams.Stop(source);
         if (aliases.TryGetValue(source, out var entry)) Raylib.StopSound(entry.alias);
     }
 
     public void Pause(AudioSource source)
     {
+        streams.Pause(source);
         if (aliases.TryGetValue(source, out var entry)) Raylib.PauseSound(entry.alias);
     }
 
     public void Resume(AudioSource source)
     {
+        streams.Resume(source);
         if (aliases.TryGetValue(source, out var entry)) Raylib.ResumeSound(entry.alias);
     }
 
+    public void Update() => streams.Update();
+
     public void SetVolume(AudioSource source, float volume)
     {
+        streams.SetVolume(source, volume);
         if (aliases.TryGetValue(source, out var entry)) Raylib.SetSoundVolume(entry.alias, volume);
     }
 }

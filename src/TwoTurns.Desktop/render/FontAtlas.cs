@@ -40,29 +40,57 @@ internal sealed unsafe class FontAtlas : IGlyphSource
         Index();
     }
 
-    public static FontAtlas Load()
+    static FontAtlas? shared;
+    static int users;
+
+    /// <summary>
+    /// The one font of the window, loaded by its first user: the game's renderer and the demo ads
+    /// draw with the same atlas, so the font is looked up and rasterised once a run.
+    /// </summary>
+    public static FontAtlas Acquire()
     {
-        var path = SystemFonts.FindBoldSans();
-        if (path != null)
+        users++;
+        return shared ??= Load();
+    }
+
+    /// <summary>Gives the shared atlas back; the last user unloads it.</summary>
+    public static void Release()
+    {
+        if (users == 0) return;
+        if (--users > 0) return;
+        shared?.Unload();
+        shared = null;
+    }
+
+    static FontAtlas Load()
+    {
+        var codepoints = new List<int>();
+        for (int c = 32; c < 127; c++) codepoints.Add(c);
+        for (int c = 160; c < 256; c++) codepoints.Add(c);
+        codepoints.AddRange(extraCodepoints);
+        var chosen = Environment.GetEnvironmentVariable(SystemFonts.FontVariable);
+        bool any = false;
+        foreach (var path in SystemFonts.BoldSansFiles())
         {
-            var codepoints = new List<int>();
-            for (int c = 32; c < 127; c++) codepoints.Add(c);
-            for (int c = 160; c < 256; c++) codepoints.Add(c);
-            codepoints.AddRange(extraCodepoints);
+            any = true;
             var font = Raylib.LoadFontEx(path, AtlasSize, codepoints.ToArray(), codepoints.Count);
-            if (font.Texture.Id != 0 && font.GlyphCount > 0 && font.BaseSize > 0)
+            // raylib answers a file it cannot read with its own default font: that one is not ours to
+            // change or unload (it goes with the window), so it counts as a failure here.
+            bool isDefault = font.Texture.Id != 0 && font.Texture.Id == Raylib.GetFontDefault().Texture.Id;
+            if (font.Texture.Id != 0 && font.GlyphCount > 0 && font.BaseSize > 0 && !isDefault)
             {
                 Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 Log.Info($"Font: {path}");
+                SystemFonts.Remember(path);
                 return new FontAtlas(font, path, true);
             }
-            Log.Warning($"Font {path} could not be loaded; using the built-in font.");
+            if (!isDefault && font.Texture.Id != 0) Raylib.UnloadFont(font);
+            Log.Warning(path == chosen
+                ? $"{SystemFonts.FontVariable} names {LogText.Clean(path)}, which is not a font raylib can read; using a system font instead."
+                : $"Font {path} could not be loaded; trying the next one.");
         }
-        else
-        {
-            Log.Warning("No system font found; using the built-in font.");
-        }
+        Log.Warning(any ? "No font could be loaded; using the built-in font." : "No system font found; using the built-in font.");
         var builtIn = Raylib.GetFontDefault();
         return new FontAtlas(builtIn, "built-in", false);
     }

@@ -20,6 +20,8 @@ internal sealed class GeometryBatch
     readonly Vector2[] normals = new Vector2[1024];
     readonly Vector2[] inner = new Vector2[1024];
     readonly Vector2[] outer = new Vector2[1024];
+    readonly Vector2[] unique = new Vector2[1024];
+    readonly Raylib_cs.Color[] uniqueColors = new Raylib_cs.Color[1024];
     uint whiteTexture;
     uint lastTexture;
     int batchVertices;
@@ -95,10 +97,12 @@ internal sealed class GeometryBatch
     /// (1 px gives a smooth edge); with <paramref name="grow"/> the fade lies outside the outline
     /// (soft shadows). <paramref name="colors"/> gives a colour per point (or one for all).
     /// </summary>
-    public void Polygon(ReadOnlySpan<Vector2> points, ReadOnlySpan<Raylib_cs.Color> colors, float feather, bool grow = false)
+    public void Polygon(ReadOnlySpan<Vector2> outline, ReadOnlySpan<Raylib_cs.Color> outlineColors, float feather, bool grow = false)
     {
-        int n = Math.Min(points.Length, normals.Length);
+        int n = Unique(outline, outlineColors);
         if (n < 3) return;
+        ReadOnlySpan<Vector2> points = unique.AsSpan(0, n);
+        ReadOnlySpan<Raylib_cs.Color> colors = outlineColors.Length == 1 ? outlineColors : uniqueColors.AsSpan(0, n);
         var centre = Vector2.Zero;
         for (int i = 0; i < n; i++) centre += points[i];
         centre /= n;
@@ -135,6 +139,72 @@ internal sealed class GeometryBatch
             var oj = WithAlpha(cj, 0);
             Triangle(inner[i], ci, outer[i], oi, outer[j], oj);
             Triangle(inner[i], ci, outer[j], oj, inner[j], cj);
+        }
+        Finish();
+    }
+
+    // Outlines repeat a point where two arcs meet (the sides of a pill). Without multisampling a fan
+    // would then overlap itself along a line from the centre, which shows on translucent shapes.
+    int Unique(ReadOnlySpan<Vector2> outline, ReadOnlySpan<Raylib_cs.Color> outlineColors)
+    {
+        int n = 0;
+        int count = Math.Min(outline.Length, normals.Length);
+        for (int k = 0; k < count; k++)
+        {
+            if (n > 0 && Vector2.DistanceSquared(outline[k], unique[n - 1]) < 1e-4f) continue;
+            unique[n] = outline[k];
+            uniqueColors[n] = outlineColors[outlineColors.Length == 1 ? 0 : k];
+            n++;
+        }
+        while (n > 1 && Vector2.DistanceSquared(unique[n - 1], unique[0]) < 1e-4f) n--;
+        return n;
+    }
+
+    /// <summary>
+    /// Filled triangles, three indices into <paramref name="points"/> each, with a colour per point:
+    /// large shapes cut into a few big pieces, which the rasteriser fills far faster than the thin
+    /// slivers of a fan.
+    /// </summary>
+    public void Triangles(ReadOnlySpan<Vector2> points, ReadOnlySpan<Raylib_cs.Color> colors, ReadOnlySpan<int> indices)
+    {
+        if (indices.Length < 3) return;
+        Start(whiteTexture, indices.Length / 3 * 3);
+        for (int t = 0; t + 2 < indices.Length; t += 3)
+        {
+            int a = indices[t], b = indices[t + 1], c = indices[t + 2];
+            Triangle(points[a], colors[a], points[b], colors[b], points[c], colors[c]);
+        }
+        Finish();
+    }
+
+    /// <summary>The soft edge of a convex outline alone: a band <paramref name="feather"/> pixels wide outside it, fading to clear.</summary>
+    public void Feather(ReadOnlySpan<Vector2> outline, ReadOnlySpan<Raylib_cs.Color> outlineColors, float feather)
+    {
+        int n = Unique(outline, outlineColors);
+        if (n < 3 || feather <= 0) return;
+        var centre = Vector2.Zero;
+        for (int i = 0; i < n; i++) centre += unique[i];
+        centre /= n;
+        for (int i = 0; i < n; i++)
+        {
+            var e1 = EdgeNormal(unique[(i + n - 1) % n], unique[i], centre);
+            var e2 = EdgeNormal(unique[i], unique[(i + 1) % n], centre);
+            var nrm = e1 + e2;
+            float len = nrm.Length();
+            nrm = len > 1e-5f ? nrm / len : e2;
+            float d = Vector2.Dot(nrm, e2);
+            if (d > 0.3f) nrm /= d;
+            outer[i] = unique[i] + nrm * feather;
+        }
+        Start(whiteTexture, n * 6);
+        for (int i = 0; i < n; i++)
+        {
+            int j = (i + 1) % n;
+            var ci = uniqueColors[outlineColors.Length == 1 ? 0 : i];
+            var cj = uniqueColors[outlineColors.Length == 1 ? 0 : j];
+            if (outlineColors.Length == 1) ci = cj = outlineColors[0];
+            Triangle(unique[i], ci, outer[i], WithAlpha(ci, 0), outer[j], WithAlpha(cj, 0));
+            Triangle(unique[i], ci, outer[j], WithAlpha(cj, 0), unique[j], cj);
         }
         Finish();
     }

@@ -22,6 +22,7 @@ internal sealed class Renderer
     readonly Vector2[] points = new Vector2[512];
     readonly Vector2[] points2 = new Vector2[512];
     readonly RlColor[] colors = new RlColor[512];
+    readonly int[] indices = new int[1024];
     FontAtlas? font;
     int frame;
 
@@ -30,12 +31,12 @@ internal sealed class Renderer
     public int textureSwitches => batch.textureSwitches;
     public int uploadedTextures => textures.count;
 
-    public void Load() => font = FontAtlas.Load();
+    public void Load() => font = FontAtlas.Acquire();
 
     public void Unload()
     {
         textures.Clear();
-        font?.Unload();
+        if (font != null) FontAtlas.Release();
         font = null;
     }
 
@@ -43,7 +44,9 @@ internal sealed class Renderer
     {
         list.Build();
         var camera = Camera.main;
-        Raylib.ClearBackground(RaylibColors.ToRaylib(camera != null ? camera.backgroundColor : new HostColor(0.12f, 0.14f, 0.2f)));
+        var clear = RaylibColors.ToRaylib(camera != null ? camera.backgroundColor : new HostColor(0.12f, 0.14f, 0.2f));
+        var backdrop = camera != null ? FlatBackdrop(ref clear) : null;
+        Raylib.ClearBackground(clear);
         batch.BeginFrame();
 
         if (camera != null)
@@ -57,6 +60,7 @@ internal sealed class Renderer
                 switch (item.component)
                 {
                     case SpriteDisplay s:
+                        if (s == backdrop) break;
                         DrawSpriteDisplay(s, m, item);
                         break;
                     case PathSegmentDisplay p:
@@ -93,6 +97,24 @@ internal sealed class Renderer
         if (++frame % 120 == 0) DropStaleLayouts();
     }
 
+    /// <summary>
+    /// A backdrop of one opaque colour under everything else is the window's clear colour: the
+    /// window is filled once, for free, instead of cleared and then painted over.
+    /// </summary>
+    SpriteDisplay? FlatBackdrop(ref RlColor clear)
+    {
+        foreach (ref var item in list.worldSpan)
+        {
+            if (item.opacity <= 0.001f) continue;
+            if (item.component is not SpriteDisplay { fillsView: true } s || (s.sprite != null && !s.sprite.destroyed)) return null;
+            var top = Tinted(s.shapeTop * s.color, item);
+            if (top.A != 255 || !Same(top, Tinted(s.shapeBottom * s.color, item))) return null;
+            clear = top;
+            return s;
+        }
+        return null;
+    }
+
     static Matrix3x2 Flat(in Matrix4x4 m) => new(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
 
     static Matrix3x2 CameraToWindow(Camera camera)
@@ -115,8 +137,45 @@ internal sealed class Renderer
         var color = Tinted(s.color, item);
         if (color.A == 0) return;
         var bounds = s.localBounds;
-        if (s.sprite != null && !s.sprite.destroyed) DrawSprite(s.sprite, bounds, m, color, s.flipX, s.flipY);
-        else FillShape(s.shape, bounds, s.cornerRadius, m, color, color);
+        if (s.sprite != null && !s.sprite.destroyed)
+        {
+            DrawSprite(s.sprite, bounds, m, color, s.flipX, s.flipY);
+            return;
+        }
+        var top = Tinted(s.shapeTop * s.color, item);
+        var bottom = Tinted(s.shapeBottom * s.color, item);
+        if (s.fillsView)
+        {
+            DrawBackdrop(top, bottom);
+            return;
+        }
+        FillShape(s.shape, bounds, s.cornerRadius, m, top, bottom);
+        if (s.rimWidth > 0 && s.rimColor.a > 0) DrawRim(s, bounds, m, Tinted(s.rimColor * s.color, item));
+    }
+
+    /// <summary>The whole window in one opaque gradient quad: the backdrop of any window shape.</summary>
+    void DrawBackdrop(RlColor top, RlColor bottom)
+    {
+        float w = Screen.width, h = Screen.height;
+        points[0] = new Vector2(0, 0);
+        points[1] = new Vector2(w, 0);
+        points[2] = new Vector2(w, h);
+        points[3] = new Vector2(0, h);
+        colors[0] = colors[1] = top;
+        colors[2] = colors[3] = bottom;
+        batch.Polygon(points.AsSpan(0, 4), colors.AsSpan(0, 4), 0f);
+    }
+
+    /// <summary>A band just inside a shape's outline, with smooth edges on both sides.</summary>
+    void DrawRim(SpriteDisplay s, Rect r, in Matrix3x2 m, RlColor color)
+    {
+        if (color.A == 0) return;
+        float w = MathF.Min(s.rimWidth, MathF.Min(r.width, r.height) * 0.5f);
+        int segs = SegmentsOf(s.shape, r, s.cornerRadius, m);
+        int n = OutlineWithSegments(s.shape, r, s.cornerRadius, segs, m, points);
+        var inner = new Rect(r.x + w, r.y + w, r.width - 2 * w, r.height - 2 * w);
+        int n2 = OutlineWithSegments(s.shape, inner, MathF.Max(0, s.cornerRadius - w), segs, m, points2);
+        if (n == n2) batch.Ring(points.AsSpan(0, n), points2.AsSpan(0, n2), color);
     }
 
     void DrawSegment(PathSegmentDisplay p, in DrawItem item, in Matrix3x2 toWindow, float ppu)
@@ -355,6 +414,7 @@ internal sealed class Renderer
             batch.Polygon(points.AsSpan(0, n4), new ReadOnlySpan<RlColor>(in top), 0f);
             return;
         }
+        if (shape == ImageShape.RoundedRectangle && MathF.Min(r.width, r.height) * ScaleOf(m) > 24f && FillRoundedRect(r, radius, m, top, bottom)) return;
         int n = OutlineLocal(shape, r, radius, SegmentsOf(shape, r, radius, m));
         for (int i = 0; i < n; i++) points[i] = Vector2.Transform(local[i], m);
         if (Same(top, bottom))
@@ -368,6 +428,68 @@ internal sealed class Renderer
             colors[i] = Mix(bottom, top, t);
         }
         batch.Polygon(points.AsSpan(0, n), colors.AsSpan(0, n), 1.2f);
+    }
+
+    const float EdgeFeather = 1.2f;
+
+    /// <summary>
+    /// A large rounded rectangle in nine pieces (the middle, four sides, four corner fans) and its
+    /// smoothed edge: big pieces cover whole tiles of the window, where a fan from the centre would
+    /// cut every tile into slivers and cost the rasteriser several times as much.
+    /// </summary>
+    bool FillRoundedRect(Rect r, float radius, in Matrix3x2 m, RlColor top, RlColor bottom)
+    {
+        float scale = ScaleOf(m);
+        int segs = SegmentsOf(ImageShape.RoundedRectangle, r, radius, m);
+        if (scale <= 1e-4f || segs <= 0) return false;
+        // The fill stops half the feather inside the outline; the feather runs from there to half outside.
+        float d = EdgeFeather * 0.5f / scale;
+        var inset = new Rect(r.x + d, r.y + d, r.width - 2 * d, r.height - 2 * d);
+        float rad = Math.Clamp(radius - d, 0f, MathF.Min(inset.width, inset.height) * 0.5f);
+        if (rad <= 0.011f) return false;
+        int per = segs + 1;
+        int n = ShapePath.RoundedRect(inset, rad, segs, local);
+        if (n != 4 * per || n + 4 > local.Length) return false;
+        // The corners' centres, in the outline's corner order: bottom right, top right, top left, bottom left.
+        local[n] = new Vector2(inset.xMax - rad, inset.y + rad);
+        local[n + 1] = new Vector2(inset.xMax - rad, inset.yMax - rad);
+        local[n + 2] = new Vector2(inset.x + rad, inset.yMax - rad);
+        local[n + 3] = new Vector2(inset.x + rad, inset.y + rad);
+        bool flat = Same(top, bottom);
+        for (int i = 0; i < n + 4; i++)
+        {
+            points[i] = Vector2.Transform(local[i], m);
+            colors[i] = flat ? top : Mix(bottom, top, r.height > 0 ? (local[i].Y - r.y) / r.height : 0f);
+        }
+        int k = 0;
+        for (int c = 0; c < 4; c++)
+        {
+            int centre = n + c, first = c * per;
+            for (int j = 0; j < segs; j++)
+            {
+                indices[k++] = centre;
+                indices[k++] = first + j;
+                indices[k++] = first + j + 1;
+            }
+            int next = (c + 1) % 4;
+            int a = first + segs, b = next * per;
+            indices[k++] = a;
+            indices[k++] = b;
+            indices[k++] = n + next;
+            indices[k++] = a;
+            indices[k++] = n + next;
+            indices[k++] = centre;
+        }
+        indices[k++] = n;
+        indices[k++] = n + 1;
+        indices[k++] = n + 2;
+        indices[k++] = n;
+        indices[k++] = n + 2;
+        indices[k++] = n + 3;
+        batch.Triangles(points.AsSpan(0, n + 4), colors.AsSpan(0, n + 4), indices.AsSpan(0, k));
+        if (flat) batch.Feather(points.AsSpan(0, n), new ReadOnlySpan<RlColor>(in top), EdgeFeather);
+        else batch.Feather(points.AsSpan(0, n), colors.AsSpan(0, n), EdgeFeather);
+        return true;
     }
 
     // raylib's colour has no typed Equals: the object one would box it on every call.

@@ -45,6 +45,7 @@ internal sealed unsafe class TextureCache
     static Texture2D Create(Host.Texture texture)
     {
         Texture2D gpu;
+        bool chain = texture.mipLevels > 1;
         fixed (byte* p = texture.pixels)
         {
             var image = new Image
@@ -52,14 +53,24 @@ internal sealed unsafe class TextureCache
                 Data = p,
                 Width = texture.width,
                 Height = texture.height,
-                Mipmaps = 1,
+                Mipmaps = texture.mipLevels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             gpu = Raylib.LoadTextureFromImage(image);
         }
         if (gpu.Id == 0) return gpu;
-        // Pictures are drawn smaller than they are made; mipmaps keep them smooth at every size.
-        if (texture.width > 1 && texture.height > 1)
+        // The card now holds the picture; a texture that can read its pixels again lets go of them.
+        texture.ReleasePixels();
+        // Pictures are drawn smaller than they are made; mipmaps keep them smooth at every size. A
+        // texture that brings its own levels costs nothing here; others get theirs made by the driver.
+        if (chain)
+        {
+            // The nearest level, filtered: pictures keep still at their size, where blending two
+            // levels shows no difference yet costs a software renderer a third of the frame.
+            Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+            Rlgl.TextureParameters(gpu.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST);
+        }
+        else if (texture.width > 1 && texture.height > 1)
         {
             Raylib.GenTextureMipmaps(ref gpu);
             Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);

@@ -16,19 +16,13 @@ internal sealed class FrameStats
     long stepTicks, drawTicks, allocStart, stepAlloc, drawAlloc, mark;
     int frames;
 
-    public void BeginStep()
+    /// <summary>The engine step of this frame, as the frame loop measured it.</summary>
+    public void AddStep(long ticks, long bytes)
     {
         if (!on) return;
-        if (frames == 0) allocStart = GC.GetAllocatedBytesForCurrentThread();
-        mark = GC.GetAllocatedBytesForCurrentThread();
-        watch.Restart();
-    }
-
-    public void EndStep()
-    {
-        if (!on) return;
-        stepTicks += watch.ElapsedTicks;
-        stepAlloc += GC.GetAllocatedBytesForCurrentThread() - mark;
+        if (frames == 0) allocStart = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        stepTicks += ticks;
+        stepAlloc += bytes;
     }
 
     public void BeginDraw()

@@ -17,6 +17,16 @@ internal static unsafe class RaylibLog
         Raylib.SetTraceLogCallback(&OnLine);
     }
 
+    /// <summary>
+    /// Hands raylib's lines back to its own printer, once the window and the audio device are closed:
+    /// nothing native may call into managed code while the runtime is shutting down.
+    /// </summary>
+    public static void Uninstall()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogCallback(null);
+    }
+
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     static void OnLine(int level, sbyte* format, sbyte* args)
     {

@@ -1,3 +1,5 @@
+using TwoTurns.Host;
+
 namespace TwoTurns.Desktop;
 
 /// <summary>What the command line asked for.</summary>

@@ -5,6 +5,9 @@ namespace TwoTurns.Desktop;
 /// <summary>Reads a window size written as WIDTHxHEIGHT.</summary>
 internal static class WindowSize
 {
+    public const int Min = 160;
+    public const int Max = 16384;
+
     public static bool TryParse(string text, out int width, out int height)
     {
         width = height = 0;
@@ -12,6 +15,6 @@ internal static class WindowSize
         return parts.Length == 2 &&
                int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width) &&
                int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height) &&
-               width >= 160 && height >= 160 && width <= 16384 && height <= 16384;
+               width >= Min && height >= Min && width <= Max && height <= Max;
     }
 }

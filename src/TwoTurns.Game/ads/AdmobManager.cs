@@ -38,6 +38,9 @@ public class AdmobManager : Component, IAdNetwork
 
     internal RewardedAd? heldRewarded => rewarded;
 
+    /// <summary>True while an interstitial or a rewarded video covers the window.</summary>
+    public bool isShowingFullScreenAd => (interstitial?.isShowing ?? false) || (rewarded?.isShowing ?? false);
+
     public void Init()
     {
         PartnerNetwork.Initialize();

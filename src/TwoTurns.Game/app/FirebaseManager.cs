@@ -15,12 +15,10 @@ public sealed class FirebaseManager : DontDestroyMonoSingleon<FirebaseManager>
 
     protected override void Start()
     {
-        dependencyCheck = AnalyticsService.CheckAndFixDependenciesAsync().ContinueWith(task =>
-        {
-            var status = task.Status == TaskStatus.RanToCompletion ? task.Result : DependencyStatus.UnavailableOther;
-            // The check finishes on a worker thread; the rest of the game only ever sees the frame thread.
-            Dispatcher.Post(() => OnDependencyCheck(status));
-        }, TaskScheduler.Default);
+        // The check finishes on a worker thread; its continuation runs on the frame thread.
+        dependencyCheck = AnalyticsService.CheckAndFixDependenciesAsync().ContinueWith(
+            task => OnDependencyCheck(task.Status == TaskStatus.RanToCompletion ? task.Result : DependencyStatus.UnavailableOther),
+            CancellationToken.None, TaskContinuationOptions.None, Dispatcher.scheduler);
     }
 
     void OnDependencyCheck(DependencyStatus status)

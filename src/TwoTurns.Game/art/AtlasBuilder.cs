@@ -60,10 +60,10 @@ internal sealed class AtlasBuilder
         return h.ToString("x16");
     }
 
-    /// <summary>Draws every picture into a fresh pixel buffer of the atlas's size.</summary>
-    public byte[] Paint()
+    /// <summary>Draws every picture into a fresh pixel buffer of the atlas's size (with room for <paramref name="levels"/> mipmap levels, left empty).</summary>
+    public byte[] Paint(int levels = 1)
     {
-        var pixels = new byte[width * height * 4];
+        var pixels = new byte[Texture.ChainLength(width, height, levels)];
         Parallel.For(0, placed.Count, i =>
         {
             var (d, x, y) = placed[i];

@@ -14,8 +14,13 @@ namespace TwoTurns.Game;
 /// </summary>
 public static class GameArt
 {
-    /// <summary>Part of the disk cache's key, with the build's id and the atlas layout.</summary>
-    public const int ART_VERSION = 1;
+    /// <summary>
+    /// The first 16 hex digits of the SHA-256 of the painted atlas with its mipmaps: the disk cache's
+    /// key (with the layout), so every build with the same pictures reads the same cache and no build
+    /// with other pictures ever does. A test paints the art and fails when this no longer matches;
+    /// its message gives the new value.
+    /// </summary>
+    public const string ART_HASH = "b2fa40cd2d9580e7";
 
     public const int ATLAS_WIDTH = 2048;
     public const int PICTURE_SIZE = 144;
@@ -190,25 +195,37 @@ public static class GameArt
         a.DropShadow(2.5f * a.scale, 0, 2.2f * a.scale, pictureShadow);
     }
 
+    /// <summary>Paints the whole atlas and its mipmap levels, as the cache stores it.</summary>
+    internal static byte[] PaintAtlas(AtlasBuilder builder)
+    {
+        int levels = Texture.MaxMipLevels(ATLAS_WIDTH, builder.height);
+        var chain = builder.Paint(levels);
+        MipChain.Build(chain, ATLAS_WIDTH, builder.height, levels);
+        return chain;
+    }
+
     static Art Build()
     {
         var clock = Stopwatch.StartNew();
         var sets = MakeSets();
         var builder = Layout(sets);
-        // The build's module id changes whenever the code does, so a cache never outlives its drawings.
-        string key = $"{ART_VERSION}-{typeof(GameArt).Assembly.ManifestModule.ModuleVersionId}-{builder.LayoutKey()}";
-        var pixels = ArtCache.TryRead(key, ATLAS_WIDTH * builder.height * 4);
+        string key = $"{ART_HASH}-{builder.LayoutKey()}";
+        int levels = Texture.MaxMipLevels(ATLAS_WIDTH, builder.height);
+        int length = Texture.ChainLength(ATLAS_WIDTH, builder.height, levels);
+        var pixels = ArtCache.TryRead(key, length);
         bool fromCache = pixels != null;
         double paintMs = 0;
         if (pixels == null)
         {
-            pixels = builder.Paint();
+            pixels = PaintAtlas(builder);
             paintMs = clock.Elapsed.TotalMilliseconds;
             // Writing the cache is for the next run; it need not hold up this one.
             var written = pixels;
             _ = Task.Run(() => ArtCache.Write(key, written));
         }
-        var atlasTexture = new Texture(ATLAS_WIDTH, builder.height, "GameArt", pixels);
+        // Once the window has the atlas it lets go of these pixels; anything that wants them later
+        // reads the cache again (or paints again when the cache is gone).
+        var atlasTexture = new Texture(ATLAS_WIDTH, builder.height, "GameArt", pixels, levels, () => ArtCache.TryRead(key, length) ?? PaintAtlas(builder));
         var sprites = builder.Sprites(atlasTexture, d => d.name.Contains('/') ? PICTURE_PIXELS_PER_UNIT
             : d.name == "plane" ? BoardPictures.PLANE_PIXELS_PER_UNIT
             : BoardPictures.IsBoardPiece(d.name) ? BOARD_PIXELS_PER_UNIT : UI_PIXELS_PER_UNIT);
@@ -219,9 +236,7 @@ public static class GameArt
         sprites["path_segment"] = new Sprite(atlasTexture, path.rect, new Vector2(BoardPictures.PATH_THICKNESS * 0.5f / path.rect.width, 0.5f), BOARD_PIXELS_PER_UNIT, path.name);
         var lists = sets.ToDictionary(s => s.name, s => s.pictures.Select(p => sprites[$"{s.name}/{p.name}"]).ToList());
 
-        var icon = new Artist(128, 128, 1.28f);
-        UiPictures.WindowIcon(icon);
-        var iconTexture = new Texture(128, 128, "WindowIcon", icon.ToBytes());
+        var iconTexture = new Texture(128, 128, "WindowIcon", UiPictures.WindowIconPixels(128));
         var ms = clock.Elapsed.TotalMilliseconds;
         Log.Info($"Art ready in {ms:0} ms ({(fromCache ? "from the cache" : $"drawn in {paintMs:0} ms")}, {sprites.Count} sprites, atlas {ATLAS_WIDTH}x{builder.height})");
         return new Art(atlasTexture, sprites, lists, iconTexture, ms, fromCache);

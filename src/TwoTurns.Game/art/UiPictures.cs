@@ -105,7 +105,17 @@ internal static class UiPictures
         a.Fill(Shape.Ellipse(ROUND / 2f, 26, 34, 12), Ink.white, 0.5f);
     }
 
-    /// <summary>The window icon: two cards joined by a path with two turns.</summary>
+    /// <summary>The window icon drawn at <paramref name="size"/> pixels square, as RGBA bytes; the packages' icons come from here too.</summary>
+    public static byte[] WindowIconPixels(int size)
+    {
+        var icon = new Artist(size, size, size / 100f);
+        WindowIcon(icon);
+        var pixels = icon.ToBytes();
+        icon.Release();
+        return pixels;
+    }
+
+    /// <summary>The window icon: two cards joined by a path with two turns, in a 100 x 100 drawing.</summary>
     public static void WindowIcon(Artist a)
     {
         var tile = Shape.RoundRect(3, 3, 97, 97, 22);

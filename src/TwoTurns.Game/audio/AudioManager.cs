@@ -36,6 +36,7 @@ public class AudioManager : DontDestroyMonoSingleon<AudioManager>
         base.OnAwake();
         musicSource = CreateSource();
         musicSource.volume = musicVolume;
+        musicSource.channel = AudioChannel.Music;
         for (int i = 0; i < 10; i++) soundSources.Add(CreateSource());
         UpdateSoundSetting(SoundOn);
         UpdateMusicSetting(MusicOn);
@@ -49,6 +50,7 @@ public class AudioManager : DontDestroyMonoSingleon<AudioManager>
         source.clip = clip;
         if (source.volume > 0.01f) source.volume = volume;
         source.Play();
+        SoundCheckLog.Played("sound", name);
         return source;
     }
 
@@ -59,6 +61,7 @@ public class AudioManager : DontDestroyMonoSingleon<AudioManager>
         musicSource.clip = clip;
         musicSource.loop = loop;
         musicSource.Play();
+        SoundCheckLog.Played("music", name);
     }
 
     public void PauseMusic() => musicSource?.Pause();

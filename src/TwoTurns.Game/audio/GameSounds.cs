@@ -11,10 +11,10 @@ public static class GameSounds
     const int Rate = 44100;
     static List<AudioClip?>? clips;
 
-    /// <summary>"good", "bad", "click", "random" and "finish".</summary>
+    /// <summary>"good", "bad", "click", "random", "finish", and "record" for a new best time.</summary>
     public static List<AudioClip?> All() => clips ??= new List<AudioClip?>
     {
-        Good(), Bad(), Click(), Random(), Finish(),
+        Good(), Bad(), Click(), Random(), Finish(), Record(),
     };
 
     // A matched pair: two quick rising bell notes (E6 then A6).
@@ -72,6 +72,19 @@ public static class GameSounds
         for (int n = 0; n < run.Length; n++) Bell(s, n * 0.11f, run[n], 0.5f, 0.35f);
         foreach (var f in new[] { 523.25f, 659.25f, 783.99f, 1046.5f }) Bell(s, 0.48f, f, 0.9f, 0.22f);
         return Finish("finish", s);
+    }
+
+    // A new best time: a quick sparkle climbing an octave, then a bright two-note call.
+    static AudioClip Record()
+    {
+        var s = Buffer(1.0f);
+        float[] sparkle = { 1568f, 1760f, 1976f, 2349f, 2637f, 3136f };
+        for (int n = 0; n < sparkle.Length; n++) Bell(s, n * 0.035f, sparkle[n], 0.18f, 0.22f);
+        Bell(s, 0.30f, 1046.5f, 0.5f, 0.35f);
+        Bell(s, 0.30f, 1318.5f, 0.5f, 0.25f);
+        Bell(s, 0.46f, 1568f, 0.55f, 0.35f);
+        Bell(s, 0.46f, 2093f, 0.55f, 0.22f);
+        return Finish("record", s);
     }
 
     static float[] Buffer(float seconds) => new float[(int)(seconds * Rate)];

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.InteropServices;
 using TwoTurns.Host;
 
@@ -16,7 +17,7 @@ namespace TwoTurns.Game;
 /// </remarks>
 public static class LevelUtils
 {
-    // Rays longer than this fall back to the heap; real boards are far smaller.
+    // Rays longer than this come from a pool instead of the stack; the game's boards are far smaller.
     const int StackRayLimit = 128;
 
     // ---------------------------------------------------------------- data arrays
@@ -66,6 +67,19 @@ public static class LevelUtils
     }
 
     /// <summary>
+    /// The same search into a list the caller keeps (cleared first), with the cells' shared positions
+    /// (<see cref="Position.At"/>), so the controller's tap allocates nothing; false when there is no path.
+    /// </summary>
+    internal static bool GetConnectablePositions(int[,] dataArray, Position pos1, Position pos2, List<Position> path)
+    {
+        path.Clear();
+        var route = FindRoute(dataArray, pos1.row, pos1.col, pos2.row, pos2.col);
+        if (route.length == 0) return false;
+        BuildPath(route, pos1.row, pos1.col, pos2.row, pos2.col, path, shared: true);
+        return true;
+    }
+
+    /// <summary>
     /// The winning candidate of the search. Length 0: no path. No corner: the straight line. One corner
     /// (A only): one bend. Two corners: two bends, at A then at B.
     /// </summary>
@@ -99,8 +113,22 @@ public static class LevelUtils
         int rows = dataArray.GetLength(0);
         int cols = dataArray.GetLength(1);
         int capacity = 2 * (rows + cols);
-        Span<int> rays1 = capacity <= StackRayLimit ? stackalloc int[capacity] : new int[capacity];
-        Span<int> rays2 = capacity <= StackRayLimit ? stackalloc int[capacity] : new int[capacity];
+        // Past the stack's share, the rays come from a pool: a shuffle on a big board runs this search
+        // hundreds of thousands of times, and fresh arrays each time would cost gigabytes of garbage.
+        int[]? pooled = null;
+        Span<int> rays = capacity <= StackRayLimit ? stackalloc int[2 * capacity] : (pooled = ArrayPool<int>.Shared.Rent(2 * capacity));
+        try
+        {
+            return FindBentRoute(dataArray, row1, col1, row2, col2, rays[..capacity], rays.Slice(capacity, capacity));
+        }
+        finally
+        {
+            if (pooled != null) ArrayPool<int>.Shared.Return(pooled);
+        }
+    }
+
+    static Route FindBentRoute(int[,] dataArray, int row1, int col1, int row2, int col2, Span<int> rays1, Span<int> rays2)
+    {
         int count1 = GetEmptyPositionsAround(dataArray, row1, col1, rays1);
         int count2 = GetEmptyPositionsAround(dataArray, row2, col2, rays2);
 
@@ -141,24 +169,26 @@ public static class LevelUtils
         return best;
     }
 
-    static List<Position> BuildPath(in Route route, int row1, int col1, int row2, int col2)
+    static List<Position> BuildPath(in Route route, int row1, int col1, int row2, int col2) =>
+        BuildPath(route, row1, col1, row2, col2, new List<Position>(route.length), shared: false);
+
+    static List<Position> BuildPath(in Route route, int row1, int col1, int row2, int col2, List<Position> path, bool shared)
     {
-        var path = new List<Position>(route.length);
         int fromRow = row1, fromCol = col1;
         if (route.corners >= 1)
         {
-            GetConnectablePositionsOnSameLineWithoutLastPosition(path, fromRow, fromCol, route.aRow, route.aCol);
+            GetConnectablePositionsOnSameLineWithoutLastPosition(path, fromRow, fromCol, route.aRow, route.aCol, shared);
             fromRow = route.aRow;
             fromCol = route.aCol;
         }
         if (route.corners == 2)
         {
-            GetConnectablePositionsOnSameLineWithoutLastPosition(path, fromRow, fromCol, route.bRow, route.bCol);
+            GetConnectablePositionsOnSameLineWithoutLastPosition(path, fromRow, fromCol, route.bRow, route.bCol, shared);
             fromRow = route.bRow;
             fromCol = route.bCol;
         }
-        GetConnectablePositionsOnSameLineWithoutLastPosition(path, fromRow, fromCol, row2, col2);
-        path.Add(new Position(row2, col2));
+        GetConnectablePositionsOnSameLineWithoutLastPosition(path, fromRow, fromCol, row2, col2, shared);
+        path.Add(Cell(row2, col2, shared));
         return path;
     }
 
@@ -166,20 +196,22 @@ public static class LevelUtils
     /// Appends the straight segment between two cells of one row or one column, walking from the
     /// first and leaving out the last, so that segments join without repeating their shared corner.
     /// </summary>
-    static void GetConnectablePositionsOnSameLineWithoutLastPosition(List<Position> path, int row1, int col1, int row2, int col2)
+    static void GetConnectablePositionsOnSameLineWithoutLastPosition(List<Position> path, int row1, int col1, int row2, int col2, bool shared)
     {
-        path.Add(new Position(row1, col1));
+        path.Add(Cell(row1, col1, shared));
         if (row1 == row2)
         {
-            if (col1 < col2) for (int col = col1 + 1; col < col2; col++) path.Add(new Position(row1, col));
-            else for (int col = col1 - 1; col > col2; col--) path.Add(new Position(row1, col));
+            if (col1 < col2) for (int col = col1 + 1; col < col2; col++) path.Add(Cell(row1, col, shared));
+            else for (int col = col1 - 1; col > col2; col--) path.Add(Cell(row1, col, shared));
         }
         else
         {
-            if (row1 < row2) for (int row = row1 + 1; row < row2; row++) path.Add(new Position(row, col1));
-            else for (int row = row1 - 1; row > row2; row--) path.Add(new Position(row, col1));
+            if (row1 < row2) for (int row = row1 + 1; row < row2; row++) path.Add(Cell(row, col1, shared));
+            else for (int row = row1 - 1; row > row2; row--) path.Add(Cell(row, col1, shared));
         }
     }
+
+    static Position Cell(int row, int col, bool shared) => shared ? Position.At(row, col) : new Position(row, col);
 
     /// <summary>True when the cells lie on one row or column and no card (value above 0) lies strictly between them.</summary>
     static bool IsConnectableOnSameLine(int[,] dataArray, int row1, int col1, int row2, int col2)

@@ -12,6 +12,18 @@ public sealed class Position
         this.col = col;
     }
 
+    // Positions never change, so the cells of any board the game draws share one instance each.
+    const int SharedSize = 64;
+    static readonly Position?[] shared = new Position?[SharedSize * SharedSize];
+
+    /// <summary>The position of a cell, shared for boards up to 64 × 64 (a new one beyond).</summary>
+    public static Position At(int row, int col)
+    {
+        if ((uint)row >= SharedSize || (uint)col >= SharedSize) return new Position(row, col);
+        ref var slot = ref shared[row * SharedSize + col];
+        return slot ??= new Position(row, col);
+    }
+
     public bool IsSamePosition(Position position) => row == position.row && col == position.col;
 
     public override string ToString() => $"({row}, {col})";

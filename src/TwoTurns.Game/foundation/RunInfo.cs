@@ -21,6 +21,10 @@ public class RunInfo
     internal EasingFunction easingFunction = EasingFunction.Linear;
     internal bool skipAdd;
 
+    // Set for a delay that belongs to an owner (see Runner.DelayFor): it runs in the host's owned
+    // delays, not in a routine, and Stop ends it there.
+    internal DelayedCall? ownedDelay;
+
     // Counts starts, so a routine that ends by itself knows whether it is still the task's latest one.
     int startCount;
 
@@ -107,6 +111,12 @@ public class RunInfo
     /// <summary>Stops the routine: none of its later steps runs. The task stays registered.</summary>
     public void Stop()
     {
+        if (ownedDelay != null)
+        {
+            ownedDelay.Stop();
+            callback = null;
+            return;
+        }
         if (!host.IsAlive()) return;
         if (routineHandle == null) return;
         host.StopRoutine(routineHandle);
@@ -126,6 +136,14 @@ public class RunInfo
     }
 
     const string CallbackContext = "Runner task";
+
+    // The owned delay's one call: the callback goes with it, as with a delay that ends by itself.
+    internal void RunOwnedCallback()
+    {
+        var work = callback;
+        callback = null;
+        work?.Invoke();
+    }
 
     IEnumerator DelayCo(float seconds, Action? callback, int start)
     {

@@ -45,6 +45,18 @@ public class Runner : Component
         return Started(task);
     }
 
+    /// <summary>
+    /// A delay that belongs to <paramref name="owner"/>: it never calls back once the owner is
+    /// destroyed (its scene unloaded), and <see cref="RunInfo.Stop"/> on the returned task ends it.
+    /// It stays out of the registry, so nothing keeps it, or what it captured, for the run.
+    /// </summary>
+    internal static RunInfo DelayFor(IEngineObject owner, float seconds, Action callback)
+    {
+        var task = new RunInfo(GetInstance()).SetType(RunInfoType.Delay).SetDelay(seconds).SetCallback(callback).SkipAdd();
+        task.ownedDelay = Delays.After(owner, seconds, task.RunOwnedCallback);
+        return task;
+    }
+
     public static RunInfo DelayOneFrame(Action? callback) =>
         Started(new RunInfo(GetInstance()).SetType(RunInfoType.DelayOneFrame).SetCallback(callback));
 

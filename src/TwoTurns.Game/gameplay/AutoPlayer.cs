@@ -95,22 +95,20 @@ public sealed class AutoPlayer : Component
         else card.OnClick();
     }
 
-    /// <summary>A full-screen ad is closed after a short look (a rewarded video once it is watched); nothing else happens meanwhile.</summary>
+    /// <summary>A full-screen overlay (an ad) is closed with Escape after a short look; nothing else happens meanwhile.</summary>
     bool WaitOutAd()
     {
-        var ad = DemoAdScreen.shownAd;
-        if (ad == null)
+        if (!InputOverlays.fullScreenShowing)
         {
             adSeenAt = -1;
             return false;
         }
         if (adSeenAt < 0) adSeenAt = Time.time;
-        bool done = ad is RewardedAd ? DemoAdScreen.rewardedWatched : Time.time - adSeenAt >= AD_LOOK_SECONDS;
-        if (done) DemoAdScreen.Close();
+        if (Time.time - adSeenAt >= AD_LOOK_SECONDS) TapInput.KeyPressed(HostKey.Escape);
         return true;
     }
 
-    /// <summary>How long the demo player looks at an interstitial before closing it.</summary>
+    /// <summary>How long the demo player looks at a full-screen ad before closing it.</summary>
     const float AD_LOOK_SECONDS = 1.5f;
 
     /// <summary>Takes the way out of the most recently opened popup that is still shown.</summary>

@@ -22,9 +22,16 @@ public sealed class CardItem : Component
     Sequence? showSequence;
     Sequence? hideSequence;
     Tween? positionShake;
+    bool appeared;
 
-    // The pop-in follows the scale the controller gave the clone, in the first frame it is live.
-    protected override void Start() => ShowEffect();
+    // The pop-in starts the moment the clone first becomes active, so no frame draws it at full size
+    // first, and no later start of it can cut short a shrink begun meanwhile.
+    protected override void OnEnable()
+    {
+        if (appeared) return;
+        appeared = true;
+        ShowEffect();
+    }
 
     protected override void OnDisable()
     {
@@ -36,11 +43,21 @@ public sealed class CardItem : Component
     public void ShowEffect()
     {
         showSequence?.Kill();
-        hideSequence?.Kill();
+        // A shrink still under way ends at once, but with its callback: whoever waits for it (the
+        // shuffle, which holds the board locked until every card is hidden) always hears back.
+        var hide = hideSequence;
+        hideSequence = null;
         transform.localScale = Vector3.Zero;
+        if (GameSettings.ReducedMotion)
+        {
+            // A short, plain grow: no wave across the board and no overshoot.
+            showSequence = Tweens.Sequence().Append(transform.DOScale(Vector3.One, 0.12f).SetEase(Ease.OutQuad));
+            return;
+        }
         showSequence = Tweens.Sequence()
             .AppendInterval(HostRandom.Range(0.1f, 0.4f))
             .Append(transform.DOScale(Vector3.One, 0.3f).SetEase(Ease.OutBack));
+        hide?.Kill(complete: true);
     }
 
     public void HideEffect(Action? onComplete)
@@ -67,7 +84,7 @@ public sealed class CardItem : Component
         // A wrong-pair shake still running would keep drawing the card around its old cell.
         positionShake?.Kill();
         positionShake = null;
-        transform.localPosition = new Vector3(col - 1, 1 - row, 0);
+        transform.localPosition = BoardGeometry.CellPosition(row, col);
     }
 
     public void OnClick()
@@ -87,6 +104,8 @@ public sealed class CardItem : Component
         showSequence?.Kill();
         SetGlow(true);
         transform.localScale = Vector3.One;
+        // With reduced motion the glow alone marks the pair, steady.
+        if (GameSettings.ReducedMotion) return;
         hintEffectSequence = Tweens.Sequence()
             .Append(transform.DOPunchScale(new Vector3(0.2f, 0.2f, 0.2f), 0.4f, 10, 1f))
             .AppendInterval(0.4f)
@@ -111,6 +130,8 @@ public sealed class CardItem : Component
     internal void ShakePosition(float duration, float strength, int vibrato, float randomness)
     {
         positionShake?.Kill();
+        positionShake = null;
+        if (GameSettings.ReducedMotion) return;
         positionShake = transform.DOShakePosition(duration, strength, vibrato, randomness, snapping: false, fadeOut: true);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using TwoTurns.Host;
 
 namespace TwoTurns.Game;
@@ -23,6 +22,12 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     public GamePanel gamePanel = null!;
     public EndPanel endPanel = null!;
     public static bool isSkipStartPanel;
+
+    /// <summary>
+    /// A completed level chosen again from the level grid (0: none). While set, the next games play
+    /// it instead of the current level and leave the level progress as it is; home clears it.
+    /// </summary>
+    public static int replayLevel;
     public SceneObject lineTemplate = null!;
     public SceneObject bottomButtons = null!;
     public TextAsset levelDataJson = null!;
@@ -64,6 +69,13 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     internal Sequence? suggestShuffleButtonSequence;
     internal RunInfo? autoSuggestTimer;
 
+    /// <summary>The level grid of the title screen, and the caption that says why a same-picture pair was refused.</summary>
+    public LevelSelectPanel? levelSelectPanel;
+    public NoPathCaption? noPathCaption;
+
+    /// <summary>What this game earned and set, for the end panel.</summary>
+    internal readonly GameResult result = new();
+
     /// <summary>The segments the pool starts with; a longer path clones more.</summary>
     internal const int LINE_POOL_SIZE = 17;
 
@@ -73,14 +85,12 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     /// <summary>Shuffles tried in a row for a pair before giving up with an error line (never reached on real boards).</summary>
     internal const int MAX_SHUFFLE_ATTEMPTS = 1000;
 
-    // Every delayed step of this controller, so that an unloaded scene leaves none behind.
-    readonly List<RunInfo> ownTasks = new();
+    /// <summary>Seconds the tutorial's end panel shows alone before the rules card opens over it.</summary>
+    internal const float RULES_AFTER_TUTORIAL = 1.5f;
 
-    // Continuations that outlive a stop (interpolations keep their callback) reach us through this
-    // box, which the destroy step empties, so a finished scene is not kept alive by the task registry.
-    readonly StrongBox<GameManager?> self = new();
-
-    RunInfo? themeColorLerp;
+    // The theme colour's fade; like every timed step of the controller it belongs to it, so it ends
+    // with the scene.
+    Tween? themeColorFade;
 
     // The whole second the random-mode clock caption shows.
     int shownSecond = -1;
@@ -89,13 +99,8 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     {
         isSkipStartPanel = false;
         isRandomMode = false;
+        replayLevel = 0;
     });
-
-    protected override void OnAwake()
-    {
-        base.OnAwake();
-        self.Value = this;
-    }
 
     // ---- start-up ----
 
@@ -138,6 +143,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         }
         else if (!isSkipStartPanel)
         {
+            replayLevel = 0;
             var label = LevelLabel();
             if (UserData.GetHighestCompletedLevel() >= levels.Count)
             {
@@ -166,7 +172,16 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     /// <summary>The picture-set resources, in the order the random pick indexes them.</summary>
     internal static readonly string[] SpriteListNames = { "Candy3SpriteList", "AnimalSpriteList", "CommonSpriteList", "EmojiSpriteList" };
 
-    static string LevelLabel() => string.Format("LEVEL {0}", UserData.GetCurrentLevel());
+    string LevelLabel() => string.Format("LEVEL {0}", PlayedLevelNumber());
+
+    /// <summary>This scene's games replay a completed level (never in the tutorial).</summary>
+    public bool IsReplay() => replayLevel > 0 && !isTutorial && replayLevel <= levels.Count;
+
+    /// <summary>The number of the level this game plays: the replayed one, else the current one within the level list.</summary>
+    public int PlayedLevelNumber() => IsReplay() ? replayLevel : CurrentLevelNumber();
+
+    /// <summary>The stored level number within the level list: a hand-edited "LEVEL 0" or "LEVEL 9999" is never played or shown.</summary>
+    int CurrentLevelNumber() => Math.Clamp(UserData.GetCurrentLevel(), 1, Math.Max(1, levels.Count));
 
     SceneObject NewLine()
     {
@@ -179,7 +194,10 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     {
         UserData.IncreasePlayCount();
         isRandomMode = isRandom;
-        if (UserData.GetHighestCompletedLevel() >= levels.Count) isRandomMode = true;
+        // A replay is a level game even when every level is done.
+        if (IsReplay()) isRandomMode = false;
+        else if (UserData.GetHighestCompletedLevel() >= levels.Count) isRandomMode = true;
+        result.Begin(isRandomMode, isTutorial, PlayedLevelNumber());
 
         var label = LevelLabel();
         if (!isRandomMode) playTimeText.text = isTutorial ? "" : label;
@@ -208,7 +226,8 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     LevelData GetCurrentLevel()
     {
         if (isTutorial) return tutorialLevel!;
-        int index = Math.Clamp(UserData.GetCurrentLevel() - 1, 0, levels.Count - 1);
+        if (IsReplay()) return levels[replayLevel - 1];
+        int index = CurrentLevelNumber() - 1;
         return levels[index];
     }
 
@@ -252,7 +271,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
         if (isRandomMode) ShuffleUntilConnectablePair();
 
-        cardParent.localPosition = new Vector3(0.5f - level.width * 0.5f, level.height * 0.5f - 0.5f + 0.9f, 0);
+        cardParent.localPosition = BoardGeometry.ParentPosition(level.width, level.height);
         FitPlane(level);
         gameState = GameState.Playing;
 
@@ -266,7 +285,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         if (isTutorial)
         {
             tutorialText.SetActive(true);
-            Later(1f, static m => m.HintTutorialPair());
+            Runner.DelayFor(this, 1f, HintTutorialPair);
         }
         else
         {
@@ -280,17 +299,18 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     void FitPlane(LevelData level)
     {
         plane.size = new Vector2(level.width + PLANE_MARGIN, level.height + PLANE_MARGIN);
-        plane.transform.localPosition = new Vector3(0, 0.9f, plane.transform.localPosition.Z);
+        plane.transform.localPosition = new Vector3(0, BoardGeometry.CENTER_Y, plane.transform.localPosition.Z);
         var view = Camera.main?.GetComponent<BoardView>();
         if (view.IsAlive()) view!.Fit(level.width, level.height, isTutorial);
     }
 
     CardItem CreateCardItem(Sprite sprite, int type)
     {
+        // The copy carries the template's local scale from the moment it exists; it wakes inside
+        // Clone and starts its own pop-in from scale 0 there, which a scale set afterwards would undo.
         var item = SceneObject.Clone(cardItemTemplate, cardParent);
         item.image.sprite = sprite;
         item.type = type;
-        item.transform.localScale = cardItemTemplate.sceneObject.transform.localScale;
         return item;
     }
 
@@ -308,9 +328,10 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     protected override void Update()
     {
+        if (pauseMenuPending) ShowPendingPauseMenu();
         if (!enableUpdatePlayTime || isPause) return;
         // A full-screen ad stops the clock as the phone's own pause would: the best time stays fair.
-        if (DemoAdScreen.shownAd != null) return;
+        if (InputOverlays.fullScreenShowing) return;
         playTime += Time.deltaTime;
         if (!isRandomMode) return;
         // The caption changes once a second; format it only then, so a running clock costs nothing.
@@ -328,7 +349,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     public void UpdateStarTotalNumber(int star) => starTotalNumber.text = star.ToString();
 
-    public Vector3 GetLocalPositionByRowCol(int row, int col) => new(col - 1, 1 - row, 0);
+    public Vector3 GetLocalPositionByRowCol(int row, int col) => BoardGeometry.CellPosition(row, col);
 
     void ForeachCardItem(Action<CardItem?>? callback)
     {
@@ -360,15 +381,20 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         enableUpdatePlayTime = false;
         gameState = GameState.End;
 
+        result.Record(playTime);
         if (isRandomMode) UserData.SetBestTimeIfNeed(playTime);
         if (isTutorial)
         {
             UserData.SetTutorialCompleted();
             Analytics.LogEventOnce("TutorialCompleted");
         }
+        else if (!isRandomMode && IsReplay())
+        {
+            // The level was completed (and its milestone logged) before: only its best time counts.
+        }
         else if (!isRandomMode)
         {
-            int level = UserData.GetCurrentLevel();
+            int level = CurrentLevelNumber();
             Analytics.LogEventOnce("CompletedLevel" + level);
             UserData.SetHighestCompletedLevelIfNeed(level);
             if (level < levels.Count) UserData.IncreaseCurrentLevel();
@@ -376,10 +402,12 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
         bottomButtons.SetActive(false);
         tutorialText.SetActive(false);
-        Later(1f, static m =>
+        Runner.DelayFor(this, 1f, () =>
         {
-            m.gamePanel.Hide();
-            m.endPanel.Show();
+            gamePanel.Hide();
+            endPanel.Show();
+            // A new player learns the rule properly once the tutorial's end panel has had its moment.
+            if (isTutorial) Runner.DelayFor(this, RULES_AFTER_TUTORIAL, static () => RulesPopup.OpenOnceAfterTutorial());
         });
     }
 
@@ -397,18 +425,77 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         Engine.LoadScene(Engine.activeScene.buildIndex);
     }
 
+    /// <summary>
+    /// Starts a level chosen in the level grid: the current level plays on as usual, a completed one
+    /// as a replay that leaves the progress alone. Locked levels do nothing.
+    /// </summary>
+    public void PlayLevel(int level)
+    {
+        if (gameState != GameState.Ready || isTutorial || level < 1 || level > levels.Count) return;
+        var state = LevelSelectPanel.StateOf(level, UserData.GetCurrentLevel(), UserData.GetHighestCompletedLevel(), levels.Count);
+        if (state == LevelState.Locked) return;
+        // When every level is done the current one is completed too: that is a replay, not a random game.
+        bool normal = state == LevelState.Current && UserData.GetHighestCompletedLevel() < levels.Count;
+        replayLevel = normal ? 0 : level;
+        startPanel.Hide();
+        StartGame(false);
+    }
+
+    /// <summary>
+    /// The replay that follows a finished replay of <paramref name="replayed"/>: the next completed
+    /// level, or 0 (the normal flow) when the next level is the current one or there is none.
+    /// </summary>
+    public static int NextReplayLevel(int replayed, int highest, int count)
+    {
+        int next = replayed + 1;
+        return replayed > 0 && next <= highest && next <= count ? next : 0;
+    }
+
+    /// <summary>The end panel's next-level choice: a replay carries on through the completed levels.</summary>
+    public void NextLevel()
+    {
+        if (IsReplay()) replayLevel = NextReplayLevel(replayLevel, UserData.GetHighestCompletedLevel(), levels.Count);
+        Reload();
+    }
+
     public void ToHome()
     {
         isSkipStartPanel = false;
+        replayLevel = 0;
         Engine.LoadScene(Engine.activeScene.buildIndex);
     }
 
-    // Losing the window's focus during a game opens the pause menu, which also stops the clock.
+    // A pause menu owed to a focus loss that came while another popup or a full-screen ad was up.
+    bool pauseMenuPending;
+
+    // Losing the window's focus during a game opens the pause menu, which also stops the clock. While
+    // another popup or a full-screen ad is up, the clock stops at once and the menu waits until that
+    // has closed: popups never stack, and one Escape always closes the one on top.
     protected override void OnApplicationPause(bool paused)
     {
         if (!paused || gameState != GameState.Playing || isPause) return;
         var ui = UIManager.Instance;
-        if (ui.IsAlive()) ui!.ShowPopup<SettingPopup>();
+        if (!ui.IsAlive()) return;
+        if (ui!.AnyPopupShown() || InputOverlays.fullScreenShowing)
+        {
+            Pause(true);
+            pauseMenuPending = true;
+            return;
+        }
+        ui.ShowPopup<SettingPopup>();
+    }
+
+    void ShowPendingPauseMenu()
+    {
+        var ui = UIManager.Instance;
+        if (gameState != GameState.Playing || !ui.IsAlive())
+        {
+            pauseMenuPending = false;
+            return;
+        }
+        if (ui!.AnyPopupShown() || InputOverlays.fullScreenShowing) return;
+        pauseMenuPending = false;
+        ui.ShowPopup<SettingPopup>();
     }
 
     // ---- theme ----
@@ -424,23 +511,15 @@ public sealed class GameManager : InSceneSingleton<GameManager>
             return;
         }
         var from = background.color;
-        themeColorLerp?.Stop();
-        var box = self;
-        Runner.CreateInstanceIfNot();
-        themeColorLerp = new RunInfo(Runner.currentHost!)
-            .SetType(RunInfoType.Lerp)
-            .SetLerpTime(0.3f)
-            .SetEasingFunction(EasingFunction.QuadIn)
-            .SetLerpCallback((t, _) =>
+        themeColorFade?.Kill();
+        themeColorFade = Tweens.To(() => 0f, t =>
             {
-                var m = box.Value;
-                if (m == null) return;
                 var c = new Color(from.r + (target.r - from.r) * t, from.g + (target.g - from.g) * t, from.b + (target.b - from.b) * t, from.a + (target.a - from.a) * t);
-                m.background.color = c;
-                m.plane.color = c;
-            })
-            .SkipAdd();
-        themeColorLerp.Start();
+                background.color = c;
+                plane.color = c;
+            }, 1f, 0.3f)
+            .SetEase(Ease.InQuad)
+            .SetLink(this);
     }
 
     // ---- taps and matching ----
@@ -472,12 +551,15 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         }
         if (selected.type == cardItem.type)
         {
-            var path = LevelUtils.GetConnectablePositions(CreateDataArray(), selected.GetPosition(), cardItem.GetPosition());
-            if (path.Count > 0)
+            if (LevelUtils.GetConnectablePositions(FillDataArray(), selected.GetPosition(), cardItem.GetPosition(), tapPath))
             {
-                BeginRemoval(selected, cardItem, path);
+                BeginRemoval(selected, cardItem, tapPath);
                 return;
             }
+            // The same picture, refused only by the two-turn rule: say so, beside the usual refusal.
+            OnSelectWrongPair(cardItem);
+            if (noPathCaption.IsAlive()) noPathCaption!.Show(selected.transform.position, cardItem.transform.position);
+            return;
         }
         OnSelectWrongPair(cardItem);
     }
@@ -488,26 +570,31 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         ShowLine(path);
         PlaySound("good");
         autoSuggestTimer?.Stop();
-        Tweens.Sequence()
-            .Append(selected.transform.DOShakeScale(0.2f, 1f, 10, 90f, fadeOut: true))
-            .Join(tapped.transform.DOShakeScale(0.2f, 1f, 10, 90f, fadeOut: true))
+        // Reduced motion keeps the pair still for the shake's 0.2 s, so the removal takes as long.
+        var removal = Tweens.Sequence();
+        if (GameSettings.ReducedMotion) removal.AppendInterval(0.2f);
+        else
+            removal.Append(selected.transform.DOShakeScale(0.2f, 1f, 10, 90f, fadeOut: true))
+                .Join(tapped.transform.DOShakeScale(0.2f, 1f, 10, 90f, fadeOut: true));
+        removal
             .Append(selected.transform.DOScale(Vector3.Zero, 0.2f).SetEase(Ease.InQuad))
             .Join(tapped.transform.DOScale(Vector3.Zero, 0.2f).SetEase(Ease.InQuad))
-            .OnComplete(() => FinishRemoval(selected, tapped));
+            .OnComplete(() => FinishRemoval(selected, tapped))
+            .SetLink(this);
     }
 
     void FinishRemoval(CardItem selected, CardItem tapped)
     {
-        if (!self.Value.IsAlive()) return;
         RemoveFromBoard(selected);
         RemoveFromBoard(tapped);
         CollectStarEffect(moveStar1, selected.transform.position);
         CollectStarEffect(moveStar2, tapped.transform.position);
         selectedCardItem = null;
         disallowUserInteractive = false;
-        Later(0.3f, static m => m.HideLine());
+        result.CountMatch();
+        Runner.DelayFor(this, 0.3f, HideLine);
         CheckAutoShuffle();
-        if (isTutorial) Later(0.5f, static m => m.HintTutorialPair());
+        if (isTutorial) Runner.DelayFor(this, 0.5f, HintTutorialPair);
         if (IsCleared()) EndGame();
         else CheckAutoSuggestPair();
     }
@@ -542,7 +629,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
                 lines.Add(line);
             }
             line.SetActive(true);
-            line.transform.localPosition = new Vector3(p.col - 1, 1 - p.row, 0);
+            line.transform.localPosition = BoardGeometry.CellPosition(p.row, p.col);
             float angle = q.row > p.row ? 90 : q.col < p.col ? 180 : q.row < p.row ? 270 : 0;
             line.transform.localEulerAngles = new Vector3(angle, 90, 0);
         }
@@ -581,20 +668,32 @@ public sealed class GameManager : InSceneSingleton<GameManager>
                 group.opacity = 0;
                 starsInFlight--;
                 var total = UserData.ChangeMoney(1);
-                if (self.Value.IsAlive()) UpdateStarTotalNumber(total);
-            });
+                UpdateStarTotalNumber(total);
+            })
+            .SetLink(this);
     }
 
     /// <summary>The board as the rules see it now: each live card's type in its cell, 0 elsewhere.</summary>
-    int[,] CreateDataArray()
+    int[,] CreateDataArray() => FillDataArray(new int[arrayHeight, arrayWidth]);
+
+    // A tap's search works on these, kept from tap to tap: matching a pair allocates nothing.
+    int[,]? tapBoard;
+    readonly List<Position> tapPath = new();
+
+    int[,] FillDataArray()
     {
-        var data = new int[arrayHeight, arrayWidth];
+        if (tapBoard == null || tapBoard.GetLength(0) != arrayHeight || tapBoard.GetLength(1) != arrayWidth) tapBoard = new int[arrayHeight, arrayWidth];
+        return FillDataArray(tapBoard);
+    }
+
+    int[,] FillDataArray(int[,] data)
+    {
         for (int row = 0; row < arrayHeight; row++)
         {
             for (int col = 0; col < arrayWidth; col++)
             {
                 var item = itemArray[row, col];
-                if (item.IsAlive()) data[row, col] = item!.type;
+                data[row, col] = item.IsAlive() ? item!.type : 0;
             }
         }
         return data;
@@ -680,7 +779,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
             item.HideEffect(() =>
             {
                 hidden++;
-                if (hidden == items.Count && self.Value.IsAlive()) Reveal(items);
+                if (hidden == items.Count) Reveal(items);
             });
         }
     }
@@ -747,10 +846,10 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     {
         if (isTutorial || UserData.GetAutoSuggestCount() >= 30) return;
         autoSuggestTimer?.Stop();
-        autoSuggestTimer = Later(8f, static m =>
+        autoSuggestTimer = Runner.DelayFor(this, 8f, () =>
         {
             UserData.IncreaseAutoSuggestCount();
-            m.SuggestPair(false);
+            SuggestPair(false);
         });
     }
 
@@ -789,25 +888,12 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     static void StopButtonPulse(ref Sequence? sequence, Transform? button, SceneObject? caption)
     {
         sequence?.Kill();
-        if (Exists(button)) button!.localScale = Vector3.One;
+        if (button.IsAlive()) button!.localScale = Vector3.One;
         if (caption.IsAlive()) caption!.SetActive(false);
     }
 
-    // A transform has no liveness flag of its own; its object's tells.
-    static bool Exists(Transform? t)
-    {
-        if (t == null) return false;
-        try
-        {
-            return t.sceneObject.IsAlive();
-        }
-        catch (MissingReferenceException)
-        {
-            return false;
-        }
-    }
-
-    static Sequence PunchScale(Transform target) =>
+    // With reduced motion the button stays still; its caption alone makes the suggestion.
+    static Sequence? PunchScale(Transform target) => GameSettings.ReducedMotion ? null :
         Tweens.Sequence()
             .Append(target.DOPunchScale(target.localScale * 0.2f, 0.4f, 10, 1f))
             .AppendInterval(0.4f)
@@ -821,13 +907,10 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         // player's all the same.
         if (starsInFlight > 0) UserData.ChangeMoney(starsInFlight);
         starsInFlight = 0;
+        // A game left before its end still counts towards the time played.
+        if (gameState == GameState.Playing) UserData.AddTotalPlayTime(playTime);
         StopSuggestHintButton();
         StopSuggestShuffleButton();
-        autoSuggestTimer?.Stop();
-        themeColorLerp?.Stop();
-        foreach (var task in ownTasks) task.Stop();
-        ownTasks.Clear();
-        self.Value = null;
         base.OnBeforeDestroy();
     }
 
@@ -845,22 +928,5 @@ public sealed class GameManager : InSceneSingleton<GameManager>
             new Vector2(960, 900), "The game cannot start:\n" + why, 52, new Color(0.16f, 0.18f, 0.28f, 1f));
         message.wrap = true;
         message.shrinkToFit = true;
-    }
-
-    /// <summary>
-    /// A delayed step of this controller, stopped with it when the scene unloads. The controller keeps
-    /// its own tasks, so they stay out of the runner's registry, which would hold every one of them
-    /// for the rest of the run.
-    /// </summary>
-    RunInfo Later(float seconds, Action<GameManager> step)
-    {
-        var box = self;
-        var task = Runner.Delay(seconds, () =>
-        {
-            var m = box.Value;
-            if (m != null) step(m);
-        }, skipAddToList: true);
-        ownTasks.Add(task);
-        return task;
     }
 }

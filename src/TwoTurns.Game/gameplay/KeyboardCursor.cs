@@ -64,7 +64,7 @@ public sealed class KeyboardCursor : Component
 
     static bool BoardInPlay(GameManager game)
     {
-        if (game.gameState != GameState.Playing || game.isPause || DemoAdScreen.blocksInput) return false;
+        if (game.gameState != GameState.Playing || game.isPause || InputOverlays.fullScreenShowing) return false;
         var ui = UIManager.Instance;
         if (ui.IsAlive())
         {

@@ -11,6 +11,9 @@ public sealed class CacheManager : DontDestroyMonoSingleon<CacheManager>
 {
     public const string CACHE_HOLDER_FILE = "cache_holder.json";
 
+    /// <summary>How far in the future an entry's stamp may lie (clock drift, a time-zone slip) and still count.</summary>
+    public const int MAX_FUTURE_SECONDS = 86400;
+
     readonly Dictionary<string, CacheObject> dict = new();
 
     protected override void OnAwake()
@@ -42,7 +45,9 @@ public sealed class CacheManager : DontDestroyMonoSingleon<CacheManager>
         if (!dict.TryGetValue(key, out var entry)) return null;
         if (entry.expiredSeconds <= 0) return entry.value;
         long age = GetCurrentTimestamp() - entry.timestamp;
-        if (age <= entry.expiredSeconds) return entry.value;
+        // A stamp far in the future means the clock was wrong when it was set (or is now): such an
+        // entry would otherwise live until the clock caught up, a year for a clock set a year back.
+        if (age <= entry.expiredSeconds && age >= -MAX_FUTURE_SECONDS) return entry.value;
         dict.Remove(key);
         return null;
     }

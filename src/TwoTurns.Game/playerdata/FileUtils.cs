@@ -50,6 +50,8 @@ public static class FileUtils
 
     static bool Write(string filePath, Action write)
     {
+        // Blocked for the run (another instance owns the folder): said once already.
+        if (!SaveStatus.canSave) return false;
         try
         {
             write();
@@ -58,6 +60,7 @@ public static class FileUtils
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error($"Could not write {filePath}: {e.Message}");
+            SaveStatus.ReportFailure(e.Message);
             return false;
         }
     }

@@ -5,8 +5,11 @@ namespace TwoTurns.Game;
 /// <summary>
 /// Every persisted counter, flag and record of the player. Nothing is kept in memory: each
 /// operation reads or writes the preference store at once. Flags count as set above 0.
+/// The preference file can be edited by hand (or restored from an old backup), so every read
+/// yields the nearest sound value: no negative balance or counter, no level below 1, no best time
+/// that is negative or not a number. A read never writes; the next normal write stores a sound value.
 /// </summary>
-public static class UserData
+public static partial class UserData
 {
     public const int DEFAULT_MONEY = 300;
     public const float DEFAULT_BEST_TIME = float.MaxValue;
@@ -27,9 +30,13 @@ public static class UserData
     public const string REPLAY_COUNT = "replay_count";
     public const string SOUND_ON = "SoundOn";
     public const string MUSIC_ON = "MusicOn";
+    public const string SOUND_VOLUME = "sound_volume";
+    public const string MUSIC_VOLUME = "music_volume";
+    public const string FULL_SCREEN = "full_screen";
+    public const string REDUCED_MOTION = "reduced_motion";
     public const string EVENT_LOGGED_PREFIX = "is_event_logged_";
 
-    public static int GetMoney() => Preferences.GetInt(MONEY, DEFAULT_MONEY);
+    public static int GetMoney() => Math.Max(0, Preferences.GetInt(MONEY, DEFAULT_MONEY));
 
     /// <summary>
     /// Adds <paramref name="change"/> to the balance, never below 0. The sum saturates at the
@@ -43,18 +50,22 @@ public static class UserData
         return money;
     }
 
-    public static int GetCurrentLevel() => Preferences.GetInt(CURRENT_LEVEL, 1);
+    /// <summary>The level to play next, at least 1; the game also caps it at its level count.</summary>
+    public static int GetCurrentLevel() => Math.Max(1, Preferences.GetInt(CURRENT_LEVEL, 1));
 
-    public static int IncreaseCurrentLevel() => IncreaseInt(CURRENT_LEVEL, 1);
+    public static int IncreaseCurrentLevel() => IncreaseInt(CURRENT_LEVEL, 1, 1);
 
-    public static int GetHighestCompletedLevel() => Preferences.GetInt(HIGHEST_COMPLETED_LEVEL, 0);
+    public static int GetHighestCompletedLevel() => Math.Max(0, Preferences.GetInt(HIGHEST_COMPLETED_LEVEL, 0));
 
     public static void SetHighestCompletedLevelIfNeed(int completedLevel)
     {
         if (GetHighestCompletedLevel() < completedLevel) Preferences.SetInt(HIGHEST_COMPLETED_LEVEL, completedLevel);
     }
 
-    public static float GetBestTime() => Preferences.GetFloat(BEST_TIME, DEFAULT_BEST_TIME);
+    public static float GetBestTime() => SoundTime(Preferences.GetFloat(BEST_TIME, DEFAULT_BEST_TIME));
+
+    /// <summary>A stored play time as the game may use it: a negative, NaN or infinite one means no best time.</summary>
+    public static float SoundTime(float time) => float.IsFinite(time) && time >= 0f ? time : DEFAULT_BEST_TIME;
 
     public static void SetBestTimeIfNeed(float time)
     {
@@ -65,7 +76,7 @@ public static class UserData
 
     public static void SetTutorialCompleted() => Preferences.SetInt(TUTORIAL_COMPLETED, 1);
 
-    public static int GetPlayCount() => Preferences.GetInt(PLAY_COUNT, 0);
+    public static int GetPlayCount() => Count(PLAY_COUNT);
 
     public static int IncreasePlayCount() => IncreaseInt(PLAY_COUNT, 0);
 
@@ -73,36 +84,40 @@ public static class UserData
 
     public static void SetRated() => Preferences.SetInt(IS_RATED, 1);
 
-    public static int GetShowRateCount() => Preferences.GetInt(SHOW_RATE_COUNT, 0);
+    public static int GetShowRateCount() => Count(SHOW_RATE_COUNT);
 
     public static int IncreaseShowRateCount() => IncreaseInt(SHOW_RATE_COUNT, 0);
 
-    public static int GetAutoSuggestCount() => Preferences.GetInt(AUTO_SUGGEST_COUNT, 0);
+    public static int GetAutoSuggestCount() => Count(AUTO_SUGGEST_COUNT);
 
     public static void IncreaseAutoSuggestCount() => IncreaseInt(AUTO_SUGGEST_COUNT, 0);
 
-    public static int GetOpenAppCount() => Preferences.GetInt(OPEN_APP_COUNT, 0);
+    public static int GetOpenAppCount() => Count(OPEN_APP_COUNT);
 
     public static int IncreaseOpenAppCount() => IncreaseInt(OPEN_APP_COUNT, 0);
 
-    public static int GetHighScore() => Preferences.GetInt(HIGH_SCORE, 0);
+    public static int GetHighScore() => Count(HIGH_SCORE);
 
     public static void SetHighScoreIfNeed(int score)
     {
         if (GetHighScore() < score) Preferences.SetInt(HIGH_SCORE, score);
     }
 
-    public static int GetClickNewGameCount() => Preferences.GetInt(CLICK_NEW_GAME_COUNT, 0);
+    public static int GetClickNewGameCount() => Count(CLICK_NEW_GAME_COUNT);
 
     public static int IncreaseClickNewGameCount() => IncreaseInt(CLICK_NEW_GAME_COUNT, 0);
 
-    public static int GetReplayCount() => Preferences.GetInt(REPLAY_COUNT, 0);
+    public static int GetReplayCount() => Count(REPLAY_COUNT);
 
     public static int IncreaseReplayCount() => IncreaseInt(REPLAY_COUNT, 0);
 
-    static int IncreaseInt(string key, int def)
+    static int Count(string key) => Math.Max(0, Preferences.GetInt(key, 0));
+
+    // Counts up from the sound value, and stops at the largest integer rather than wrapping negative.
+    static int IncreaseInt(string key, int def, int min = 0)
     {
-        int value = Preferences.GetInt(key, def) + 1;
+        int stored = Math.Max(min, Preferences.GetInt(key, def));
+        int value = stored == int.MaxValue ? stored : stored + 1;
         Preferences.SetInt(key, value);
         return value;
     }

@@ -16,6 +16,25 @@ public sealed class CrossPromotionIcon : Component
     /// <summary>The game the icon stands for; unset until the first <see cref="Show"/>.</summary>
     public CrossPromotionGame? game;
 
+    // Every icon alive, so the manager can tell which sprites are on screen before it drops one.
+    static readonly HashSet<CrossPromotionIcon> live = new();
+
+    static CrossPromotionIcon() => StaticReset.Register(live.Clear);
+
+    protected override void Awake() => live.Add(this);
+
+    protected override void OnDestroy() => live.Remove(this);
+
+    /// <summary>True when an icon on screen (active, its image enabled) shows <paramref name="sprite"/>.</summary>
+    internal static bool IsShowing(Sprite sprite)
+    {
+        foreach (var i in live)
+        {
+            if (i.icon.IsAlive() && i.icon!.enabled && ReferenceEquals(i.icon.sprite, sprite) && i.sceneObject.activeInHierarchy) return true;
+        }
+        return false;
+    }
+
     /// <summary>Shows <paramref name="game"/>; <paramref name="loadDoneCallback"/> runs once its image is in place.</summary>
     public void Show(CrossPromotionGame game, Action? loadDoneCallback)
     {

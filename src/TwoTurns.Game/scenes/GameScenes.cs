@@ -27,6 +27,14 @@ public static class GameScenes
     // The look: soft and bright, one warm accent for the selection, the path and the stars.
     internal static readonly Color Accent = GameArt.frameColor;
     internal static readonly Color CursorColor = Color.FromHex("#4CC3FF");
+
+    // One flat tone of the theme colour behind everything (the window fills with it at no cost);
+    // the panel darkens the board's area.
+    static readonly Color BackdropTone = new(0.92f, 0.92f, 0.92f);
+    static readonly Color PlaneShade = new(0f, 0f, 0f, 0.16f);
+    static readonly Color PlaneRim = new(1f, 1f, 1f, 0.3f);
+    const float PlaneRadius = 0.45f;
+    const float PlaneRimWidth = 0.06f;
     internal static readonly Color Ink = Color.FromHex("#3A3F55");
     internal static readonly Color Panel = Color.FromHex("#FFFFFF");
 
@@ -54,7 +62,13 @@ public static class GameScenes
         network.androidRewardedId = network.iOSRewardedId = "demo-rewarded";
         new SceneObject("FirebaseManager").AddComponent<FirebaseManager>();
         new SceneObject("CrossPromotionManager").AddComponent<CrossPromotionManager>().androidConfig = PromotionOptions.catalogueUrl;
-        new SceneObject("AudioManager").AddComponent<AudioManager>().sounds = GameSounds.All();
+        // The player's volumes, full screen and reduced motion, before anything plays or moves.
+        new SceneObject("GameSettings").AddComponent<GameSettings>();
+        var audio = new SceneObject("AudioManager").AddComponent<AudioManager>();
+        audio.sounds = GameSounds.All();
+        audio.musics = GameMusic.All();
+        GameMusic.PrepareInBackground();
+        new SceneObject("MusicPlayer").AddComponent<MusicPlayer>();
         PopupScene.BuildUIManager();
         // Last: it replaces this scene with the board scene at the end of the frame.
         new SceneObject("AppManager").AddComponent<AppManager>();
@@ -71,10 +85,17 @@ public static class GameScenes
         camera.backgroundColor = Color.FromHex("#2B2F45");
         cameraObj.AddComponent<BoardView>();
 
-        // Far larger than any window shows, so even a very wide window has no bare sides.
-        var background = Sprite("Background", null, new Vector2(400, 400), Color.white, -100, GameArt.background, ImageShape.Rectangle);
-        var plane = Sprite("Plane", null, new Vector2(8.5f, 10.5f), Color.white, -50, GameArt.plane);
-        plane.transform.localPosition = new Vector3(0, 0.9f, 0);
+        // Plain geometry, tinted by the theme like the pictures were: the backdrop covers the whole
+        // window at any shape, the board's panel is a translucent darkening with a rim.
+        var background = Sprite("Background", null, new Vector2(400, 400), Color.white, -100, null, ImageShape.Rectangle);
+        background.fillsView = true;
+        background.shapeTop = background.shapeBottom = BackdropTone;
+        var plane = Sprite("Plane", null, new Vector2(8.5f, 10.5f), Color.white, -50);
+        plane.cornerRadius = PlaneRadius;
+        plane.shapeTop = plane.shapeBottom = PlaneShade;
+        plane.rimColor = PlaneRim;
+        plane.rimWidth = PlaneRimWidth;
+        plane.transform.localPosition = new Vector3(0, BoardGeometry.CENTER_Y, 0);
 
         var cards = new SceneObject("Cards");
 
@@ -103,6 +124,8 @@ public static class GameScenes
         gm.startPanel = BuildStartPanel(gm, canvasRt);
         gm.gamePanel = BuildGamePanel(gm, canvasRt);
         gm.endPanel = BuildEndPanel(canvasRt);
+        gm.levelSelectPanel = RecordScreens.BuildLevelSelect(canvasRt);
+        gm.noPathCaption = RecordScreens.BuildNoPathCaption(canvasRt);
         BuildFlyingStars(gm, canvasRt);
     }
 
@@ -112,6 +135,7 @@ public static class GameScenes
         var canvas = obj.AddComponent<TwoTurns.Host.Canvas>();
         canvas.sortingOrder = CanvasLayer.Board;
         obj.AddComponent<CanvasScaler>().referenceResolution = Reference;
+        obj.AddComponent<CanvasLayout>();
         return (RectTransform)obj.transform;
     }
 
@@ -153,8 +177,8 @@ public static class GameScenes
 
     static void BuildTopBar(GameManager gm, RectTransform canvas)
     {
-        var bar = Ui("TopBar", canvas, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(Reference.X, TOP_BAR_HEIGHT));
-        var counter = Ui("StarCounter", bar, new Vector2(0f, 0.5f), new Vector2(36, 0), new Vector2(300, 110));
+        var bar = Slot(Ui("TopBar", canvas, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(Reference.X, TOP_BAR_HEIGHT)), LayoutRole.TopBar);
+        var counter = Slot(Ui("StarCounter", bar, new Vector2(0f, 0.5f), new Vector2(36, 0), new Vector2(300, 110)), LayoutRole.StarCounter);
         Image(counter, new Color(0, 0, 0, 0.18f), ImageShape.RoundedRectangle, 55).raycastTarget = false;
         gm.starPosition = Ui("StarIcon", counter, new Vector2(0f, 0.5f), new Vector2(8, 0), new Vector2(94, 94));
         Image(gm.starPosition, Color.white, ImageShape.Rectangle, 0, GameArt.starIcon).raycastTarget = false;
@@ -164,13 +188,13 @@ public static class GameScenes
 
     static void BuildCaptions(GameManager gm, RectTransform canvas)
     {
-        var effect = Centered("LevelTextEffect", canvas, new Vector2(0, 108), new Vector2(1000, 220));
+        var effect = Slot(Centered("LevelTextEffect", canvas, new Vector2(0, 108), new Vector2(1000, 220)), LayoutRole.LevelTextEffect);
         gm.levelTextEffect = Label(effect, "", 150, Color.white);
         gm.levelTextEffect.shadowColor = new Color(0, 0, 0, 0.35f);
         gm.levelTextEffect.shadowOffset = new Vector2(0, -8);
         effect.sceneObject.AddComponent<OpacityGroup>().opacity = 0;
 
-        var tutorial = Ui("TutorialText", canvas, new Vector2(0.5f, 1f), new Vector2(0, -TOP_BAR_HEIGHT - 20), new Vector2(1000, 120));
+        var tutorial = Slot(Ui("TutorialText", canvas, new Vector2(0.5f, 1f), new Vector2(0, -TOP_BAR_HEIGHT - 20), new Vector2(1000, 120)), LayoutRole.TutorialText);
         var label = Label(tutorial, "Tap the glowing cards to match them", 52, Color.white);
         label.shadowColor = new Color(0, 0, 0, 0.3f);
         gm.tutorialText = tutorial.sceneObject;
@@ -179,21 +203,23 @@ public static class GameScenes
 
     static void BuildBottomButtons(GameManager gm, RectTransform canvas)
     {
-        var row = Centered("BottomButtons", canvas, new Vector2(0, BOTTOM_BUTTONS_Y), new Vector2(1000, 190));
+        var row = Slot(Centered("BottomButtons", canvas, new Vector2(0, BOTTOM_BUTTONS_Y), new Vector2(1000, 190)), LayoutRole.BottomButtons);
         row.sceneObject.AddComponent<OpacityGroup>();
         gm.bottomButtons = row.sceneObject;
 
         var (hint, hintPrice, hintText) = PriceButton("HintButton", row, new Vector2(-330, 0), Color.FromHex("#3DA9F5"), GameArt.hintIcon, "Hint", gm.OnClickHint, HostKey.H);
+        Slot(hint, LayoutRole.HintButton);
         gm.hintButton = hint;
         gm.hintPrice = hintPrice;
         gm.hintText = hintText;
 
         var (shuffle, shufflePrice, shuffleText) = PriceButton("ShuffleButton", row, new Vector2(0, 0), Color.FromHex("#9B5DE5"), GameArt.shuffleIcon, "Shuffle", gm.OnClickShuffle, HostKey.S);
+        Slot(shuffle, LayoutRole.ShuffleButton);
         gm.shuffleButton = shuffle;
         gm.shufflePrice = shufflePrice;
         gm.shuffleText = shuffleText;
 
-        var video = Centered("VideoButton", row, new Vector2(330, 0), new Vector2(300, 170));
+        var video = Slot(Centered("VideoButton", row, new Vector2(330, 0), new Vector2(300, 170)), LayoutRole.VideoButton);
         Button(video, Color.FromHex("#FF6FB5"), gm.OnClickVideoButton, GameArt.videoIcon);
         var plus = Ui("Reward", video, new Vector2(0.5f, 0f), new Vector2(0, 6), new Vector2(280, 50));
         Label(plus, "+" + GameConstants.VIDEO_PRICE, 40, Color.white);
@@ -225,26 +251,33 @@ public static class GameScenes
         var panel = rt.sceneObject.AddComponent<StartPanel>();
         Dimmer(rt, new Color(0.1f, 0.1f, 0.2f, 0.35f));
 
+        var card = Slot(PanelCard(rt, canvas, 80), LayoutRole.StartCard);
+        // After the card, so that on wide windows, where the row stands on the card, it is drawn over it.
         TitleCards(rt);
 
-        var card = PanelCard(rt, canvas, 80);
-
-        var title = Ui("Title", card, new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(820, 200));
+        var title = Slot(Ui("Title", card, new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(820, 200)), LayoutRole.StartTitle);
         panel.title = Label(title, Application.productName, 140, Ink);
 
-        var level = Ui("Level", card, new Vector2(0.5f, 1f), new Vector2(0, -300), new Vector2(820, 100));
+        var level = Slot(Ui("Level", card, new Vector2(0.5f, 1f), new Vector2(0, -300), new Vector2(820, 100)), LayoutRole.StartLevel);
         gm.startPanelLevel = Label(level, "", 60, SceneBuilder.Shade(Ink, -0.6f));
 
-        var start = Centered("StartButton", card, new Vector2(0, -60), new Vector2(640, 190));
+        var start = Slot(Centered("StartButton", card, new Vector2(0, 10), new Vector2(640, 170)), LayoutRole.StartButton);
         Button(start, Color.FromHex("#3DC46B"), panel.OnClickStartGame, null, "PLAY", 80).shortcut = HostKey.Enter;
         start.sceneObject.AddComponent<UISineScale>().startOnAwake = true;
 
-        var random = Centered("RandomButton", card, new Vector2(0, -300), new Vector2(640, 170));
-        Button(random, Color.FromHex("#FF9433"), panel.OnClickRandom, null, "RANDOM", 68).shortcut = HostKey.R;
+        var random = Slot(Centered("RandomButton", card, new Vector2(0, -210), new Vector2(640, 150)), LayoutRole.RandomButton);
+        Button(random, Color.FromHex("#FF9433"), panel.OnClickRandom, null, "RANDOM", 64).shortcut = HostKey.R;
         panel.randomButton = random.sceneObject;
+        RecordScreens.AddLevelsButton(panel, card, random);
+        RulesCardBuilder.AddRulesButton(card, panel.OnClickRules, new Vector2(1f, 0f));
 
         // Other games of ours, in a quiet strip under the card and above the banner.
         CrossPromotionPanelBuilder.Build(rt, new Vector2(0.5f, 0f), new Vector2(0f, PROMOTION_Y), 4);
+
+        // The settings, in the corner where the game's own settings button sits during play.
+        var gear = Ui("SettingsButton", rt, new Vector2(1f, 1f), new Vector2(-36, -(TOP_BAR_HEIGHT - 120) * 0.5f), new Vector2(120, 120));
+        Button(gear, Color.FromHex("#FFFFFF"), PopupScene.ShowSettings, GameArt.settingsIcon).shortcut = HostKey.S;
+        gear.Find("Icon")!.sceneObject.GetComponent<UIImage>()!.color = Ink;
 
         rt.sceneObject.SetActive(false);
         return panel;
@@ -259,7 +292,7 @@ public static class GameScenes
         float[] tilt = { 8f, -5f, 3f, 5f, -8f };
         for (int i = 0; i < shown.Length; i++)
         {
-            var face = Centered("TitleCard" + i, panel, new Vector2((i - 2) * 170, 712 - MathF.Abs(i - 2) * 10), new Vector2(150, 164));
+            var face = Slot(Centered("TitleCard" + i, panel, new Vector2((i - 2) * 170, 712 - MathF.Abs(i - 2) * 10), new Vector2(150, 164)), LayoutRole.TitleCard, i);
             Image(face, Color.white, ImageShape.RoundedRectangle, 24, GameArt.cardFace).raycastTarget = false;
             face.localEulerAngles = new Vector3(0, 0, tilt[i]);
             var picture = Centered("Picture", face, new Vector2(0, 6), new Vector2(112, 112));
@@ -292,17 +325,18 @@ public static class GameScenes
         var rt = Stretched("GamePanel", canvas);
         var panel = rt.sceneObject.AddComponent<GamePanel>();
 
-        var bar = Ui("Bar", rt, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(Reference.X, TOP_BAR_HEIGHT));
-        var caption = Centered("PlayTime", bar, Vector2.Zero, new Vector2(420, 110));
+        var bar = Slot(Ui("Bar", rt, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(Reference.X, TOP_BAR_HEIGHT)), LayoutRole.PlayBar);
+        // Clear of the star counter on its left and the two round buttons on its right.
+        var caption = Slot(Centered("PlayTime", bar, Vector2.Zero, new Vector2(400, 110)), LayoutRole.PlayTime);
         gm.playTimeText = Label(caption, "", 64, Color.white);
         gm.playTimeText.shadowColor = new Color(0, 0, 0, 0.3f);
 
-        var setting = Ui("SettingButton", bar, new Vector2(1f, 0.5f), new Vector2(-36, 0), new Vector2(120, 120));
+        var setting = Slot(Ui("SettingButton", bar, new Vector2(1f, 0.5f), new Vector2(-36, 0), new Vector2(120, 120)), LayoutRole.SettingButton);
         Button(setting, Color.FromHex("#FFFFFF"), panel.OnClickSetting, GameArt.settingsIcon).shortcut = HostKey.Escape;
         // A white round button: its icon is drawn dark to stand out.
         setting.Find("Icon")!.sceneObject.GetComponent<UIImage>()!.color = Ink;
 
-        var sound = Ui("SoundToggle", bar, new Vector2(1f, 0.5f), new Vector2(-176, 0), new Vector2(120, 120));
+        var sound = Slot(Ui("SoundToggle", bar, new Vector2(1f, 0.5f), new Vector2(-176, 0), new Vector2(120, 120)), LayoutRole.SoundToggle);
         Image(sound, Color.white, ImageShape.Rectangle, 0, GameArt.roundButton).raycastTarget = false;
         var soundImage = Image(Centered("Icon", sound, Vector2.Zero, new Vector2(76, 76)), Color.white, ImageShape.Rectangle, 0, GameArt.soundOnIcon);
         var toggle = sound.sceneObject.AddComponent<ImageToggle>();
@@ -330,28 +364,29 @@ public static class GameScenes
         rt.sceneObject.AddComponent<OpacityGroup>();
         Dimmer(rt, new Color(0.08f, 0.08f, 0.16f, 0.55f));
 
-        var card = PanelCard(rt, canvas, 60);
+        var card = Slot(PanelCard(rt, canvas, 60), LayoutRole.EndCard);
 
-        var title = Ui("Title", card, new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(820, 170));
+        var title = Slot(Ui("Title", card, new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(820, 170)), LayoutRole.EndTitle);
         Label(title, "WELL DONE!", 110, Ink);
 
-        var time = Ui("Time", card, new Vector2(0.5f, 1f), new Vector2(0, -270), new Vector2(820, 100));
+        var time = Slot(Ui("Time", card, new Vector2(0.5f, 1f), new Vector2(0, -270), new Vector2(820, 100)), LayoutRole.EndTime);
         panel.timeText = Label(time, "", 64, Ink);
-        var best = Ui("Best", card, new Vector2(0.5f, 1f), new Vector2(0, -370), new Vector2(820, 90));
+        var best = Slot(Ui("Best", card, new Vector2(0.5f, 1f), new Vector2(0, -370), new Vector2(820, 90)), LayoutRole.EndBest);
         panel.bestTimeText = Label(best, "", 56, SceneBuilder.Shade(Ink, -0.6f));
         var slot = best.sceneObject.AddComponent<TakeFreedSlot>();
         slot.other = time.sceneObject;
         slot.ownPosition = best.anchoredPosition;
         slot.freedPosition = new Vector2(0, -290);
 
-        var next = Centered("NextButton", card, new Vector2(0, -120), new Vector2(640, 180));
+        var next = Slot(Centered("NextButton", card, new Vector2(0, -120), new Vector2(640, 180)), LayoutRole.NextButton);
         Button(next, Color.FromHex("#3DC46B"), panel.OnClickNextLevel, GameArt.nextIcon, "NEXT", 76).shortcut = HostKey.Enter;
-        var home = Centered("HomeButton", card, new Vector2(0, -330), new Vector2(640, 160));
+        var home = Slot(Centered("HomeButton", card, new Vector2(0, -330), new Vector2(640, 160)), LayoutRole.HomeButton);
         Button(home, Color.FromHex("#4AA3DF"), panel.OnClickHome, GameArt.homeIcon, "HOME", 64).shortcut = HostKey.Backspace;
+        RecordScreens.AddResultView(panel, card);
 
         CrossPromotionPanelBuilder.Build(rt, new Vector2(0.5f, 0f), new Vector2(0f, PROMOTION_Y), 4);
 
-        var win = Centered("WinEffect", rt, new Vector2(0, 700), new Vector2(10, 10)).sceneObject.AddComponent<ParticleEffect>();
+        var win = Slot(Centered("WinEffect", rt, new Vector2(0, 700), new Vector2(10, 10)), LayoutRole.WinEffect).sceneObject.AddComponent<ParticleEffect>();
         win.sprites = GameArt.confetti.ToArray();
         win.colors = GameArt.confettiColors;
         win.burstCount = 70;
@@ -372,7 +407,7 @@ public static class GameScenes
         for (int i = 0; i < Math.Min(6, emojiPictures.Count); i++)
         {
             var emoji = emojiPictures[i];
-            var effect = Centered("EmojiEffect" + i, rt, new Vector2(0, -820), new Vector2(10, 10)).sceneObject.AddComponent<ParticleEffect>();
+            var effect = Slot(Centered("EmojiEffect" + i, rt, new Vector2(0, -820), new Vector2(10, 10)), LayoutRole.EmojiEffect, i).sceneObject.AddComponent<ParticleEffect>();
             effect.sprite = emoji;
             effect.colors = new[] { Color.white };
             effect.burstCount = 8;

@@ -21,6 +21,7 @@ internal static class PopupScene
     static readonly Color Orange = Color.FromHex("#FF9433");
     static readonly Color Pink = Color.FromHex("#FF6FB5");
     static readonly Color Grey = Color.FromHex("#A3ABBD");
+    static readonly Color Purple = Color.FromHex("#9B5DE5");
 
     public static UIManager BuildUIManager()
     {
@@ -28,13 +29,22 @@ internal static class PopupScene
         var canvas = root.AddComponent<TwoTurns.Host.Canvas>();
         canvas.sortingOrder = CanvasLayer.Popups;
         root.AddComponent<CanvasScaler>().referenceResolution = GameScenes.Reference;
+        root.AddComponent<CanvasLayout>();
         var manager = root.AddComponent<UIManager>();
         var rt = (RectTransform)root.transform;
 
-        var setting = Dialog<SettingPopup>(rt, "SettingPopup", "PAUSED", 860, out var card);
-        WideButton(card, "RESUME", Green, setting.OnClickResume, 130, GameArt.nextIcon).shortcut = HostKey.Escape;
-        WideButton(card, "REPLAY", Orange, setting.OnClickReplay, -70, GameArt.replayIcon).shortcut = HostKey.R;
-        WideButton(card, "HOME", Blue, setting.OnClickHome, -270, GameArt.homeIcon).shortcut = HostKey.Backspace;
+        var setting = Dialog<SettingPopup>(rt, "SettingPopup", "PAUSED", 1060, out var card);
+        WideButton(card, "RESUME", Green, setting.OnClickResume, 250, GameArt.nextIcon).shortcut = HostKey.Escape;
+        WideButton(card, "REPLAY", Orange, setting.OnClickReplay, 60, GameArt.replayIcon).shortcut = HostKey.R;
+        WideButton(card, "HOME", Blue, setting.OnClickHome, -130, GameArt.homeIcon).shortcut = HostKey.Backspace;
+        WideButton(card, "SETTINGS", Purple, ShowSettings, -320, GameArt.settingsIcon).shortcut = HostKey.S;
+        // The title gives the corner up to the rules button.
+        ((RectTransform)card.Find("Title")!).sizeDelta = new Vector2(600, 130);
+        RulesCardBuilder.AddRulesButton(card, () => RulesPopup.Open(), Vector2.One);
+        // Above the pause menu, which opens them.
+        RulesCardBuilder.Build(rt);
+        BuildSettings(rt);
+        StatisticsBuilder.BuildPopup(rt);
 
         var end = Dialog<EndPopup>(rt, "EndPopup", "SCORE", 700, out card);
         end.scoreText = Label(Centered("Score", card, new Vector2(0, 90), new Vector2(760, 120)), "", 90, GameScenes.Ink);
@@ -65,11 +75,62 @@ internal static class PopupScene
         notify.text = Message(card, -10);
         WideButton(card, "OK", Green, notify.Hide, -190).shortcut = HostKey.Escape;
 
+        SaveNotice(rt);
         return manager;
     }
 
+    internal static void ShowSettings() => UIManager.Instance?.ShowPopup<SettingsPopup>();
+
+    /// <summary>The settings: one row per setting, each applied (and saved) the moment it changes.</summary>
+    static void BuildSettings(RectTransform parent)
+    {
+        var rows = new SettingsRows()
+            .Switch("Sound", () => AudioManager.Instance?.SoundOn ?? true, on =>
+            {
+                if (AudioManager.Instance.IsAlive()) AudioManager.Instance!.SoundOn = on;
+                ShowSoundOnPanel();
+            })
+            .Slider("Sound volume", () => GameSettings.SoundVolume, v => GameSettings.PreviewVolume(AudioChannel.Sound, v), v =>
+            {
+                GameSettings.SoundVolume = v;
+                // A tick at the new level, so the player hears what was chosen.
+                AudioManager.Instance?.PlaySound("click", 0.8f);
+            })
+            .Switch("Music", () => AudioManager.Instance?.MusicOn ?? true, on =>
+            {
+                if (AudioManager.Instance.IsAlive()) AudioManager.Instance!.MusicOn = on;
+            })
+            .Slider("Music volume", () => GameSettings.MusicVolume, v => GameSettings.PreviewVolume(AudioChannel.Music, v), v => GameSettings.MusicVolume = v)
+            .Switch("Full screen", () => GameSettings.FullScreen, on => GameSettings.FullScreen = on)
+            .Switch("Reduced motion", () => GameSettings.ReducedMotion, on => GameSettings.ReducedMotion = on)
+            .Action("Statistics", "VIEW", StatisticsPopup.Open);
+        var popup = Dialog<SettingsPopup>(parent, "SettingsPopup", "SETTINGS", rows.cardHeight, out var card);
+        rows.Build(popup, card);
+    }
+
+    // The game panel's speaker shows the sound switch; keep it in step with a change made here.
+    static void ShowSoundOnPanel()
+    {
+        var game = GameManager.Instance;
+        var toggle = game.IsAlive() ? game!.gamePanel.soundToggle : null;
+        if (toggle.IsAlive() && AudioManager.Instance.IsAlive()) toggle!.IsOn = AudioManager.Instance!.SoundOn;
+    }
+
+    /// <summary>The strip that says progress cannot be saved: above every popup, taking no taps.</summary>
+    static void SaveNotice(RectTransform parent)
+    {
+        var rt = Ui("SaveProblemNotice", parent, new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(1000, 170));
+        var image = Image(rt, new Color(0.75f, 0.2f, 0.25f, 0.94f), ImageShape.RoundedRectangle, 40);
+        image.raycastTarget = false;
+        var label = Label(Centered("Text", rt, Vector2.Zero, new Vector2(940, 150)), "", 40, Color.white);
+        var notice = parent.sceneObject.AddComponent<SaveProblemNotice>();
+        notice.strip = rt.sceneObject;
+        notice.text = label;
+        rt.sceneObject.SetActive(false);
+    }
+
     /// <summary>A hidden popup of type T: a dimmer that takes every tap behind it and a card of the given height.</summary>
-    static T Dialog<T>(RectTransform parent, string name, string title, float height, out RectTransform card) where T : UIPopup, new()
+    internal static T Dialog<T>(RectTransform parent, string name, string title, float height, out RectTransform card) where T : UIPopup, new()
     {
         var rt = Stretched(name, parent);
         var obj = rt.sceneObject;
@@ -86,8 +147,15 @@ internal static class PopupScene
         Label(titleRt, title, 84, GameScenes.Ink);
 
         obj.AddComponent<PopupEffectScale>().scaleContent = card;
+        FitToScreen(rt, height);
         obj.SetActive(false);
         return popup;
+    }
+
+    /// <summary>Shrinks a popup or panel whose card (this tall, in canvas units) would not fit above the banner of a wide window.</summary>
+    internal static void FitToScreen(RectTransform root, float cardHeight)
+    {
+        Slot(root, LayoutRole.Dialog).sceneObject.GetComponent<LayoutSlot>()!.contentHeight = cardHeight + 80;
     }
 
     static TextLabel Message(RectTransform card, float y)

@@ -28,6 +28,15 @@ internal static class SceneBuilder
         return Image(rt, color, ImageShape.Rectangle, 0);
     }
 
+    /// <summary>Tags an element with its role in the screen arrangement, which moves it on wide windows.</summary>
+    public static RectTransform Slot(RectTransform rt, LayoutRole role, int index = 0)
+    {
+        var slot = rt.sceneObject.AddComponent<LayoutSlot>();
+        slot.role = role;
+        slot.index = index;
+        return rt;
+    }
+
     /// <summary>A UI element filling its parent.</summary>
     public static RectTransform Stretched(string name, Transform parent) => UIBuilder.CreateStretched(name, parent);
 

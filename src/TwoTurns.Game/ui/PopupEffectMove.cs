@@ -19,6 +19,12 @@ public class PopupEffectMove : UIPopupEffect
 
     public override void Show(Action? onComplete)
     {
+        if (GameSettings.ReducedMotion)
+        {
+            moveContent!.localPosition = originPosition;
+            onComplete?.Invoke();
+            return;
+        }
         moveContent!.localPosition = Raised;
         moveContent.DOLocalMove(originPosition, UIConstants.SHOW_DURATION).SetEase(Ease.OutBack)
             .OnComplete(() => onComplete?.Invoke());

@@ -10,6 +10,12 @@ public class PopupEffectScale : UIPopupEffect
     public override void Show(Action? onComplete)
     {
         var target = scaleContent!.localScale;
+        if (GameSettings.ReducedMotion)
+        {
+            // No spring: the fade alone brings the popup in.
+            onComplete?.Invoke();
+            return;
+        }
         scaleContent.localScale = target * 1.5f;
         scaleContent.DOScale(target, UIConstants.SHOW_DURATION).SetEase(Ease.OutElastic)
             .OnComplete(() => onComplete?.Invoke());

@@ -26,6 +26,16 @@ public class UIManager : DontDestroyMonoSingleon<UIManager>
         if (popup.IsAlive()) popup!.Hide();
     }
 
+    /// <summary>True while any popup is on screen (shown or on its way in or out).</summary>
+    public bool AnyPopupShown()
+    {
+        foreach (var popup in popups)
+        {
+            if (popup.IsAlive() && popup.sceneObject.activeInHierarchy) return true;
+        }
+        return false;
+    }
+
     T? GetPopup<T>() where T : UIPopup
     {
         foreach (var popup in popups)

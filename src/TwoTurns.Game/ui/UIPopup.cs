@@ -22,6 +22,8 @@ public class UIPopup : Component
         sceneObject.SetActive(true);
         record.completeCount = 0;
         Action done = record.ShowStepDone;
+        // With no effect to wait for, the transition is over at once (no completion would ever come).
+        if (popupEffects.Length == 0) done();
         foreach (var effect in popupEffects) effect.Show(done);
     }
 
@@ -33,6 +35,7 @@ public class UIPopup : Component
         OnBeforeHide();
         record.completeCount = 0;
         Action done = record.HideStepDone;
+        if (popupEffects.Length == 0) done();
         foreach (var effect in popupEffects) effect.Hide(done);
     }
 

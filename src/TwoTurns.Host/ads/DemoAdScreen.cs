@@ -16,27 +16,26 @@ public static class DemoAdScreen
     static float remaining;
     static bool watched;
 
-    static DemoAdScreen()
-    {
-        StaticReset.Register(ResetState);
-        // Overlays live for the process; the first use of the demo ads puts them above every canvas.
-        InputOverlays.Add(TryTap);
-        InputOverlays.AddKey(TryKey);
-    }
+    // Taps and keys reach the demo ads before anything else: TapInput asks them first.
+    static DemoAdScreen() => StaticReset.Register(ResetState);
 
     static void ResetState()
     {
         banners.Clear();
-        current = null;
+        Present(null);
         duration = remaining = 0;
         watched = false;
     }
 
+    // The one door to the shown ad, so the neutral overlay fact always matches it.
+    static void Present(FullScreenAd? ad)
+    {
+        current = ad;
+        InputOverlays.fullScreenShowing = ad != null;
+    }
+
     /// <summary>The full-screen ad on screen, if any.</summary>
     public static FullScreenAd? shownAd => current;
-
-    /// <summary>True while a full-screen ad covers the window: the game gets no taps or keys then.</summary>
-    public static bool blocksInput => current != null;
 
     /// <summary>The banner drawn at the moment: the most recently made one that is shown and loaded.</summary>
     public static BannerView? shownBanner
@@ -66,7 +65,7 @@ public static class DemoAdScreen
     internal static bool TryPresent(FullScreenAd ad)
     {
         if (current != null) return false;
-        current = ad;
+        Present(ad);
         watched = false;
         duration = remaining = ad is RewardedAd ? Math.Max(0f, DemoAds.rewardedVideoSeconds) : 0f;
         return true;
@@ -74,7 +73,7 @@ public static class DemoAdScreen
 
     internal static void Withdraw(FullScreenAd ad)
     {
-        if (current == ad) current = null;
+        if (current == ad) Present(null);
     }
 
     /// <summary>What the close button does: the shown full-screen ad goes, and its close is reported.</summary>
@@ -83,7 +82,7 @@ public static class DemoAdScreen
         var ad = current;
         if (ad == null) return;
         bool fullyWatched = ad is RewardedAd && watched;
-        current = null;
+        Present(null);
         ad.OnDismissed(fullyWatched);
     }
 

@@ -33,11 +33,7 @@ public static class DemoAds
     static long order;
     static Random? rng;
 
-    static DemoAds()
-    {
-        StaticReset.Register(Reset);
-        Engine.AddFrameHook(FramePhase.Input, Advance);
-    }
+    static DemoAds() => StaticReset.Register(Reset);
 
     /// <summary>Back to the default settings, nothing pending.</summary>
     public static void Reset()
@@ -92,7 +88,8 @@ public static class DemoAds
         timed.Add((Time.timeAsDouble + Math.Max(0f, delay), order++, raise));
     }
 
-    static void Advance()
+    /// <summary>The server's clock, advanced by the engine right after the frame's input.</summary>
+    internal static void Advance()
     {
         if (timed.Count > 0)
         {

@@ -2,7 +2,8 @@ namespace TwoTurns.Host;
 
 /// <summary>
 /// Our stand-in for a phone analytics service. The dependency check completes on a worker thread
-/// (its result and latency are settings, so tests can make it fail or wait); collection is off until
+/// once its latency of game time has passed (its result and latency are settings, so tests can make
+/// it fail or wait, in game time); collection is off until
 /// switched on; accepted events are kept in <see cref="events"/> and written to the log. Nothing
 /// leaves the machine.
 /// </summary>
@@ -14,8 +15,10 @@ public static class AnalyticsService
     /// <summary>What the next dependency check reports.</summary>
     public static DependencyStatus checkResult = DependencyStatus.Available;
 
-    /// <summary>How long the check takes on its worker thread (real time).</summary>
-    public static TimeSpan checkLatency = TimeSpan.Zero;
+    /// <summary>Seconds of game time before the check completes (on a worker thread).</summary>
+    public static float checkLatency;
+
+    static readonly List<(double due, TaskCompletionSource<DependencyStatus> done, DependencyStatus result)> waiting = new();
 
     /// <summary>Whether events are collected; off until the game switches it on.</summary>
     public static bool collectionEnabled { get; private set; }
@@ -32,7 +35,8 @@ public static class AnalyticsService
     {
         lock (gate) accepted.Clear();
         checkResult = DependencyStatus.Available;
-        checkLatency = TimeSpan.Zero;
+        checkLatency = 0f;
+        waiting.Clear();
         collectionEnabled = false;
         lastCheck = null;
         checkCount = 0;
@@ -42,15 +46,28 @@ public static class AnalyticsService
     public static Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
         var result = checkResult;
-        var latency = checkLatency;
         checkCount++;
-        var task = Task.Run(async () =>
+        var done = new TaskCompletionSource<DependencyStatus>(TaskCreationOptions.RunContinuationsAsynchronously);
+        if (checkLatency > 0f) waiting.Add((Time.timeAsDouble + checkLatency, done, result));
+        else Complete(done, result);
+        lastCheck = done.Task;
+        return done.Task;
+    }
+
+    static void Complete(TaskCompletionSource<DependencyStatus> done, DependencyStatus result) =>
+        Task.Run(() => done.TrySetResult(result));
+
+    /// <summary>The service's clock, advanced by the engine with the demo ad server's: checks whose latency has passed complete.</summary>
+    internal static void Advance()
+    {
+        if (waiting.Count == 0) return;
+        double now = Time.timeAsDouble + 1e-9;
+        for (int i = 0; i < waiting.Count; i++)
         {
-            if (latency > TimeSpan.Zero) await Task.Delay(latency).ConfigureAwait(false);
-            return result;
-        });
-        lastCheck = task;
-        return task;
+            if (waiting[i].due > now) continue;
+            Complete(waiting[i].done, waiting[i].result);
+            waiting.RemoveAt(i--);
+        }
     }
 
     public static void SetAnalyticsCollectionEnabled(bool enabled)

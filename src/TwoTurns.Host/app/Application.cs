@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection;
 
 namespace TwoTurns.Host;
 
@@ -7,6 +8,10 @@ public static class Application
 {
     public const string productName = "Two Turns";
     public const string identifier = "org.twoturns.game";
+
+    /// <summary>The release version, set once for every project in Directory.Build.props (e.g. "1.0.0").</summary>
+    public static readonly string version =
+        typeof(Application).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
 
     static string? dataPathOverride;
     static string? resolvedDataPath;

@@ -57,7 +57,7 @@ public static class Json
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
-            error = e.Message;
+            error = LogText.Clean(e.Message);
             return false;
         }
     }

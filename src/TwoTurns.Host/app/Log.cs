@@ -29,7 +29,7 @@ public static class Log
 
     public static void Write(LogLevel level, string text)
     {
-        var line = new LogLine(level, text);
+        var line = new LogLine(level, LogText.Line(text));
         lock (gate)
         {
             if (lines.Count >= MaxKept) lines.RemoveRange(0, MaxKept / 2);

@@ -8,12 +8,35 @@ public static class AudioOutput
 {
     static readonly List<AudioSource> playing = new();
 
+    static float soundGain = 1f;
+    static float musicGain = 1f;
+
     public static IAudioBackend? backend;
+
+    /// <summary>True when a sound device plays the sources (false on the headless host and without a sound card).</summary>
+    public static bool hasDevice => backend != null;
 
     static AudioOutput()
     {
-        StaticReset.Register(() => playing.Clear());
-        Engine.AddFrameHook(FramePhase.Audio, Advance);
+        StaticReset.Register(() =>
+        {
+            playing.Clear();
+            soundGain = musicGain = 1f;
+        });
+    }
+
+    /// <summary>The master gain (0 to 1) of a channel: the player's volume setting, on top of every source's own volume.</summary>
+    public static float GainOf(AudioChannel channel) => channel == AudioChannel.Music ? musicGain : soundGain;
+
+    public static void SetGain(AudioChannel channel, float gain)
+    {
+        gain = float.IsNaN(gain) ? 1f : Math.Clamp(gain, 0f, 1f);
+        if (channel == AudioChannel.Music) musicGain = gain;
+        else soundGain = gain;
+        foreach (var source in playing)
+        {
+            if (source.channel == channel) source.SendVolume();
+        }
     }
 
     internal static void Track(AudioSource source)
@@ -38,7 +61,8 @@ public static class AudioOutput
         }
     }
 
-    static void Advance()
+    /// <summary>Advances every playing source by this frame's delta (the engine's audio step).</summary>
+    internal static void Advance()
     {
         float dt = Time.deltaTime;
         for (int i = playing.Count - 1; i >= 0; i--)
@@ -46,5 +70,6 @@ public static class AudioOutput
             if (i >= playing.Count) continue;
             playing[i].Advance(dt);
         }
+        Send(static b => b.Update(), "feed its streams");
     }
 }

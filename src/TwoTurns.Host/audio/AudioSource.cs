@@ -7,7 +7,11 @@ public sealed class AudioSource : Component
     public bool loop;
     public bool playOnAwake;
 
+    /// <summary>The master gain this source plays under.</summary>
+    public AudioChannel channel = AudioChannel.Sound;
+
     [Serialized] float volume_ = 1f;
+    [Serialized] float fade_ = 1f;
     bool playing;
     bool paused;
 
@@ -20,12 +24,34 @@ public sealed class AudioSource : Component
         set
         {
             volume_ = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
-            if (playing) AudioOutput.Send(b => b.SetVolume(this, volume_), "set a volume");
+            SendVolume();
         }
+    }
+
+    /// <summary>A fade (0 to 1) on top of <see cref="volume"/>, so a cross-fade leaves the volume setting alone.</summary>
+    public float fade
+    {
+        get => fade_;
+        set
+        {
+            fade_ = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            SendVolume();
+        }
+    }
+
+    /// <summary>What the device plays at: the volume, the fade and the channel's master gain together.</summary>
+    public float outputVolume => volume_ * fade_ * AudioOutput.GainOf(channel);
+
+    internal void SendVolume()
+    {
+        if (playing) AudioOutput.Send(b => b.SetVolume(this, outputVolume), "set a volume");
     }
 
     /// <summary>True from Play until the clip ends (never for a looping clip), Stop or Pause.</summary>
     public bool isPlaying => playing && !paused;
+
+    /// <summary>True between Pause and UnPause (or Stop) of a playing source.</summary>
+    public bool isPaused => playing && paused;
 
     protected internal override void Start()
     {
@@ -81,7 +107,7 @@ public sealed class AudioSource : Component
         if (loop && length > 0)
         {
             time %= length;
-            AudioOutput.Send(b => b.Play(this), "restart a looping sound");
+            AudioOutput.Send(b => b.Loop(this), "restart a looping sound");
             return;
         }
         playing = false;

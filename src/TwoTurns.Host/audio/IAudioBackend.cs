@@ -1,6 +1,10 @@
 namespace TwoTurns.Host;
 
-/// <summary>A sound device. The host tells it when a source starts, stops, pauses or changes volume.</summary>
+/// <summary>
+/// A sound device. The host tells it when a source starts, stops, pauses or changes volume; every
+/// volume it is given (and <see cref="AudioSource.outputVolume"/>) already includes the fade and
+/// the master gain.
+/// </summary>
 public interface IAudioBackend
 {
     void Play(AudioSource source);
@@ -8,4 +12,12 @@ public interface IAudioBackend
     void Pause(AudioSource source);
     void Resume(AudioSource source);
     void SetVolume(AudioSource source, float volume);
+
+    /// <summary>A looping source reached the end of its clip in game time. A device that loops by itself ignores it.</summary>
+    void Loop(AudioSource source) => Play(source);
+
+    /// <summary>Once a frame, after the sources advanced: a device that streams refills its buffers here.</summary>
+    void Update()
+    {
+    }
 }

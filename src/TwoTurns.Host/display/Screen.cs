@@ -19,6 +19,7 @@ public static class Screen
         sleepTimeout = SleepTimeout.SystemSetting;
         fullScreen = false;
         sizeVersion++;
+        resized = null;
     });
 
     public static int width => width_;
@@ -32,6 +33,12 @@ public static class Screen
     /// <summary>Bumped on every size change (layout caches compare it).</summary>
     public static int sizeVersion { get; private set; }
 
+    /// <summary>
+    /// Raised on every size change, after the canvases were fitted again and before anything else of
+    /// the frame runs, so a layout that follows the window is in place before the next tap is tested.
+    /// </summary>
+    public static event Action? resized;
+
     /// <summary>Called by the backend when the window's drawable size changes.</summary>
     public static void SetSize(int w, int h)
     {
@@ -42,6 +49,19 @@ public static class Screen
         height_ = h;
         sizeVersion++;
         Canvas.RefreshAll();
+        var listeners = resized;
+        if (listeners == null) return;
+        foreach (Action listener in listeners.GetInvocationList())
+        {
+            try
+            {
+                listener();
+            }
+            catch (Exception e)
+            {
+                Engine.LogException(e, null, "a screen size listener");
+            }
+        }
     }
 
     /// <summary>The largest rectangle of the given aspect (width / height) centred in the screen.</summary>

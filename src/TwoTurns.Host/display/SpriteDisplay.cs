@@ -21,6 +21,24 @@ public sealed class SpriteDisplay : Component
     /// <summary>Corner radius in world units for a rounded shape without a sprite.</summary>
     public float cornerRadius = 0.15f;
 
+    /// <summary>
+    /// A shape's own colours without a sprite, at its top and bottom (a vertical gradient), multiplied
+    /// by <see cref="color"/> as a sprite's pixels would be.
+    /// </summary>
+    public Color shapeTop = Color.white;
+    public Color shapeBottom = Color.white;
+
+    /// <summary>An outline just inside a shape without a sprite, <see cref="rimWidth"/> world units wide (0: none), tinted by <see cref="color"/>.</summary>
+    public Color rimColor = Color.clear;
+    public float rimWidth;
+
+    /// <summary>
+    /// A backdrop: the shape covers the camera's whole view, whatever the window's shape, and its
+    /// gradient runs from the window's top to its bottom. Drawn as plain geometry, it costs one pass
+    /// over the window where a magnified picture would cost a textured fill.
+    /// </summary>
+    public bool fillsView;
+
     /// <summary>Whether taps can land on this picture (front to back, after the UI).</summary>
     public bool raycastTarget = true;
 

@@ -2,7 +2,9 @@ namespace TwoTurns.Host;
 
 /// <summary>
 /// The backend that tests drive frame by frame: a fresh engine, its own temporary data folder, no
-/// window and no sound. Frames advance only when the test says so, in game time.
+/// window and no sound. Frames advance only when the test says so, in game time, through the same
+/// <see cref="FrameLoop"/> the desktop runs, over a <see cref="ScriptedWindow"/>. Unlike the
+/// desktop, a frame's delta is taken as given (no clamp).
 /// </summary>
 public sealed partial class HeadlessHost : IDisposable
 {
@@ -22,16 +24,31 @@ public sealed partial class HeadlessHost : IDisposable
         Directory.CreateDirectory(this.dataPath);
         Application.SetDataPath(this.dataPath);
         Engine.Initialize(seed);
+        window = new ScriptedWindow(Screen.width, Screen.height);
+        loop = new FrameLoop(window) { maxDelta = float.MaxValue };
     }
 
+    /// <summary>The scripted window: queue input events, resize it, move its focus, close it.</summary>
+    public ScriptedWindow window { get; }
+
+    /// <summary>The frame loop every frame of this host goes through.</summary>
+    public FrameLoop loop { get; }
+
     /// <summary>Runs one frame of <paramref name="dt"/> seconds.</summary>
-    public void Step(float dt = defaultFrame) => Engine.Step(dt);
+    public void Step(float dt = defaultFrame)
+    {
+        window.frameDelta = dt;
+        loop.RunFrame();
+    }
+
+    /// <summary>Runs the loop as the window does, until it ends (quit, close) or reaches <see cref="FrameLoop.frameLimit"/>.</summary>
+    public void RunLoop() => loop.Run();
 
     /// <summary>Runs frames of <paramref name="frame"/> seconds until at least <paramref name="seconds"/> of game time passed.</summary>
     public void RunFor(float seconds, float frame = defaultFrame)
     {
         double end = Time.timeAsDouble + seconds - 1e-6;
-        while (Time.timeAsDouble < end) Engine.Step(frame);
+        while (Time.timeAsDouble < end) Step(frame);
     }
 
     /// <summary>Runs frames until <paramref name="done"/> holds; false when it still fails after <paramref name="maxSeconds"/>.</summary>
@@ -41,7 +58,7 @@ public sealed partial class HeadlessHost : IDisposable
         while (!done())
         {
             if (Time.timeAsDouble >= end) return false;
-            Engine.Step(frame);
+            Step(frame);
         }
         return true;
     }
@@ -49,7 +66,7 @@ public sealed partial class HeadlessHost : IDisposable
     /// <summary>Runs <paramref name="count"/> frames.</summary>
     public void Frames(int count, float frame = defaultFrame)
     {
-        for (int i = 0; i < count; i++) Engine.Step(frame);
+        for (int i = 0; i < count; i++) Step(frame);
     }
 
     public void Dispose()

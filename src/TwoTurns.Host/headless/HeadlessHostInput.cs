@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace TwoTurns.Host;
 
-/// <summary>Taps for tests: they go through the same queue and hit test as the window's.</summary>
+/// <summary>Taps for tests: they go through the same window events, queue and hit test as the window's.</summary>
 public sealed partial class HeadlessHost
 {
     /// <summary>
@@ -33,22 +33,27 @@ public sealed partial class HeadlessHost
     public Button? TapScreen(Vector2 screenPoint, float frame = defaultFrame)
     {
         var w = TapInput.ScreenToWindow(screenPoint);
-        TapInput.PointerDown(w);
-        TapInput.PointerUp(w);
-        Engine.Step(frame);
+        window.Press(w);
+        window.Release(w);
+        Step(frame);
         return TapInput.lastClicked;
     }
 
     /// <summary>Presses a key and runs one frame.</summary>
     public void PressKey(HostKey key, float frame = defaultFrame)
     {
-        TapInput.KeyPressed(key);
-        Engine.Step(frame);
+        window.Key(key);
+        Step(frame);
     }
 
     /// <summary>What a tap at a screen point would land on now.</summary>
     public HitResult HitTest(Vector2 screenPoint) => TapInput.HitTest(screenPoint);
 
     /// <summary>Sets the screen size the canvases and the camera fit into.</summary>
-    public void SetScreenSize(int width, int height) => Screen.SetSize(width, height);
+    public void SetScreenSize(int width, int height)
+    {
+        // At once, so a layout read before the next frame sees it too; the loop then finds no change.
+        window.Resize(width, height);
+        Screen.SetSize(width, height);
+    }
 }

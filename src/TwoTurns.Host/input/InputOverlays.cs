@@ -3,14 +3,23 @@ using System.Numerics;
 namespace TwoTurns.Host;
 
 /// <summary>
-/// Things drawn above every canvas (the demo ads) get the first look at each tap and key. A handler
-/// that returns true takes the whole tap (press to release) and nothing below sees it. Points are
+/// Handlers that get a look at each tap and key before the canvases do (after the demo ads, which
+/// sit above everything): the keyboard cursor, tools. A handler that returns true takes the whole
+/// tap (press to release) and nothing below sees it. Points are
 /// window pixels with the origin at the top-left.
 /// </summary>
 public static class InputOverlays
 {
     static readonly List<Func<Vector2, bool>> taps = new();
     static readonly List<Func<HostKey, bool>> keys = new();
+
+    static InputOverlays() => StaticReset.Register(() => fullScreenShowing = false);
+
+    /// <summary>
+    /// A full-screen overlay (an ad) covers the window: it takes every tap and key, and the game
+    /// behaves as if it were in the background (its clock stops). Set by whatever shows the overlay.
+    /// </summary>
+    public static bool fullScreenShowing { get; internal set; }
 
     public static void Add(Func<Vector2, bool> tryTap)
     {

@@ -5,7 +5,7 @@ namespace TwoTurns.Host;
 /// <summary>
 /// Pointer and key input. The backend reports presses, moves and releases in window pixels (origin
 /// top-left) at any time; they are delivered in the input phase of the next frame. A tap is a press
-/// and a release over the same button: overlays first, then UI elements that take taps (topmost
+/// and a release over the same button: the demo ads first, then other overlays, then UI elements that take taps (topmost
 /// first, so a popup's dimmer blocks everything behind it), then world sprites front to back.
 /// Inactive objects and objects at scale 0 are never hit.
 /// </summary>
@@ -27,7 +27,6 @@ public static class TapInput
     static readonly List<Event> queue = new();
     static readonly List<Event> batch = new();
     static readonly DrawList hitList = new();
-    static bool hooked;
 
     static Button? pressedButton;
     static Button? hovered;
@@ -45,6 +44,9 @@ public static class TapInput
     /// <summary>The button a resting mouse pointer is over (desktop), or null.</summary>
     public static Button? hoveredButton => hovered != null && hovered.IsAlive() && hovered.isActiveAndEnabled ? hovered : null;
 
+    /// <summary>Screen point (origin bottom-left) of the pointer's latest press, move or release: where a drag is.</summary>
+    public static Vector2 pointerScreenPoint { get; private set; }
+
     /// <summary>Taps delivered so far (a tap taken by an overlay counts too).</summary>
     public static int tapCount { get; private set; }
 
@@ -58,17 +60,13 @@ public static class TapInput
         lastClicked = null;
         lastHit = default;
         tapCount = 0;
+        pointerScreenPoint = default;
     }
 
     static void Enqueue(Event e)
     {
         lock (gate)
         {
-            if (!hooked)
-            {
-                hooked = true;
-                Engine.AddFrameHook(FramePhase.Input, Deliver);
-            }
             queue.Add(e);
         }
     }
@@ -112,13 +110,14 @@ public static class TapInput
 
     static void Handle(Event e)
     {
+        if (e.kind is Kind.Down or Kind.Move or Kind.Up or Kind.Hover) pointerScreenPoint = WindowToScreen(e.point);
         switch (e.kind)
         {
             case Kind.Down:
                 Release();
                 pointerDown = true;
                 SetHovered(null);
-                if (InputOverlays.TryTap(e.point))
+                if (DemoAdScreen.TryTap(e.point) || InputOverlays.TryTap(e.point))
                 {
                     overlayGesture = true;
                     return;
@@ -188,7 +187,7 @@ public static class TapInput
 
     static void PressKey(HostKey key)
     {
-        if (key == HostKey.None || InputOverlays.TryKey(key)) return;
+        if (key == HostKey.None || DemoAdScreen.TryKey(key) || InputOverlays.TryKey(key)) return;
         hitList.Build();
         var buttons = hitList.buttons;
         for (int i = buttons.Count - 1; i >= 0; i--)

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace TwoTurns.Host;
@@ -8,6 +9,8 @@ namespace TwoTurns.Host;
 /// [Serialized]) fields. References to objects, transforms or components inside the template point to
 /// the copies; references outside it are shared. Lists and arrays are copied with their elements
 /// remapped; delegates bound to a component of the template are bound to its copy.
+/// The reflection stays safe to trim and to compile ahead of time: <see cref="Component"/> and
+/// <see cref="Transform"/> carry the members it reads as annotations on the types themselves.
 /// </summary>
 internal static class Cloner
 {
@@ -63,7 +66,10 @@ internal static class Cloner
         return copy;
     }
 
-    static FieldInfo[] FieldsOf(Type t)
+    // Every class from t up to Component is itself a component type, so its own annotation keeps its
+    // fields; the analyser cannot follow that through BaseType.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Each base walked is a Component type, annotated with the fields it needs.")]
+    static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(Engine.COMPONENT_MEMBERS)] Type t)
     {
         if (fieldCache.TryGetValue(t, out var fields)) return fields;
         var list = new List<FieldInfo>();
@@ -99,21 +105,28 @@ internal static class Cloner
                 return RemapDelegate(d, map);
             case Array a when !a.GetType().GetElementType()!.IsPrimitive:
             {
-                var copy = Array.CreateInstance(a.GetType().GetElementType()!, a.Length);
+                var copy = Array.CreateInstanceFromArrayType(a.GetType(), a.Length);
                 for (int i = 0; i < a.Length; i++) copy.SetValue(Remap(a.GetValue(i), map), i);
                 return copy;
             }
             case Array a:
                 return a.Clone();
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list) copy.Add(Remap(item, map));
-                return copy;
-            }
+                return CopyList(list, map);
             default:
                 return value;
         }
+    }
+
+    // The list's own type exists (it is the type of a live object) and List<T>'s constructors are kept
+    // below, so the copy can be made of it even though the analyser cannot see which T.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "List<T> constructors are kept by the DynamicDependency.")]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
+    static IList CopyList(IList list, Dictionary<object, object> map)
+    {
+        var copy = (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
+        foreach (var item in list) copy.Add(Remap(item, map));
+        return copy;
     }
 
     static Delegate? RemapDelegate(Delegate d, Dictionary<object, object> map)

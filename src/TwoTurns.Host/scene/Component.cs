@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace TwoTurns.Host;
 
@@ -9,6 +10,10 @@ namespace TwoTurns.Host;
 /// OnDisable on every deactivation, OnDestroy when destroyed, and OnApplicationPause on focus changes
 /// and before quitting. Every call runs under a catch that logs and lets the frame go on.
 /// </summary>
+// The cloner makes components of the template's types and copies their fields, and the engine looks up
+// which of them override Update: this keeps those members of every component type in a trimmed or
+// ahead-of-time compiled build.
+[DynamicallyAccessedMembers(Engine.COMPONENT_MEMBERS)]
 public abstract class Component : IEngineObject
 {
     SceneObject? owner;

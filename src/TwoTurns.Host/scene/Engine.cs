@@ -1,16 +1,17 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace TwoTurns.Host;
 
 /// <summary>
-/// The frame loop and the object lifecycle. Frame order: dispatched work, fixed steps (FixedUpdate,
-/// then fixed-step routines), input, Start of new components, Update, routines, tweens, audio,
-/// destruction queued with Destroy, a pending scene load, end-of-frame hooks. The backend renders
-/// after <see cref="Step"/>.
+/// One frame of the engine and the object lifecycle. <see cref="Step"/> runs, in this order: work
+/// dispatched from other threads; the fixed steps (FixedUpdate, then fixed-step routines); input
+/// (taps and keys, then the clocks of the demo ad server and the analytics stand-in); Start of new components; Update; routines;
+/// owned delays; tweens; audio sources; destruction queued with Destroy; a pending scene load; the preference
+/// flush. <see cref="FrameLoop"/> calls it once per frame and then presents.
 /// </summary>
 public static class Engine
 {
-    static readonly List<Action>[] hooks = Enum.GetValues<FramePhase>().Select(_ => new List<Action>()).ToArray();
     static readonly Dictionary<Type, (bool update, bool fixedUpdate)> typeInfo = new();
 
     static readonly List<Component?> updates = new();
@@ -53,7 +54,7 @@ public static class Engine
         startQueue.Clear();
         destroyQueue.Clear();
         sceneList.Clear();
-        Dispatcher.Clear();
+        Dispatcher.Begin(generation);
         currentScene = new Scene("Untitled", -1);
         persistentScene = new Scene("KeepAcrossScenes", -1);
         buildingScene = null;
@@ -64,20 +65,16 @@ public static class Engine
         running = true;
     }
 
-    /// <summary>Registers work of a host subsystem at a point of every frame (for the whole process).</summary>
-    public static void AddFrameHook(FramePhase phase, Action work)
-    {
-        lock (hooks) hooks[(int)phase].Add(work);
-    }
-
-    // Names cached: ToString on the enum would box it on every frame.
-    static readonly string[] phaseNames = Enum.GetNames<FramePhase>();
-
-    static void RunHooks(FramePhase phase)
-    {
-        var list = hooks[(int)phase];
-        for (int i = 0; i < list.Count; i++) Invoke(list[i], phaseNames[(int)phase]);
-    }
+    // Cached: a method group converted on every call would allocate a delegate per frame.
+    static readonly Action deliverInput = TapInput.Deliver;
+    static readonly Action advanceAds = DemoAds.Advance;
+    static readonly Action advanceAnalytics = AnalyticsService.Advance;
+    static readonly Action stepDelays = Delays.Step;
+    static readonly Action stepTweens = Tweens.Step;
+    static readonly Action advanceAudio = AudioOutput.Advance;
+    static readonly Action flushPreferences = Preferences.Flush;
+    static readonly Action savePreferences = Preferences.Save;
+    static readonly Action cancelBackgroundWork = BackgroundWork.CancelAll;
 
     // ---- scenes ----
 
@@ -181,18 +178,36 @@ public static class Engine
     public static void Step(float dt)
     {
         if (dt < 0) dt = 0;
+        // An await in frame code resumes on the frame thread, at the start of a later frame.
+        var outer = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Dispatcher.frameContext);
+        try
+        {
+            RunFrame(dt);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(outer);
+        }
+    }
+
+    static void RunFrame(float dt)
+    {
         Time.BeginFrame(dt);
         Dispatcher.Drain();
         RunFixedSteps(dt);
-        RunHooks(FramePhase.Input);
+        Invoke(deliverInput, "input");
+        Invoke(advanceAds, "demo ads");
+        Invoke(advanceAnalytics, "analytics");
         RunStarts();
         RunUpdates();
         Routines.StepFrame();
-        RunHooks(FramePhase.Tweens);
-        RunHooks(FramePhase.Audio);
+        Invoke(stepDelays, "delays");
+        Invoke(stepTweens, "tweens");
+        Invoke(advanceAudio, "audio");
         ProcessDestroyQueue();
         ProcessSceneLoad();
-        RunHooks(FramePhase.EndOfFrame);
+        Invoke(flushPreferences, "preference flush");
     }
 
     static void RunFixedSteps(float dt)
@@ -269,7 +284,12 @@ public static class Engine
 
     // ---- lifecycle ----
 
-    static (bool update, bool fixedUpdate) InfoOf(Type t)
+    /// <summary>What reflection reads of every component type (the type carries it as an annotation, so trimming keeps it).</summary>
+    internal const DynamicallyAccessedMemberTypes COMPONENT_MEMBERS = DynamicallyAccessedMemberTypes.PublicParameterlessConstructor
+        | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+        | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
+    static (bool update, bool fixedUpdate) InfoOf([DynamicallyAccessedMembers(COMPONENT_MEMBERS)] Type t)
     {
         if (typeInfo.TryGetValue(t, out var info)) return info;
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
@@ -460,13 +480,13 @@ public static class Engine
         foreach (var child in obj.transformUnchecked.children) CollectLive(child.ownerUnchecked, into);
     }
 
-    /// <summary>Ends the run: the pause message, then the quit hooks (final flushes).</summary>
+    /// <summary>Ends the run: the pause message, the preferences saved to disk, work in flight cancelled.</summary>
     public static void Quit()
     {
         if (!running) return;
         SendApplicationPause(true);
-        RunHooks(FramePhase.Quit);
-        RunHooks(FramePhase.EndOfFrame);
+        Invoke(savePreferences, "preference save");
+        Invoke(cancelBackgroundWork, "cancelling background work");
         running = false;
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace TwoTurns.Host;
@@ -6,6 +7,8 @@ namespace TwoTurns.Host;
 /// Place of a scene object: local position, scale and Euler angles (degrees, applied Z, then X, then Y)
 /// relative to its parent, and the ordered children.
 /// </summary>
+// The cloner makes a copy's transform of the same kind through its constructor (kept for trimming).
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.NonPublicConstructors)]
 public class Transform : IEngineObject
 {
     const float DegToRad = MathF.PI / 180f;

@@ -16,6 +16,8 @@ public static class DataFiles
 
     static readonly UTF8Encoding utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
+    static DataFiles() => StaticReset.Register(() => writeFault = null);
+
     // Our encoder writes no byte-order mark, so its preamble is empty: spell the mark out.
     static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
@@ -80,6 +82,7 @@ public static class DataFiles
             {
                 using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
                 {
+                    if (writeFault?.Invoke(full) is Exception fault) throw fault;
                     stream.Write(bytes);
                     stream.Flush(flushToDisk: true);
                 }
@@ -101,6 +104,13 @@ public static class DataFiles
     /// </summary>
     public static void SetAside(string path, string reason)
     {
+        reason = LogText.Clean(reason);
+        if (!SaveStatus.canSave)
+        {
+            // The folder belongs to another instance: read around the file, leave it where it is.
+            Log.Error($"Unreadable file {path} ({reason}); left in place");
+            return;
+        }
         var target = path + CorruptSuffix;
         try
         {
@@ -120,6 +130,12 @@ public static class DataFiles
         if (span.StartsWith(ByteOrderMark)) span = span[ByteOrderMark.Length..];
         return utf8.GetString(span);
     }
+
+    /// <summary>
+    /// Tests only: an exception to throw while a file is being written (a full disk, a failing
+    /// device), after its temporary file was created, as such failures come.
+    /// </summary>
+    internal static Func<string, Exception?>? writeFault;
 
     static object LockFor(string fullPath)
     {

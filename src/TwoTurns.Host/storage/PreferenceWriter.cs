@@ -12,8 +12,10 @@ sealed class PreferenceWriter
     bool writing;
     Thread? thread;
 
+    volatile bool failed;
+
     /// <summary>Set when the last write of any snapshot failed; cleared by the next success.</summary>
-    public bool lastWriteFailed { get; private set; }
+    public bool lastWriteFailed => failed;
 
     public void Enqueue(string path, byte[] bytes)
     {
@@ -69,14 +71,15 @@ sealed class PreferenceWriter
         try
         {
             DataFiles.WriteAllBytes(path, bytes, keepBackup: true);
-            if (lastWriteFailed) Log.Info($"Preferences saved again to {path}");
-            lastWriteFailed = false;
+            if (failed) Log.Info($"Preferences saved again to {path}");
+            failed = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!lastWriteFailed) Log.Error($"Preferences could not be saved to {path}: {e.Message}");
-            lastWriteFailed = true;
+            if (!failed) Log.Error($"Preferences could not be saved to {path}: {e.Message}");
+            SaveStatus.ReportFailure(e.Message);
+            failed = true;
             return false;
         }
     }

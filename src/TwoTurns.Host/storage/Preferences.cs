@@ -5,8 +5,9 @@ namespace TwoTurns.Host;
 /// visible at once to later reads. At the end of every frame <see cref="Flush"/> writes that frame's
 /// changes, as one snapshot, replacing the file atomically and keeping the replaced file as a
 /// backup (or hands the snapshot to a writer thread, see <see cref="writeInBackground"/>); at quit
-/// <see cref="Save"/> waits until the file is on disk. A kill therefore loses at most the changes
-/// of the frame it interrupts.
+/// <see cref="Save"/> waits until the file is on disk. Written at once, a kill loses at most the
+/// changes of the frame it interrupts. Snapshots reach the file in the order they were taken: a
+/// write on the frame thread first waits for the queue.
 /// The file is "preferences.json" in the data folder; see <see cref="PreferenceFile"/> for its format.
 /// </summary>
 public static class Preferences
@@ -14,6 +15,9 @@ public static class Preferences
     public const string FileName = "preferences.json";
 
     static readonly object gate = new();
+    // Held from taking a snapshot until it is written or queued, so snapshots reach the file in the
+    // order they were taken, whichever thread flushes (the frame, or the exit handler).
+    static readonly object flushGate = new();
     static readonly PreferenceWriter writer = new();
     static Dictionary<string, PreferenceValue> values = new();
     static string? loadedFolder;
@@ -23,16 +27,16 @@ public static class Preferences
 
     /// <summary>
     /// When true, <see cref="Flush"/> hands the snapshot to the writer thread instead of writing it on
-    /// the frame thread. Off by default: a flush costs well under a millisecond here, and writing it
-    /// at once puts the frame's changes on disk by the end of that frame.
+    /// the frame thread. Off by default (tests, tools): writing at once puts the frame's changes on
+    /// disk by the end of that frame. The window turns it on, since a write with its flush to disk
+    /// costs milliseconds, a dropped frame every time a star lands; a kill then loses at most the
+    /// snapshots still queued, and the file is never torn either way.
     /// </summary>
-    internal static bool writeInBackground;
+    public static bool writeInBackground;
 
     static Preferences()
     {
         StaticReset.Register(Unload);
-        Engine.AddFrameHook(FramePhase.EndOfFrame, Flush);
-        Engine.AddFrameHook(FramePhase.Quit, Save);
         // A normal exit that skipped Save still gets the last changes to disk.
         AppDomain.CurrentDomain.ProcessExit += (_, _) => Save();
     }
@@ -103,18 +107,28 @@ public static class Preferences
     /// <summary>Hands the changes made since the last flush to the writer. Nearly free when nothing changed.</summary>
     public static void Flush()
     {
-        if (!dirty) return;
-        string path;
-        byte[] bytes;
-        lock (gate)
+        // Another instance owns the folder: the values live in memory for this run.
+        if (!dirty || !SaveStatus.canSave) return;
+        lock (flushGate)
         {
-            if (!dirty || filePath == null) return;
-            bytes = PreferenceFile.Encode(values);
-            path = filePath;
-            dirty = false;
+            string path;
+            byte[] bytes;
+            lock (gate)
+            {
+                if (!dirty || filePath == null) return;
+                bytes = PreferenceFile.Encode(values);
+                path = filePath;
+                dirty = false;
+            }
+            if (writeInBackground)
+            {
+                writer.Enqueue(path, bytes);
+                return;
+            }
+            // An older snapshot still queued must not land after this one.
+            writer.WaitIdle();
+            writer.Write(path, bytes);
         }
-        if (writeInBackground) writer.Enqueue(path, bytes);
-        else writer.Write(path, bytes);
     }
 
     /// <summary>Flushes and waits until the file is on disk: at quit, and before the store is reloaded.</summary>
@@ -151,12 +165,13 @@ public static class Preferences
         if (ReferenceEquals(folder, loadedFolder) || folder == loadedFolder) return;
         // Without a usable data folder the store lives in memory for this run (logged once).
         if (!UsableFolder(folder)) return;
+        // Queued snapshots first, then the pending changes, so the old folder's file ends up newest.
+        writer.WaitIdle();
         if (dirty && filePath != null)
         {
             writer.Write(filePath, PreferenceFile.Encode(values));
             dirty = false;
         }
-        writer.WaitIdle();
         loadedFolder = folder;
         filePath = Path.Combine(folder, FileName);
         values = Load(filePath, out var restored);
@@ -166,13 +181,14 @@ public static class Preferences
 
     static bool UsableFolder([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] string? folder)
     {
-        string? problem = folder == null ? "it cannot be created" : Directory.Exists(folder) ? null : $"{folder} cannot be created";
+        string? problem = folder == null ? $"{Application.explicitDataPath ?? "for this user"} cannot be created" : Directory.Exists(folder) ? null : $"{folder} cannot be created";
         if (problem == null)
         {
             folderFailed = false;
             return true;
         }
         if (!folderFailed) Log.Error($"No data folder ({problem}); preferences are kept in memory only");
+        SaveStatus.ReportFailure($"the data folder {problem}");
         folderFailed = true;
         return false;
     }

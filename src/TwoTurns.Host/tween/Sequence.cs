@@ -135,7 +135,7 @@ public sealed class Sequence : Tween
         for (int i = 0; i < parts.Count; i++)
         {
             var t = parts[i].tween;
-            if (!t.killed && t.HasDeadTarget()) return true;
+            if (!t.killed && t.IsOrphaned()) return true;
         }
         return false;
     }

@@ -4,7 +4,7 @@ namespace TwoTurns.Host;
 /// A timed animation, run by the tween step of every frame. Its values are computed from the game time
 /// elapsed since it was made, so any frame rate reaches the same values and completes exactly once.
 /// A tween ignores whether its target is active; it ends by completing, by <see cref="Kill"/> or
-/// silently when its target is destroyed. Start values are captured when the tween (or its slot in a
+/// silently when its target, or the owner given with SetLink, is destroyed. Start values are captured when the tween (or its slot in a
 /// sequence) first begins, after any delay.
 /// </summary>
 public abstract class Tween
@@ -23,6 +23,7 @@ public abstract class Tween
     internal Action? onComplete;
     internal Action? onUpdate;
     internal object? target;
+    internal IEngineObject? owner;
     internal bool started;
     internal bool killed;
     internal bool completed;
@@ -120,4 +121,7 @@ public abstract class Tween
 
     /// <summary>True when the object the tween animates has been destroyed.</summary>
     internal abstract bool HasDeadTarget();
+
+    /// <summary>True when its owner or its target has been destroyed: the tween then ends without a callback.</summary>
+    internal bool IsOrphaned() => (owner != null && owner.isDestroyed) || HasDeadTarget();
 }

@@ -20,6 +20,16 @@ public static class TweenSettingsExtensions
         return tween;
     }
 
+    /// <summary>
+    /// Gives the tween an owner (a component or scene object): when the owner is destroyed, or its
+    /// scene unloads, the tween ends at once and never calls back.
+    /// </summary>
+    public static T SetLink<T>(this T tween, IEngineObject owner) where T : Tween
+    {
+        tween.owner = owner;
+        return tween;
+    }
+
     /// <summary>Seconds of game time before the tween begins (and captures its start values).</summary>
     public static T SetDelay<T>(this T tween, float delay) where T : Tween
     {

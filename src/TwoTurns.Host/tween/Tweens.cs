@@ -12,7 +12,6 @@ public static class Tweens
     public const Ease defaultEase = Ease.OutQuad;
 
     static readonly List<Tween> running = new();
-    static bool hooked;
 
     static Tweens() => StaticReset.Register(running.Clear);
 
@@ -74,11 +73,6 @@ public static class Tweens
 
     static T Add<T>(T tween) where T : Tween
     {
-        if (!hooked)
-        {
-            hooked = true;
-            Engine.AddFrameHook(FramePhase.Tweens, Step);
-        }
         running.Add(tween);
         return tween;
     }
@@ -98,7 +92,7 @@ public static class Tweens
                 anyGone = true;
                 continue;
             }
-            if (t.HasDeadTarget())
+            if (t.IsOrphaned())
             {
                 t.killed = true;
                 anyGone = true;

@@ -6,7 +6,7 @@ namespace TwoTurns.Host;
 /// The root of a UI tree. Its elements are drawn after the world in hierarchy order, and canvases
 /// stack by <see cref="sortingOrder"/> (higher on top, see <see cref="CanvasLayer"/>), for drawing
 /// and for taps alike. A root canvas covers the window; with a <see cref="CanvasScaler"/> it covers
-/// the reference layout fitted inside the window instead.
+/// the reference layout fitted inside the window instead (or, expanded, the window with the reference's scale).
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -60,8 +60,8 @@ public sealed class Canvas : Component
             var reference = scaler.referenceResolution;
             var area = Screen.FitInside(reference.X / reference.Y);
             float s = area.width / reference.X;
-            rt.sizeDelta = reference;
-            rt.localPosition = new Vector3(area.center, z);
+            rt.sizeDelta = scaler.expand ? new Vector2(Screen.width / s, Screen.height / s) : reference;
+            rt.localPosition = new Vector3(scaler.expand ? new Vector2(Screen.width * 0.5f, Screen.height * 0.5f) : area.center, z);
             rt.localScale = new Vector3(s, s, 1f);
         }
         else

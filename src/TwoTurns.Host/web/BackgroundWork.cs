@@ -4,19 +4,17 @@ namespace TwoTurns.Host;
 /// Runs work on the thread pool and hands its result to the frame thread: the returned task
 /// completes inside the dispatcher's turn at the start of a frame, never on the worker, so whatever
 /// waits on it (a routine through <see cref="WaitUntilDone"/>, a continuation) sees the result in
-/// frame order. Work still running at quit is cancelled through its token.
+/// frame order (an <c>await</c> in frame code then resumes on the frame thread too). Work still
+/// running at quit is cancelled through its token; a result that arrives for an engine that has
+/// since been replaced is dropped.
 /// </summary>
 public static class BackgroundWork
 {
     static CancellationTokenSource quitSource = new();
     static readonly object gate = new();
 
-    static BackgroundWork()
-    {
-        // Hooks last for the process; the source is swapped per engine, so one registration serves all.
-        Engine.AddFrameHook(FramePhase.Quit, CancelAll);
-        StaticReset.Register(CancelAll);
-    }
+    // The engine cancels everything at quit; a new engine does too, through this reset.
+    static BackgroundWork() => StaticReset.Register(CancelAll);
 
     /// <summary>Cancelled when the engine quits (or a new engine starts).</summary>
     public static CancellationToken quitToken
@@ -49,6 +47,8 @@ public static class BackgroundWork
     {
         var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
         var token = quitToken;
+        // Stamped now, on the frame thread: a job that outlives its engine hands its result to nobody.
+        int generation = Engine.generation;
         Task.Run(async () =>
         {
             T value;
@@ -58,10 +58,10 @@ public static class BackgroundWork
             }
             catch (Exception e)
             {
-                Dispatcher.Post(() => done.TrySetException(e));
+                Dispatcher.Post(generation, () => done.TrySetException(e));
                 return;
             }
-            Dispatcher.Post(() => done.TrySetResult(value));
+            Dispatcher.Post(generation, () => done.TrySetResult(value));
         });
         return done.Task;
     }

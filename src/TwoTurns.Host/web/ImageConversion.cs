@@ -11,11 +11,16 @@ namespace TwoTurns.Host;
 /// </summary>
 public static class ImageConversion
 {
+    const long LargeImagePixels = 512 * 512;
+    static readonly SemaphoreSlim largeDecodes = new(1, 1);
+
     /// <summary>
     /// Decodes a PNG or JPEG into a readable RGBA texture. The size is read from the header first and
     /// an image wider or taller than <paramref name="maxSize"/> is refused before any pixel is decoded.
+    /// With <paramref name="keepSize"/> above 0 a larger image is scaled down to fit it, so the full-size
+    /// pixels live only for the moment of decoding.
     /// </summary>
-    public static Texture? Decode(byte[] data, int maxSize, out string error, string name = "")
+    public static Texture? Decode(byte[] data, int maxSize, out string error, string name = "", int keepSize = 0)
     {
         error = "";
         if (!ImageHeader.TryRead(data, out var format, out int width, out int height))
@@ -28,22 +33,82 @@ public static class ImageConversion
             error = $"Image of {width}x{height} pixels is larger than {maxSize}x{maxSize}";
             return null;
         }
+        if (keepSize > 0 && (width > keepSize || height > keepSize))
+            return NativeDecoder.DecodeScaled(data, width, height, keepSize, name, largeDecodes, out error);
         ImageResult result;
+        // One large decode at a time: each needs several times the picture's size in scratch memory,
+        // and the C heap keeps what several threads took at once long after they are done.
+        bool large = (long)width * height > LargeImagePixels;
+        if (large) largeDecodes.Wait();
         try
         {
             result = ImageResult.FromMemory(data, DecodeComponents.RedGreenBlueAlpha);
         }
         catch (Exception e)
         {
-            error = $"Image could not be decoded: {e.Message}";
+            error = $"Image could not be decoded: {LogText.Clean(e.Message)}";
             return null;
+        }
+        finally
+        {
+            if (large) largeDecodes.Release();
         }
         if (result == null || result.Width != width || result.Height != height || result.Data == null || result.Data.Length != width * height * 4)
         {
             error = "Image could not be decoded";
             return null;
         }
+        if (keepSize > 0 && (width > keepSize || height > keepSize)) return ScaleDown(result.Data, width, height, keepSize, name);
         return new Texture(width, height, name, result.Data);
+    }
+
+    /// <summary>
+    /// The picture scaled to fit <paramref name="size"/> × <paramref name="size"/>, keeping its shape:
+    /// each target pixel is the average of the source pixels it covers, weighted by their opacity so
+    /// that transparent pixels do not darken the edges.
+    /// </summary>
+    public static unsafe Texture ScaleDown(byte[] pixels, int width, int height, int size, string name = "")
+    {
+        fixed (byte* p = pixels) return ScaleDown(p, width, height, size, name);
+    }
+
+    internal static unsafe Texture ScaleDown(byte* pixels, int width, int height, int size, string name = "")
+    {
+        double scale = Math.Min((double)size / width, (double)size / height);
+        int tw = Math.Clamp((int)Math.Round(width * scale), 1, size);
+        int th = Math.Clamp((int)Math.Round(height * scale), 1, size);
+        var target = new byte[tw * th * 4];
+        for (int ty = 0; ty < th; ty++)
+        {
+            int y0 = (int)((long)ty * height / th), y1 = Math.Max(y0 + 1, (int)((long)(ty + 1) * height / th));
+            for (int tx = 0; tx < tw; tx++)
+            {
+                int x0 = (int)((long)tx * width / tw), x1 = Math.Max(x0 + 1, (int)((long)(tx + 1) * width / tw));
+                long r = 0, g = 0, b = 0, a = 0;
+                for (int y = y0; y < y1; y++)
+                {
+                    int i = (y * width + x0) * 4;
+                    for (int x = x0; x < x1; x++, i += 4)
+                    {
+                        int alpha = pixels[i + 3];
+                        r += pixels[i] * alpha;
+                        g += pixels[i + 1] * alpha;
+                        b += pixels[i + 2] * alpha;
+                        a += alpha;
+                    }
+                }
+                int n = (y1 - y0) * (x1 - x0);
+                int o = (ty * tw + tx) * 4;
+                if (a > 0)
+                {
+                    target[o] = (byte)((r + a / 2) / a);
+                    target[o + 1] = (byte)((g + a / 2) / a);
+                    target[o + 2] = (byte)((b + a / 2) / a);
+                }
+                target[o + 3] = (byte)((a + n / 2) / n);
+            }
+        }
+        return new Texture(tw, th, name, target);
     }
 
     /// <summary>The texture as PNG file bytes.</summary>

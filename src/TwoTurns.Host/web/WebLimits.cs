@@ -1,4 +1,4 @@
 namespace TwoTurns.Host;
 
 /// <summary>The limits one request runs under.</summary>
-internal readonly record struct WebLimits(long maxBodyBytes, int maxImageSize, TimeSpan timeout);
+internal readonly record struct WebLimits(long maxBodyBytes, int maxImageSize, TimeSpan timeout, int keepSize = 0);

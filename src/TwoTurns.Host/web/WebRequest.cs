@@ -34,6 +34,12 @@ public sealed class WebRequest
     /// <summary>The largest width and height of an image; set before <see cref="Send"/>.</summary>
     public int maxImageSize = WebSettings.maxImageSize;
 
+    /// <summary>
+    /// When above 0, a decoded image larger than this in either direction is scaled down (keeping its
+    /// shape) before it is handed over, so only the small copy is kept; set before <see cref="Send"/>.
+    /// </summary>
+    public int maxTextureSize;
+
     public WebResult result { get; private set; } = WebResult.InProgress;
 
     /// <summary>Why the request failed; empty on success.</summary>
@@ -83,12 +89,13 @@ public sealed class WebRequest
         cancel = CancellationTokenSource.CreateLinkedTokenSource(BackgroundWork.quitToken);
         var timeout = TimeSpan.FromSeconds(Math.Max(0.001, timeoutSeconds));
         var token = cancel.Token;
-        var limits = new WebLimits(maxBodyBytes, maxImageSize, timeout);
+        var limits = new WebLimits(maxBodyBytes, maxImageSize, timeout, maxTextureSize);
         var decodeImage = kind == Kind.Texture;
+        int generation = Engine.generation;
         Task.Run(async () =>
         {
             var outcome = await WebTransport.Fetch(uri!, limits, decodeImage, token).ConfigureAwait(false);
-            Dispatcher.Post(() => Finish(outcome));
+            Dispatcher.Post(generation, () => Finish(outcome));
         });
         return completion.Task;
     }

@@ -54,7 +54,7 @@ internal static class WebTransport
     internal static string Describe(string url)
     {
         int q = url.IndexOfAny(new[] { '?', '#' });
-        return q < 0 ? url : url[..q] + "?…";
+        return LogText.Clean(q < 0 ? url : url[..q] + "?…");
     }
 
     internal static async Task<WebOutcome> Fetch(Uri uri, WebLimits limits, bool decodeImage, CancellationToken abort)
@@ -70,7 +70,7 @@ internal static class WebTransport
             if (failure != null) return failure;
             token.ThrowIfCancellationRequested();
             if (!decodeImage) return new WebOutcome(WebResult.Success, "", code, text: DataFiles.DecodeText(body!));
-            var texture = ImageConversion.Decode(body!, limits.maxImageSize, out var problem, uri.Segments.LastOrDefault() ?? "");
+            var texture = ImageConversion.Decode(body!, limits.maxImageSize, out var problem, uri.Segments.LastOrDefault() ?? "", limits.keepSize);
             return texture == null
                 ? new WebOutcome(WebResult.DataProcessingError, problem, code)
                 : new WebOutcome(WebResult.Success, "", code, texture: texture);
@@ -81,15 +81,15 @@ internal static class WebTransport
         }
         catch (HttpRequestException e)
         {
-            return new WebOutcome(WebResult.ConnectionError, $"Cannot connect to destination host: {e.Message}");
+            return new WebOutcome(WebResult.ConnectionError, $"Cannot connect to destination host: {LogText.Clean(e.Message)}");
         }
         catch (IOException e)
         {
-            return new WebOutcome(WebResult.ConnectionError, $"Connection lost: {e.Message}");
+            return new WebOutcome(WebResult.ConnectionError, $"Connection lost: {LogText.Clean(e.Message)}");
         }
         catch (Exception e)
         {
-            return new WebOutcome(WebResult.DataProcessingError, $"{e.GetType().Name}: {e.Message}");
+            return new WebOutcome(WebResult.DataProcessingError, $"{e.GetType().Name}: {LogText.Clean(e.Message)}");
         }
     }
 
@@ -100,13 +100,14 @@ internal static class WebTransport
         long code = (long)response.StatusCode;
         if (!response.IsSuccessStatusCode)
         {
-            var reason = string.IsNullOrEmpty(response.ReasonPhrase) ? response.StatusCode.ToString() : response.ReasonPhrase;
+            // The reason phrase is the server's own text.
+            var reason = string.IsNullOrEmpty(response.ReasonPhrase) ? response.StatusCode.ToString() : LogText.Clean(response.ReasonPhrase, 100);
             return (null, code, new WebOutcome(WebResult.ProtocolError, $"HTTP/{response.Version} {code} {reason}", code));
         }
         if (response.Content.Headers.ContentLength is long declared && declared > maxBytes)
             return (null, code, TooLarge(maxBytes, code));
         await using var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
-        var body = await ReadLimited(stream, maxBytes, token).ConfigureAwait(false);
+        var body = await ReadLimited(stream, maxBytes, token, response.Content.Headers.ContentLength ?? 0).ConfigureAwait(false);
         return body == null ? (null, code, TooLarge(maxBytes, code)) : (body, code, null);
     }
 
@@ -116,18 +117,18 @@ internal static class WebTransport
         try
         {
             var info = new FileInfo(path);
-            if (!info.Exists) return (null, 0, new WebOutcome(WebResult.ConnectionError, $"Cannot open file {path}: not found"));
+            if (!info.Exists) return (null, 0, new WebOutcome(WebResult.ConnectionError, $"Cannot open file {LogText.Clean(path)}: not found"));
             if (info.Length > maxBytes) return (null, 0, TooLarge(maxBytes, 0));
             stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, ChunkSize, useAsync: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return (null, 0, new WebOutcome(WebResult.ConnectionError, $"Cannot open file {path}: {e.Message}"));
+            return (null, 0, new WebOutcome(WebResult.ConnectionError, $"Cannot open file {LogText.Clean(path)}: {LogText.Clean(e.Message)}"));
         }
         await using (stream)
         {
             // The length is checked again while reading: a file may grow, and devices report none.
-            var body = await ReadLimited(stream, maxBytes, token).ConfigureAwait(false);
+            var body = await ReadLimited(stream, maxBytes, token, stream.CanSeek ? stream.Length : 0).ConfigureAwait(false);
             return body == null ? (null, 0, TooLarge(maxBytes, 0)) : (body, 0, null);
         }
     }
@@ -136,14 +137,15 @@ internal static class WebTransport
         new(WebResult.DataProcessingError, $"Response body is larger than the limit of {maxBytes} bytes", code);
 
     /// <summary>The whole stream, or null as soon as it passes <paramref name="maxBytes"/>.</summary>
-    static async Task<byte[]?> ReadLimited(Stream stream, long maxBytes, CancellationToken token)
+    static async Task<byte[]?> ReadLimited(Stream stream, long maxBytes, CancellationToken token, long expected)
     {
-        using var buffer = new MemoryStream();
+        // Sized for the announced length (within the limit) so a large body is not copied on every doubling.
+        using var buffer = new MemoryStream((int)Math.Clamp(expected, 0, maxBytes));
         var chunk = new byte[ChunkSize];
         while (true)
         {
             int n = await stream.ReadAsync(chunk, token).ConfigureAwait(false);
-            if (n == 0) return buffer.ToArray();
+            if (n == 0) return buffer.Length == buffer.Capacity ? buffer.GetBuffer() : buffer.ToArray();
             if (buffer.Length + n > maxBytes) return null;
             buffer.Write(chunk, 0, n);
         }

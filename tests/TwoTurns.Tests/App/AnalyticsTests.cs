@@ -12,11 +12,9 @@ public class AnalyticsTests
         return manager;
     }
 
-    static void FinishCheck(HeadlessHost host, FirebaseManager manager)
-    {
-        Assert.True(manager.dependencyCheck!.Wait(TimeSpan.FromSeconds(10)));
-        host.Step();
-    }
+    // The check completes on a worker thread and its continuation runs in a later frame.
+    static void FinishCheck(HeadlessHost host, FirebaseManager manager) =>
+        Assert.True(WebTestUtil.StepUntil(host, () => manager.dependencyCheck!.IsCompleted));
 
     [Fact]
     public void AvailableDependenciesSwitchCollectionOnAndPassEventsWithTheirParameters()
@@ -60,9 +58,12 @@ public class AnalyticsTests
     public void EventsBeforeTheCheckCompletesAreDroppedNotQueued()
     {
         using var host = new HeadlessHost();
-        AnalyticsService.checkLatency = TimeSpan.FromMilliseconds(200);
+        AnalyticsService.checkLatency = 0.2f;
         var manager = StartManager(host);
         manager.LogEvent("early", null);
+        host.RunFor(0.15f);
+        Assert.False(AnalyticsService.lastCheck!.IsCompleted);
+        manager.LogEvent("still early", null);
         FinishCheck(host, manager);
         manager.LogEvent("late", null);
 

@@ -48,6 +48,37 @@ public class ArtCacheTests
         Assert.Equal(Pixels(length), ArtCache.TryRead(key, length));
     }
 
+    // The cache is keyed by the pictures, not the build: a change to any drawing (or to how the
+    // mipmaps are made) must come with a new key, or every player's old cache would hide it.
+    [Fact]
+    public void The_cache_key_changes_with_the_painted_art()
+    {
+        var chain = GameArt.PaintAtlas(GameArt.Layout(GameArt.MakeSets()));
+
+        var hash = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(chain))[..16].ToLowerInvariant();
+
+        Assert.True(hash == GameArt.ART_HASH,
+            $"The painted art changed but its cache key did not: set GameArt.ART_HASH to \"{hash}\" (it is {GameArt.ART_HASH}).");
+    }
+
+    [Fact]
+    public void The_atlas_lets_go_of_its_pixels_and_reads_them_back_from_the_cache()
+    {
+        using var host = new HeadlessHost();
+        var builder = GameArt.Layout(GameArt.MakeSets());
+        var chain = GameArt.PaintAtlas(builder);
+        int levels = Texture.MaxMipLevels(GameArt.ATLAS_WIDTH, builder.height);
+        ArtCache.Write("k", chain);
+        var texture = new Texture(GameArt.ATLAS_WIDTH, builder.height, "atlas", chain, levels, () => ArtCache.TryRead("k", chain.Length)!);
+
+        Assert.True(texture.ReleasePixels());
+
+        Assert.False(texture.hasPixels);
+        Assert.Equal(chain, texture.pixels);
+        texture.SetPixel(0, 0, Color.white);
+        Assert.False(texture.ReleasePixels());
+    }
+
     [Fact]
     public void Without_a_usable_data_folder_the_cache_is_skipped_without_an_exception()
     {

@@ -75,10 +75,10 @@ public class AudioManagerTests
     }
 
     [Fact]
-    public void The_five_game_sounds_are_short_and_not_silent()
+    public void The_game_sounds_are_short_and_not_silent()
     {
         var clips = GameSounds.All();
-        Assert.Equal(new[] { "good", "bad", "click", "random", "finish" }, clips.Select(c => c!.name));
+        Assert.Equal(new[] { "good", "bad", "click", "random", "finish", "record" }, clips.Select(c => c!.name));
         Assert.All(clips, c =>
         {
             Assert.InRange(c!.length, 0.03f, 2f);

@@ -54,10 +54,13 @@ public class LevelUtilsPathTests
     [InlineData(3, 8, 10, 10, 0.5, 0.1)]
     [InlineData(4, 8, 10, 20, 0.05, 0.0)]
     [InlineData(5, 3, 9, 2, 0.6, 0.2)]
-    public void MatchesTheStepByStepSearchOnRandomBoards(int seed, int width, int height, int kinds, double empty, double negative)
+    // Boards far past the game's, whose rays no longer fit the stack and come from the pool.
+    [InlineData(6, 32, 40, 300, 0.4, 0.05, 2)]
+    [InlineData(7, 70, 3, 60, 0.3, 0.0, 2)]
+    public void MatchesTheStepByStepSearchOnRandomBoards(int seed, int width, int height, int kinds, double empty, double negative, int boards = 20)
     {
         var random = new System.Random(seed);
-        for (int board = 0; board < 20; board++)
+        for (int board = 0; board < boards; board++)
         {
             var grid = Boards.Random(random, width, height, kinds, empty, negative);
             for (int r1 = 0; r1 < height + 2; r1++)

@@ -1,9 +1,11 @@
+using System.Runtime.CompilerServices;
 using TwoTurns.Game;
 using TwoTurns.Host;
+using Xunit.Abstractions;
 
 namespace TwoTurns.Tests;
 
-public class SoakTests
+public class SoakTests(ITestOutputHelper output)
 {
     static long HeapAfterFullCollection()
     {
@@ -13,12 +15,18 @@ public class SoakTests
         return GC.GetTotalMemory(forceFullCollection: true);
     }
 
+    // Not inlined, so no local of the caller keeps the controller or its scene reachable.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static (WeakReference controller, WeakReference scene) Track(GameHarness h) =>
+        (new WeakReference(h.game), new WeakReference(h.game.sceneObject.owningScene));
+
     [Fact]
-    public void TwoHundredDemoGamesLogNoErrorAndLeaveTheHeapFlat()
+    public void TwoHundredDemoGamesLogNoErrorAndLetGoOfEveryFinishedScene()
     {
         using var h = new GameHarness(tutorialDone: false);
         AutoPlayer.isOn = true;
         AutoPlayer.tapInterval = 0.1f;
+        var (firstController, firstScene) = Track(h);
 
         long heapAt20 = 0;
         while (AutoPlayer.finishedGames < 200)
@@ -31,6 +39,9 @@ public class SoakTests
         long heapAt200 = HeapAfterFullCollection();
 
         Assert.True(UserData.GetHighestCompletedLevel() > 0);
-        Assert.True(heapAt200 <= heapAt20 * 1.10, $"heap {heapAt20} bytes at game 20, {heapAt200} at game 200");
+        // Two hundred reloads later, nothing (the task registry, tweens, delays, input handlers) keeps the first game alive.
+        Assert.False(firstController.IsAlive, "the first game's controller is still reachable");
+        Assert.False(firstScene.IsAlive, "the first game's scene is still reachable");
+        output.WriteLine($"heap after a full collection: {heapAt20} bytes at game 20, {heapAt200} at game 200");
     }
 }

@@ -17,6 +17,9 @@ public class CacheManagerTests
     [InlineData(60, 60, true)]
     [InlineData(60, 61, false)]
     [InlineData(60, -3600, true)] // the clock went back
+    [InlineData(60, -86400, true)]
+    [InlineData(60, -86401, false)] // stamped more than a day ahead: the clock was wrong
+    [InlineData(86400, -365 * 86400, false)]
     [InlineData(0, 366 * 86400, true)]
     [InlineData(-1, 366 * 86400, true)]
     public void AnEntryLivesForItsLifetimeInclusive(int lifetime, int ageSeconds, bool alive)

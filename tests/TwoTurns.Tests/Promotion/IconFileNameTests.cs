@@ -25,6 +25,9 @@ public class IconFileNameTests
     [InlineData("https://cdn.example.org/icons/C:evil.png")]
     [InlineData("https://cdn.example.org/icons/garden.png?size=128")]
     [InlineData("https://cdn.example.org/icons/garden.png#top")]
+    [InlineData("https://cdn.example.org/icon?src=/img/x.png")]
+    [InlineData("https://cdn.example.org/icon#/x.png")]
+    [InlineData("https://cdn.example.org/icon?#/x.png")]
     [InlineData("https://cdn.example.org/icons/gar\u0001den.png")]
     [InlineData("https://cdn.example.org/icons/gar\nden.png")]
     [InlineData("https://cdn.example.org/icons/gar den.png")]
@@ -59,5 +62,7 @@ public class IconFileNameTests
     public void Different_addresses_get_different_hashed_names()
     {
         Assert.NotEqual(CrossPromotionManager.IconFileName("https://x.org/a?1"), CrossPromotionManager.IconFileName("https://x.org/a?2"));
+        // The part after the last "/" is the same; the addresses are not.
+        Assert.NotEqual(CrossPromotionManager.IconFileName("https://x.org/icon?src=/x.png"), CrossPromotionManager.IconFileName("https://x.org/logo#/x.png"));
     }
 }

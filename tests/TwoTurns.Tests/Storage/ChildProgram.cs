@@ -1,24 +1,46 @@
 using System.Diagnostics;
+using TwoTurns.Game;
 using TwoTurns.Host;
 
 namespace TwoTurns.Tests;
 
 /// <summary>
 /// Entry point of the test assembly when it runs as a child process. The test runner never calls it.
-/// "prefs-writer DIR MODE" changes two preferences every frame, as fast as it can, until it is killed.
+/// "prefs-writer DIR MODE" changes two preferences every frame, as fast as it can, until it is killed;
+/// in the mode "records" it also keeps the player's records through <see cref="UserData"/> in step with them.
+/// "lock-holder DIR" starts on DIR as the game does, saves one preference and waits to be killed.
 /// </summary>
 public static class ChildProgram
 {
     public const string PrefsWriter = "prefs-writer";
+    public const string LockHolder = "lock-holder";
+
+    /// <summary>Starts like the game does on DIR (taking the folder's lock), saves a preference, then waits to be killed.</summary>
+    static int RunLockHolder(string dir)
+    {
+        Application.SetDataPath(dir);
+        Engine.Initialize(0);
+        Console.WriteLine(DataFolderLock.Claim() ? "ready" : "refused");
+        Preferences.SetInt("owner", Environment.ProcessId);
+        Preferences.Save();
+        Console.Out.Flush();
+        Thread.Sleep(Timeout.Infinite);
+        return 0;
+    }
 
     public static int Main(string[] args)
     {
-        if (args.Length == 3 && args[0] == PrefsWriter) return RunPrefsWriter(args[1], args[2] == "background");
-        Console.Error.WriteLine("usage: prefs-writer DIR sync|background");
+        if (args.Length == 3 && args[0] == PrefsWriter) return RunPrefsWriter(args[1], args[2] == "background", args[2] == "records");
+        if (args.Length == 2 && args[0] == LockHolder) return RunLockHolder(args[1]);
+        Console.Error.WriteLine("usage: prefs-writer DIR sync|background|records");
         return 2;
     }
 
-    static int RunPrefsWriter(string dir, bool background)
+    /// <summary>The level whose best time the "records" writer lowers by one second a frame, from this many seconds.</summary>
+    public const int RecordLevel = 5;
+    public const float RecordStart = 100000f;
+
+    static int RunPrefsWriter(string dir, bool background, bool records)
     {
         Application.SetDataPath(dir);
         Engine.Initialize(0);
@@ -33,6 +55,13 @@ public static class ChildProgram
             // Both values of one frame must always reach the file together.
             Preferences.SetInt("counter", i);
             Preferences.SetFloat("mirror", i);
+            if (records)
+            {
+                UserData.SetLevelBestTimeIfNeed(RecordLevel, RecordStart - i);
+                UserData.IncreaseMatchCount();
+                UserData.AddTotalPlayTime(1f);
+                if (i == 1) UserData.SetRulesSeen();
+            }
             Engine.Step(1f / 60f);
         }
     }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using TwoTurns.Game;
 using TwoTurns.Host;
 
 namespace TwoTurns.Tests;
@@ -125,6 +126,7 @@ public class PreferencesTests
     [Theory]
     [InlineData("sync")]
     [InlineData("background")]
+    [InlineData("records")]
     public async Task AKilledWriterNeverLeavesATornFile(string mode)
     {
         var random = new Random(4711);
@@ -154,6 +156,14 @@ public class PreferencesTests
                 int counter = values["counter"].intValue;
                 Assert.True(counter >= 0);
                 Assert.Equal(counter, values["mirror"].floatValue);
+                if (mode == "records" && counter > 0)
+                {
+                    // The player's records were written in the same frames: they reached the file with them.
+                    Assert.Equal(ChildProgram.RecordStart - counter, values[UserData.BEST_TIME_LEVEL_PREFIX + ChildProgram.RecordLevel].floatValue);
+                    Assert.Equal(counter, values[UserData.MATCH_COUNT].intValue);
+                    Assert.Equal(counter, values[UserData.TOTAL_PLAY_TIME].floatValue);
+                    Assert.Equal(1, values[UserData.RULES_SEEN].intValue);
+                }
 
                 // And the store itself opens it without setting anything aside.
                 using var host = new HeadlessHost(dataPath: dir);

@@ -89,6 +89,22 @@ public class PopupFrameworkTests
     }
 
     [Fact]
+    public void A_popup_without_effects_completes_its_show_and_its_hide_at_once()
+    {
+        using var host = new HeadlessHost();
+        JournalPopup? popup = null;
+        var manager = MakeManager(host, t => popup = AddPopup<JournalPopup>(t, "bare"));
+
+        manager.ShowPopup<JournalPopup>(null);
+        Assert.True(popup!.sceneObject.activeSelf);
+        Assert.Equal(new[] { "beforeShow", "afterShow" }, popup.calls);
+
+        popup.Hide();
+        Assert.False(popup.sceneObject.activeSelf);
+        Assert.Equal(new[] { "beforeShow", "afterShow", "beforeHide", "afterHide" }, popup.calls);
+    }
+
+    [Fact]
     public void Lookup_takes_the_exact_class_and_the_first_in_hierarchy_order()
     {
         using var host = new HeadlessHost();

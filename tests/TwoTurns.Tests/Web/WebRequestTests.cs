@@ -48,9 +48,8 @@ public class WebRequestTests
         using var host = new HeadlessHost();
         var r = WebRequest.Get(server.Url("/a"));
         var task = r.Send();
-        // However long the answer takes, nothing changes between frames.
-        Assert.True(SpinWait.SpinUntil(() => server.RequestCount("/a") == 1, 5000));
-        Thread.Sleep(100);
+        // The answer is in and handed over, but nothing changes between frames.
+        Assert.True(SpinWait.SpinUntil(() => Dispatcher.pending == 1, 5000));
         Assert.False(r.isDone);
         Assert.False(task.IsCompleted);
         Assert.True(WebTestUtil.StepUntil(host, () => r.isDone));

@@ -22,8 +22,11 @@ public class EndPanel : Component
             group.DOFade(1f, 0.2f).SetEase(Ease.OutQuad);
         }
 
-        emojiEffects[HostRandom.Range(0, emojiEffects.Length)].Play();
-        winEffect?.Play();
+        if (!GameSettings.ReducedMotion)
+        {
+            emojiEffects[HostRandom.Range(0, emojiEffects.Length)].Play();
+            winEffect?.Play();
+        }
 
         AudioManager.Instance?.PlaySound("finish", 0.8f);
 
@@ -45,6 +48,8 @@ public class EndPanel : Component
             bestTimeText.text = game.playTimeText!.text;
         }
 
+        GetComponent<GameResultView>()?.Show(game.result);
+
         int plays = UserData.GetPlayCount();
         if (!UserData.IsRated() && (plays == 5 || plays == 10))
             UIManager.Instance?.ShowPopup<RatePopup>(null);
@@ -58,7 +63,7 @@ public class EndPanel : Component
         sceneObject.SetActive(false);
     }
 
-    public void OnClickNextLevel() => GameManager.Instance?.Reload();
+    public void OnClickNextLevel() => GameManager.Instance?.NextLevel();
 
     public void OnClickHome() => GameManager.Instance?.ToHome();
 }

@@ -21,7 +21,12 @@ public class GamePanel : Component
         };
     }
 
-    public void Show() => sceneObject.SetActive(true);
+    public void Show()
+    {
+        sceneObject.SetActive(true);
+        var game = GameManager.Instance;
+        MusicPlayer.Instance?.Play(game.IsAlive() && game!.IsRandomMode() ? GameMusic.TIMED : GameMusic.PLAY);
+    }
 
     public void Hide() => sceneObject.SetActive(false);
 

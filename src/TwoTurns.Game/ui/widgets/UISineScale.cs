@@ -45,6 +45,18 @@ public class UISineScale : Component
     protected override void Update()
     {
         if (!isStarting) return;
+        if (GameSettings.ReducedMotion)
+        {
+            // Held still at its own size; a stop asked for ends at once.
+            (layoutTransform ?? transform).localScale = originScale;
+            angle = 0;
+            if (isWaitStop)
+            {
+                isStarting = false;
+                stopCallback?.Invoke();
+            }
+            return;
+        }
         angle += angleSpeed * Time.deltaTime;
         bool stopped = false;
         if (angle >= twoPI)

@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace TwoTurns.Desktop;
+namespace TwoTurns.Host;
 
 /// <summary>A tap given on the command line: at a frame, on a window point (pixels, origin top-left).</summary>
-internal readonly record struct ScriptedTap(int frame, Vector2 point)
+public readonly record struct ScriptedTap(int frame, Vector2 point)
 {
     public static bool TryParse(string text, out ScriptedTap tap)
     {

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Raylib_cs;
+using TwoTurns.Host;
+
+namespace TwoTurns.Desktop;
+
+/// <summary>
+/// The raylib side of the frame loop: reads the mouse, keys and focus as events, reports the window
+/// size and the frame time, and draws each frame (the scene, then the demo ads, then the screenshot
+/// of a frame-limited run). F11 flips the screen's full-screen flag, which the window follows as
+/// borderless full screen; the key never reaches the game.
+/// </summary>
+internal sealed unsafe class RaylibWindow : IWindowBackend
+{
+    readonly Renderer renderer;
+    readonly string? screenshot;
+    readonly FrameStats stats = new();
+    readonly ScreenSleep sleep = new();
+    bool? lastFocus;
+    bool borderless;
+    bool wasDown;
+    Vector2 lastMouse = new(-1, -1);
+
+    // Set from a signal handler (Ctrl+C, SIGTERM): the loop ends after the frame, so the game pauses and saves as on a window close.
+    public volatile bool stopRequested;
+
+    public RaylibWindow(Renderer renderer, string? screenshot)
+    {
+        this.renderer = renderer;
+        this.screenshot = screenshot;
+    }
+
+    public bool closeRequested => stopRequested || Raylib.WindowShouldClose();
+
+    public int width => Raylib.GetScreenWidth();
+
+    public int height => Raylib.GetScreenHeight();
+
+    public float frameDelta => Raylib.GetFrameTime();
+
+    public void ReadEvents(List<WindowEvent> into)
+    {
+        // F11 and the settings' switch both ask through the screen's flag; the window follows it here.
+        if (Screen.fullScreen != borderless)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            borderless = Screen.fullScreen;
+        }
+
+        bool hasFocus = Raylib.IsWindowFocused();
+        if (hasFocus != lastFocus)
+        {
+            lastFocus = hasFocus;
+            into.Add(WindowEvent.Focus(hasFocus));
+        }
+
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (key == KeyboardKey.F11)
+            {
+                Screen.fullScreen = !Screen.fullScreen;
+                continue;
+            }
+            var hostKey = KeyMap.ToHost(key);
+            if (hostKey != HostKey.None) into.Add(WindowEvent.Key(hostKey));
+        }
+
+        var mouse = Raylib.GetMousePosition();
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (mouse != lastMouse)
+        {
+            // A resting pointer that left the window hovers nothing.
+            bool inside = down || Raylib.IsCursorOnScreen();
+            into.Add(WindowEvent.Move(inside ? mouse : new Vector2(-1, -1)));
+        }
+        if (down && !wasDown) into.Add(WindowEvent.Press(mouse));
+        else if (!down && wasDown) into.Add(WindowEvent.Release(mouse));
+        wasDown = down;
+        lastMouse = mouse;
+    }
+
+    public void SetHandCursor(bool on) => Raylib.SetMouseCursor(on ? MouseCursor.PointingHand : MouseCursor.Default);
+
+    public void Present(in FrameReport report)
+    {
+        stats.AddStep(report.stepTicks, report.stepBytes);
+        sleep.Update(Raylib.GetTime());
+        Raylib.BeginDrawing();
+        stats.BeginDraw();
+        renderer.Draw();
+        DemoAdRenderer.Draw(Screen.width, Screen.height);
+        Rlgl.DrawRenderBatchActive();
+        stats.EndDraw(renderer);
+        if (report.last && screenshot != null) SaveScreenshot(screenshot);
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose() => sleep.Dispose();
+
+    /// <summary>Writes the frame drawn so far as a PNG (through a temporary file, so no torn file is left).</summary>
+    static void SaveScreenshot(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            int size = 0;
+            byte[] ext = ".png\0"u8.ToArray();
+            byte* data;
+            fixed (byte* e = ext) data = Raylib.ExportImageToMemory(image, (sbyte*)e, &size);
+            if (data == null || size <= 0)
+            {
+                Log.Error($"The screenshot could not be encoded: {path}");
+                return;
+            }
+            var bytes = new ReadOnlySpan<byte>(data, size).ToArray();
+            Raylib.MemFree(data);
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            DataFiles.WriteAllBytes(full, bytes);
+            Log.Info($"Screenshot saved: {full} ({image.Width} x {image.Height})");
+        }
+        catch (IOException e)
+        {
+            Log.Error($"The screenshot could not be written to {path}: {e.Message}");
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            Log.Error($"The screenshot could not be written to {path}: {e.Message}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

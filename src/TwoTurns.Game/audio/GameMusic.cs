@@ -1,0 +1,147 @@
+using TwoTurns.Host;
+
+namespace TwoTurns.Game;
+
+/// <summary>
+/// The game's three pieces of background music, written here as lead sheets and synthesised by
+/// <see cref="MusicSynth"/>: "title" for the title screen, "play" under the levels and the tutorial,
+/// "timed" under the random game against the clock. Each loops seamlessly. The clips stream from
+/// files in the data folder, rendered once by <see cref="MusicCache"/>, so only the playing track's
+/// small stream buffer is ever in memory and a start costs no synthesis.
+/// </summary>
+public static class GameMusic
+{
+    public const string TITLE = "title";
+    public const string PLAY = "play";
+    public const string TIMED = "timed";
+
+    static List<AudioClip?>? clips;
+
+    static GameMusic() => StaticReset.Register(() => clips = null);
+
+    /// <summary>The streamed clips, in the order the music list of the audio manager holds them.</summary>
+    public static List<AudioClip?> All()
+    {
+        if (clips != null) return clips;
+        clips = new List<AudioClip?>();
+        foreach (var track in Tracks) clips.Add(AudioClip.Streamed(track.name, track.length, MusicSynth.SAMPLE_RATE, () => MusicCache.Prepare(track)));
+        return clips;
+    }
+
+    /// <summary>
+    /// Renders any track whose file is missing on a worker thread, so the first run has its music
+    /// ready by the time the title screen wants it. Does nothing without a sound device.
+    /// </summary>
+    public static void PrepareInBackground()
+    {
+        if (!AudioOutput.hasDevice) return;
+        var tracks = Tracks;
+        _ = Task.Run(() =>
+        {
+            foreach (var track in tracks) MusicCache.Prepare(track);
+        });
+    }
+
+    internal static readonly MusicTrack[] Tracks = { Title(), Play(), Timed() };
+
+    // F major, 76 beats a minute, 24 bars (A B A'): a piano tune over a slow pad, the bass on the
+    // half notes and a rippling eighth-note accompaniment. No drums: the title screen stays calm.
+    static MusicTrack Title() => new()
+    {
+        name = TITLE,
+        key = "F major",
+        tempo = 76,
+        form = "A (8 bars) B (8) A' (8)",
+        lead = LeadVoice.Piano,
+        arpStep = 0.5f,
+        bassPattern = new[] { (0f, 2f, 0), (2f, 2f, 1) },
+        chords = new[]
+        {
+            "F", "Am", "Bb", "C", "F", "Dm", "Gm7", "C",
+            "Dm", "Bb", "F", "C", "Dm", "Bb", "Gm7", "Csus4 C",
+            "F", "Am", "Bb", "C", "Dm", "Gm7", "C", "F",
+        },
+        melody = new[]
+        {
+            "A4/1.5 C5/.5 F5/1 E5/1", "E5/1.5 D5/.5 C5/2", "D5/1.5 C5/.5 Bb4/1 D5/1", "C5/3 r/1",
+            "A4/1.5 C5/.5 F5/1 G5/1", "A5/1.5 G5/.5 F5/1 D5/1", "G5/1.5 F5/.5 E5/1 D5/1", "E5/1 G5/1 C5/2",
+            "F5/1 E5/.5 F5/.5 A5/2", "G5/1 F5/.5 D5/.5 F5/2", "C5/1 F5/1 A5/1.5 G5/.5", "G5/2 E5/1 r/1",
+            "F5/1 E5/.5 F5/.5 A5/1.5 C6/.5", "Bb5/1 A5/.5 G5/.5 F5/1 D5/1", "G5/1.5 F5/.5 D5/1 Bb4/1", "F5/2 E5/2",
+            "A4/1.5 C5/.5 F5/1 E5/1", "E5/1.5 D5/.5 C5/2", "D5/1.5 C5/.5 Bb4/1 D5/1", "C5/1.5 D5/.5 E5/1 G5/1",
+            "F5/1.5 E5/.5 D5/1 A4/1", "Bb4/1.5 C5/.5 D5/1 F5/1", "E5/2 D5/1 E5/1", "F5/3 r/1",
+        },
+    };
+
+    // G major, 84 beats a minute, 32 bars (A A' B A''): a marimba tune, a walking root-and-fifth bass,
+    // a quarter-note accompaniment and soft brushed drums.
+    static MusicTrack Play()
+    {
+        string[] a = { "G", "Em7", "Cmaj7", "D", "G", "Bm7", "C", "D" };
+        string[] aEnd = { "G", "Em7", "Cmaj7", "D", "G", "Bm7", "Am7 D", "G" };
+        string[] b = { "Em", "C", "G", "D", "Em", "C", "Am7", "D" };
+        string[] tune =
+        {
+            "D5/.5 G5/.5 B5/1 A5/.5 G5/.5 D5/1", "E5/1 G5/.5 B5/.5 D6/1 B5/1", "C6/1 B5/.5 G5/.5 E5/1 G5/1", "F#5/1.5 E5/.5 D5/2",
+            "D5/.5 G5/.5 B5/1 A5/.5 B5/.5 D6/1", "D6/1 B5/.5 A5/.5 F#5/1 D5/1",
+        };
+        string[] turn = { "E5/1 G5/1 C6/1 B5/1", "A5/3 r/1" };
+        string[] close = { "C6/1 A5/1 F#5/1 A5/1", "G5/3 r/1" };
+        string[] bridge =
+        {
+            "B5/1.5 G5/.5 E5/1 G5/1", "E6/1.5 D6/.5 C6/1 G5/1", "B5/1.5 A5/.5 G5/1 D5/1", "F#5/1 A5/1 D6/2",
+            "B5/1.5 C6/.5 B5/1 G5/1", "E5/1 G5/1 C6/1.5 B5/.5", "A5/1 G5/.5 E5/.5 C5/1 E5/1", "F#5/2 A5/1 r/1",
+        };
+        return new MusicTrack
+        {
+            name = PLAY,
+            key = "G major",
+            tempo = 84,
+            form = "A (8 bars) A' (8) B (8) A' (8)",
+            lead = LeadVoice.Marimba,
+            arpStep = 1f,
+            drums = true,
+            bassPattern = new[] { (0f, 1.5f, 0), (1.5f, 0.5f, 1), (2f, 1f, 2), (3f, 1f, 1) },
+            chords = Concat(a, aEnd, b, aEnd),
+            melody = Concat(tune, turn, tune, close, bridge, tune, close),
+        };
+    }
+
+    // A minor, 96 beats a minute, 32 bars (A B A C): a plucked-string tune over an eighth-note bass,
+    // an eighth-note accompaniment and the soft drums, a little livelier for the race against the clock.
+    static MusicTrack Timed()
+    {
+        string[] a = { "Am", "F", "C", "G", "Am", "F", "Dm7", "Esus4 E" };
+        string[] b = { "Dm7", "G", "Cmaj7", "Am", "Dm7", "G", "Fmaj7", "Esus4 E" };
+        string[] c = { "F", "G", "Am", "Em", "F", "G", "Dm7", "Esus4 E" };
+        string[] tuneA =
+        {
+            "E5/1 A5/1 C6/.5 B5/.5 A5/1", "A5/1.5 G5/.5 F5/1 C5/1", "E5/1 G5/1 C6/1 G5/1", "B5/1.5 A5/.5 G5/2",
+            "E5/1 A5/1 C6/.5 D6/.5 E6/1", "C6/1.5 A5/.5 F5/1 A5/1", "D6/1 C6/.5 A5/.5 F5/1 D5/1", "A5/2 G#5/2",
+        };
+        string[] tuneB =
+        {
+            "F5/.5 A5/.5 C6/1 D6/1 C6/1", "B5/1 D6/.5 B5/.5 G5/2", "E5/.5 G5/.5 B5/1 C6/1 B5/1", "A5/3 r/1",
+            "F5/.5 A5/.5 C6/1 D6/1 F6/1", "E6/1 D6/.5 B5/.5 G5/1 B5/1", "C6/1 A5/1 E5/1 F5/1", "E5/2 G#5/1 B5/1",
+        };
+        string[] tuneC =
+        {
+            "A5/1 C6/.5 A5/.5 F5/2", "G5/1 B5/.5 G5/.5 D5/2", "E5/1 A5/1 B5/1 C6/1", "B5/1.5 G5/.5 E5/2",
+            "F5/1 A5/1 C6/1 A5/1", "G5/1 B5/1 D6/1 B5/1", "A5/1.5 F5/.5 D5/1 F5/1", "E5/2 B4/1 G#5/1",
+        };
+        return new MusicTrack
+        {
+            name = TIMED,
+            key = "A minor",
+            tempo = 96,
+            form = "A (8 bars) B (8) A (8) C (8)",
+            lead = LeadVoice.Pluck,
+            arpStep = 0.5f,
+            drums = true,
+            bassPattern = new[] { (0f, 0.5f, 0), (0.5f, 0.5f, 0), (1f, 0.5f, 2), (1.5f, 0.5f, 0), (2f, 0.5f, 0), (2.5f, 0.5f, 1), (3f, 0.5f, 0), (3.5f, 0.5f, 1) },
+            chords = Concat(a, b, a, c),
+            melody = Concat(tuneA, tuneB, tuneA, tuneC),
+        };
+    }
+
+    static string[] Concat(params string[][] parts) => parts.SelectMany(p => p).ToArray();
+}

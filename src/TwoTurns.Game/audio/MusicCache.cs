@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using TwoTurns.Host;
+
+namespace TwoTurns.Game;
+
+/// <summary>
+/// Keeps each rendered track as a WAV file in the data folder. The file name carries a digest of
+/// the score and the instruments, so a changed track is rendered anew and its old file removed; a
+/// file of the wrong size or header (a torn copy, someone else's file) is rendered over.
+/// </summary>
+internal static class MusicCache
+{
+    const string PREFIX = "music_";
+
+    static readonly object gate = new();
+
+    public static string FileName(MusicTrack track) => $"{PREFIX}{track.name}_{Digest(track):x8}.wav";
+
+    public static string PathOf(MusicTrack track) => DataFiles.Join(FileName(track));
+
+    /// <summary>
+    /// The path of the track's file, rendering it first when it is missing or not whole; null when it
+    /// cannot be written. Safe to call from any thread; callers wait for a render under way.
+    /// </summary>
+    public static string? Prepare(MusicTrack track)
+    {
+        lock (gate)
+        {
+            var path = PathOf(track);
+            if (IsWhole(path, track)) return path;
+            try
+            {
+                var clock = Stopwatch.StartNew();
+                var samples = MusicSynth.Render(track);
+                DataFiles.WriteAllBytes(path, WavFile.Encode(samples, MusicSynth.SAMPLE_RATE));
+                RemoveOlder(track, path);
+                Log.Info($"Music '{track.name}' rendered in {clock.ElapsedMilliseconds} ms.");
+                return path;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Music '{track.name}' could not be stored, so it stays silent: {e.Message}");
+                return null;
+            }
+        }
+    }
+
+    static bool IsWhole(string path, MusicTrack track)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) return false;
+            Span<byte> header = stackalloc byte[WavFile.HeaderBytes];
+            using var stream = File.OpenRead(path);
+            stream.ReadExactly(header);
+            return WavFile.Matches(header, info.Length, MusicSynth.SampleCount(track), MusicSynth.SAMPLE_RATE);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    static void RemoveOlder(MusicTrack track, string keep)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(keep);
+            if (folder == null) return;
+            foreach (var file in Directory.EnumerateFiles(folder, $"{PREFIX}{track.name}_*.wav"))
+            {
+                if (file != keep) File.Delete(file);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Info($"An older music file stays: {e.Message}");
+        }
+    }
+
+    /// <summary>FNV-1a over everything that shapes the sound, stable across runs and platforms.</summary>
+    static uint Digest(MusicTrack track)
+    {
+        uint hash = 2166136261;
+        void Add(string text)
+        {
+            foreach (char c in text)
+            {
+                hash ^= c;
+                hash *= 16777619;
+            }
+            hash ^= '|';
+            hash *= 16777619;
+        }
+        Add(MusicSynth.VERSION.ToString());
+        Add(MusicSynth.SAMPLE_RATE.ToString());
+        Add(track.tempo.ToString());
+        Add(((int)track.lead).ToString());
+        Add(track.arpStep.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Add(track.drums ? "drums" : "");
+        foreach (var (beat, length, degree) in track.bassPattern) Add(FormattableString.Invariant($"{beat}/{length}/{degree}"));
+        foreach (var bar in track.chords) Add(bar);
+        foreach (var bar in track.melody) Add(bar);
+        return hash;
+    }
+}

@@ -1,0 +1,57 @@
+namespace TwoTurns.Host;
+
+/// <summary>
+/// Whether this run can keep the player's progress, and the first reason it could not. Saving is
+/// blocked outright when another instance holds the data folder; a failed write (no folder, a
+/// full disk, no permission) is reported here as well, so the game can say once, on screen, that
+/// progress is not being saved. Nothing already on disk is touched by a failed or blocked write.
+/// </summary>
+public static class SaveStatus
+{
+    static readonly object gate = new();
+    static string? blocked;
+    static string? firstProblem;
+
+    static SaveStatus() => StaticReset.Register(Reset);
+
+    /// <summary>Why nothing of the player's is written in this run, or null.</summary>
+    public static string? blockedReason
+    {
+        get { lock (gate) return blocked; }
+    }
+
+    public static bool canSave => blockedReason == null;
+
+    /// <summary>The first reason progress could not be saved in this run (blocked or a failed write), or null.</summary>
+    public static string? problem
+    {
+        get { lock (gate) return firstProblem; }
+    }
+
+    /// <summary>Stops every write of player data for the rest of the run; logged once.</summary>
+    public static void Block(string reason)
+    {
+        lock (gate)
+        {
+            if (blocked != null) return;
+            blocked = reason;
+            firstProblem ??= reason;
+        }
+        Log.Error($"Progress is not saved in this run: {reason}");
+    }
+
+    /// <summary>Records that a write failed; the caller logs the details.</summary>
+    public static void ReportFailure(string reason)
+    {
+        lock (gate) firstProblem ??= reason;
+    }
+
+    internal static void Reset()
+    {
+        lock (gate)
+        {
+            blocked = null;
+            firstProblem = null;
+        }
+    }
+}

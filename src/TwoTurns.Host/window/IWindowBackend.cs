@@ -1,0 +1,77 @@
+using System.Numerics;
+
+namespace TwoTurns.Host;
+
+// The window backend: what a platform supplies so that FrameLoop can run the game in it.
+//
+// Every frame FrameLoop asks the backend, in this order:
+//   closeRequested   -> the loop ends before the frame
+//   width, height    -> the drawable size in pixels; a change re-lays the screen (Screen.SetSize)
+//   ReadEvents(list) -> the input events since the previous call, appended in arrival order
+//   frameDelta       -> real seconds since the previous frame (the loop clamps it to its maxDelta)
+// then steps the engine and calls
+//   SetHandCursor(on) when the pointer starts or stops resting over a button, and
+//   Present(report)   to draw the frame (report.last on the final frame of a frame-limited run).
+//
+// Events carry window pixels (origin top-left). A press and a release that arrive between two frames
+// are both delivered, in order, in the next frame's input phase, so they still make one tap. A Move
+// while the button is held drags; a Move without it hovers; a Move to a point outside the window
+// (e.g. -1, -1) says the pointer left it. Focus reports the window's focus whenever it changes
+// (the first report may be either value). The desktop's raylib window and the headless host's
+// ScriptedWindow are the two backends.
+
+/// <summary>What one input event is.</summary>
+public enum WindowEventKind : byte
+{
+    Press,
+    Release,
+    Move,
+    Key,
+    Focus,
+}
+
+/// <summary>One input event of the window, in window pixels (origin top-left).</summary>
+public readonly record struct WindowEvent(WindowEventKind kind, Vector2 point, HostKey key, bool focused)
+{
+    public static WindowEvent Press(Vector2 point) => new(WindowEventKind.Press, point, HostKey.None, false);
+
+    public static WindowEvent Release(Vector2 point) => new(WindowEventKind.Release, point, HostKey.None, false);
+
+    public static WindowEvent Move(Vector2 point) => new(WindowEventKind.Move, point, HostKey.None, false);
+
+    public static WindowEvent Key(HostKey key) => new(WindowEventKind.Key, default, key, false);
+
+    public static WindowEvent Focus(bool focused) => new(WindowEventKind.Focus, default, HostKey.None, focused);
+}
+
+/// <summary>What the loop tells the backend about the frame it is to draw.</summary>
+/// <param name="frame">Frames completed, this one included (the first is 1).</param>
+/// <param name="last">The final frame of a frame-limited run (take the screenshot now).</param>
+/// <param name="stepTicks">Stopwatch ticks the engine step took.</param>
+/// <param name="stepBytes">Managed bytes the engine step allocated on the frame thread.</param>
+public readonly record struct FrameReport(int frame, bool last, long stepTicks, long stepBytes);
+
+/// <summary>The platform side of the frame loop; see the top of this file.</summary>
+public interface IWindowBackend
+{
+    /// <summary>The player closed the window, or the process was asked to stop.</summary>
+    bool closeRequested { get; }
+
+    /// <summary>Drawable width in pixels.</summary>
+    int width { get; }
+
+    /// <summary>Drawable height in pixels.</summary>
+    int height { get; }
+
+    /// <summary>Real seconds since the previous frame.</summary>
+    float frameDelta { get; }
+
+    /// <summary>Appends the input events that arrived since the previous call, oldest first.</summary>
+    void ReadEvents(List<WindowEvent> into);
+
+    /// <summary>Shows the pointing hand (true) or the arrow.</summary>
+    void SetHandCursor(bool on);
+
+    /// <summary>Draws the frame the engine has just stepped.</summary>
+    void Present(in FrameReport report);
+}

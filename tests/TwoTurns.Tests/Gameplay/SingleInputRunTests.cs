@@ -1,0 +1,157 @@
+using TwoTurns.Game;
+using TwoTurns.Host;
+
+namespace TwoTurns.Tests;
+
+/// <summary>
+/// A whole first launch played with one kind of input alone: the tutorial, a level with the pause
+/// menu on the way, home, and a random game.
+/// </summary>
+public class SingleInputRunTests
+{
+    public enum Input
+    {
+        Keyboard,
+        Mouse,
+    }
+
+    /// <summary>What a player does, with keys or with taps on the window through the real hit test.</summary>
+    abstract class Player(GameHarness h)
+    {
+        protected readonly GameHarness h = h;
+
+        public abstract void TakePair(Pair pair);
+
+        public abstract void CloseAd();
+
+        public abstract void NextLevel();
+
+        public abstract void Pause();
+
+        public abstract void Resume();
+
+        public abstract void Home();
+
+        public abstract void Random();
+    }
+
+    sealed class KeyboardPlayer(GameHarness h) : Player(h)
+    {
+        void Press(HostKey key) => h.host.PressKey(key);
+
+        void MoveTo(Position target)
+        {
+            var keys = h.game.sceneObject.GetComponent<KeyboardCursor>()!;
+            if (!keys.cursor!.activeSelf) Press(HostKey.Up);
+            while (keys.row != target.row) Press(keys.row < target.row ? HostKey.Down : HostKey.Up);
+            while (keys.col != target.col) Press(keys.col < target.col ? HostKey.Right : HostKey.Left);
+        }
+
+        public override void TakePair(Pair pair)
+        {
+            MoveTo(pair.position1);
+            Press(HostKey.Enter);
+            MoveTo(pair.position2);
+            Press(HostKey.Space);
+        }
+
+        public override void CloseAd() => Press(HostKey.Escape);
+
+        public override void NextLevel() => Press(HostKey.Enter);
+
+        public override void Pause() => Press(HostKey.Escape);
+
+        public override void Resume() => Press(HostKey.Escape);
+
+        public override void Home() => Press(HostKey.Backspace);
+
+        public override void Random() => Press(HostKey.R);
+    }
+
+    sealed class MousePlayer(GameHarness h) : Player(h)
+    {
+        static Button ButtonNamed(Component under, string name) =>
+            under.sceneObject.GetComponentsInChildren<Button>(true).First(b => b.name == name);
+
+        void Click(Component under, string name) => Assert.True(h.host.Click(ButtonNamed(under, name)), $"{name} could not be tapped");
+
+        void TapCard(Position at)
+        {
+            // A player taps what is on screen: a card still popping in after a shuffle is waited for.
+            var card = h.Card(at.row, at.col);
+            Assert.True(h.host.RunUntil(() => card.transform.localScale.X >= 0.99f, 2f));
+            Assert.True(h.host.Tap(card.sceneObject), $"card {at} could not be tapped");
+        }
+
+        public override void TakePair(Pair pair)
+        {
+            TapCard(pair.position1);
+            TapCard(pair.position2);
+        }
+
+        public override void CloseAd() => Assert.Null(h.host.TapScreen(TapInput.WindowToScreen(DemoAdScreen.Layout().closeButton.center)));
+
+        public override void NextLevel() => Click(h.game.endPanel, "NextButton");
+
+        public override void Pause() => Click(h.game.gamePanel, "SettingButton");
+
+        public override void Resume() => Click(UIManager.Instance!, "RESUMEButton");
+
+        public override void Home() => Click(h.game.endPanel, "HomeButton");
+
+        public override void Random()
+        {
+            h.host.RunFor(0.5f);
+            Click(h.game.startPanel, "RandomButton");
+        }
+    }
+
+    static void CloseAnyAd(GameHarness h, Player player)
+    {
+        h.host.RunFor(0.3f);
+        if (DemoAdScreen.shownAd != null) player.CloseAd();
+        Assert.Null(DemoAdScreen.shownAd);
+    }
+
+    static void PlayBoard(GameHarness h, Player player)
+    {
+        h.PlayBoard(player.TakePair);
+        CloseAnyAd(h, player);
+    }
+
+    [Theory]
+    [InlineData(Input.Keyboard)]
+    [InlineData(Input.Mouse)]
+    public void AFirstLaunchIsPlayedThroughWithOneInputAlone(Input input)
+    {
+        using var h = new GameHarness(tutorialDone: false);
+        Player player = input == Input.Keyboard ? new KeyboardPlayer(h) : new MousePlayer(h);
+
+        h.PlayTutorial(player.TakePair);
+        Assert.True(UserData.IsTutorialCompleted());
+        CloseAnyAd(h, player);
+
+        // The input runs its frame, at whose end the scene reloads; the new controller starts in the next.
+        player.NextLevel();
+        h.host.Step();
+        Assert.True(h.host.RunUntil(() => h.game.gameState == GameState.Playing, 3f));
+        player.Pause();
+        Assert.True(h.game.isPause);
+        h.host.RunFor(0.4f);
+        player.Resume();
+        Assert.False(h.game.isPause);
+        h.host.RunFor(0.4f);
+
+        PlayBoard(h, player);
+        Assert.Equal(1, UserData.GetHighestCompletedLevel());
+        player.Home();
+        h.host.Step();
+        Assert.True(h.game.startPanel.sceneObject.activeSelf);
+
+        player.Random();
+        Assert.True(h.game.IsRandomMode());
+        PlayBoard(h, player);
+        Assert.True(UserData.GetBestTime() < UserData.DEFAULT_BEST_TIME);
+        Assert.Empty(Log.Errors);
+    }
+}

@@ -1,0 +1,69 @@
+using TwoTurns.Game;
+using TwoTurns.Host;
+
+namespace TwoTurns.Tests;
+
+/// <summary>An unusable data folder or a full disk: the game plays on, says so once, and spoils nothing on disk.</summary>
+public class SaveProblemTests
+{
+    static SaveProblemNotice Notice() => UIManager.Instance!.GetComponent<SaveProblemNotice>()!;
+
+    [Fact]
+    public void A_full_disk_keeps_the_old_files_says_so_once_and_saves_when_space_returns()
+    {
+        using var h = new GameHarness();
+        h.host.Step();
+        Preferences.Save();
+        var prefs = Path.Combine(h.host.dataPath, Preferences.FileName);
+        var before = File.ReadAllBytes(prefs);
+
+        DataFiles.writeFault = _ => new IOException("No space left on device");
+        h.StartLevel();
+        h.host.Step();
+        Assert.Equal(before, File.ReadAllBytes(prefs));
+        Assert.False(File.Exists(prefs + DataFiles.TempSuffix));
+        Assert.Contains(Log.Errors, e => e.StartsWith("Preferences could not be saved to ", StringComparison.Ordinal) && e.EndsWith("No space left on device", StringComparison.Ordinal));
+
+        var notice = Notice();
+        Assert.True(h.host.RunUntil(() => notice.strip!.activeSelf, 1f));
+        Assert.Equal("Progress cannot be saved: No space left on device", notice.text!.text);
+        h.host.RunFor(SaveProblemNotice.SHOW_SECONDS + 0.5f);
+        Assert.False(notice.strip!.activeSelf);
+
+        // More failures say nothing more on screen.
+        UserData.ChangeMoney(-50);
+        h.host.RunFor(1f);
+        Assert.False(notice.strip.activeSelf);
+        Assert.Equal(GameState.Playing, h.game.gameState);
+
+        // Space again: what was kept in memory reaches the file.
+        DataFiles.writeFault = null;
+        Preferences.Save();
+        Assert.Equal(UserData.GetMoney(), PreferenceInt(prefs, UserData.MONEY));
+        Assert.Equal(UserData.GetPlayCount(), PreferenceInt(prefs, UserData.PLAY_COUNT));
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_is_said_on_screen_and_the_game_plays_on()
+    {
+        using var h = new GameHarness(beforeLaunch: () =>
+        {
+            // The folder's path runs through a plain file, so it can never be made.
+            var blocker = Path.Combine(Application.explicitDataPath!, "a file");
+            File.WriteAllText(blocker, "");
+            Application.SetDataPath(Path.Combine(blocker, "TwoTurns"));
+        });
+        var notice = Notice();
+        Assert.True(h.host.RunUntil(() => notice.strip!.activeSelf, 1f));
+        Assert.StartsWith("Progress cannot be saved: the data folder ", notice.text!.text);
+        Assert.Contains("cannot be created", notice.text.text);
+        h.StartLevel();
+        Assert.Equal(GameState.Playing, h.game.gameState);
+    }
+
+    static int PreferenceInt(string file, string key)
+    {
+        Assert.True(PreferenceFile.TryDecode(File.ReadAllBytes(file), out var values, out var error), error);
+        return values[key].intValue;
+    }
+}

@@ -1,0 +1,240 @@
+using System.Numerics;
+using TwoTurns.Game;
+using TwoTurns.Host;
+using Xunit.Abstractions;
+
+namespace TwoTurns.Tests;
+
+/// <summary>
+/// The screens at every window shape: the cards of the largest level as tall as the window allows, no
+/// element over the board, over another element, past the window's edge or under the banner, and every
+/// button reachable by a tap at its centre.
+/// </summary>
+public class ScreenLayoutTests
+{
+    readonly ITestOutputHelper output;
+
+    public ScreenLayoutTests(ITestOutputHelper output) => this.output = output;
+
+    // Shape → the smallest tile height (pixels) the last level's cards must reach there.
+    public static TheoryData<int, int, float> Shapes => new()
+    {
+        { 540, 960, 51.35f }, // no smaller than the portrait design gave
+        { 1080, 1920, 100f },
+        { 1280, 720, 53f },
+        { 1920, 1080, 80f },
+        { 2560, 1080, 80f },
+        { 800, 800, 40f },
+        { 360, 640, 34f },
+        { 1600, 500, 36f },
+    };
+
+    static GameHarness LastLevelAt(int w, int h) =>
+        new(beforeLaunch: () => Preferences.SetInt(UserData.CURRENT_LEVEL, 60), window: (w, h));
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_game_screen_gives_the_board_the_room_and_keeps_every_control_clear_of_it(int w, int h, float minTile)
+    {
+        using var g = LastLevelAt(w, h);
+        g.StartLevel();
+        g.host.RunFor(1f);
+        var layout = ScreenLayout.current;
+
+        float tile = TileHeight(g);
+        output.WriteLine($"{w}x{h} {layout.shape}: tile {tile:F1} px");
+        Assert.True(tile >= minTile, $"tile {tile:F1} px < {minTile}");
+
+        var board = BoardRing(g);
+        var elements = new List<(string, Rect)>
+        {
+            ("star counter", ScreenRect(g.game.starPosition.parent as RectTransform)),
+            ("caption", ScreenRect(g.game.playTimeText.rectTransform)),
+        };
+        elements.AddRange(ReachableButtons(g.host, g.game.canvasRect));
+        Assert.Equal(7, elements.Count); // counter, caption, sound, settings, hint, shuffle, video
+        AssertClear(w, h, layout, elements, board);
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_title_end_and_popup_screens_fit_the_window_with_every_button_reachable(int w, int h, float _)
+    {
+        using var g = LastLevelAt(w, h);
+        g.host.Step();
+        var layout = ScreenLayout.current;
+
+        var title = g.game.startPanel.transform as RectTransform;
+        var card = ScreenRect(title!.Find("Card") as RectTransform);
+        var titleElements = new List<(string, Rect)> { ("title card", card) };
+        // The row of tilted cards is one element: its cards overlap a little on purpose.
+        var row = ScreenRect(title.Find("TitleCard0") as RectTransform);
+        for (int i = 1; i < 5; i++) row = Union(row, ScreenRect(title.Find("TitleCard" + i) as RectTransform));
+        titleElements.Add(("promotion", ScreenRect(title.Find("PromotionPanel") as RectTransform)));
+        titleElements.Add(("star counter", ScreenRect(g.game.starPosition.parent as RectTransform)));
+        var titleButtons = ReachableButtons(g.host, title).ToList();
+        Assert.Contains(titleButtons, b => b.name.StartsWith("StartButton"));
+        // The settings gear sits in the screen's corner, off the card.
+        var gear = Assert.Single(titleButtons, b => b.name == "SettingsButton");
+        titleButtons.Remove(gear);
+        titleElements.Add(gear);
+        // On a wide window the row stands on the card beside the buttons; on a tall one above it.
+        var onCard = new List<(string, Rect)>(titleButtons)
+        {
+            ("title", ScreenRect(g.game.startPanel.title!.rectTransform)),
+            ("level", ScreenRect(g.game.startPanelLevel.rectTransform)),
+        };
+        (layout.isWide ? onCard : titleElements).Add(("title cards", row));
+        AssertClear(w, h, layout, titleElements, null);
+        AssertClear(w, h, layout, onCard, null);
+        foreach (var (name, r) in onCard) Assert.True(Inside(r, card), $"{name} {r} sticks out of the card {card}");
+
+        // The end panel of the level just won.
+        g.game.startPanel.OnClickStartGame();
+        Assert.True(g.host.RunUntil(() => g.game.gameState == GameState.Playing, 3f));
+        g.ClearBoard(300f);
+        g.host.RunFor(1.5f);
+        var end = g.game.endPanel.transform as RectTransform;
+        Assert.True(end!.sceneObject.activeInHierarchy);
+        var endButtons = ReachableButtons(g.host, end).ToList();
+        Assert.Equal(2, endButtons.Count(b => b.name is "NextButton" or "HomeButton"));
+        AssertClear(w, h, layout, new List<(string, Rect)>
+        {
+            ("end card", ScreenRect(end.Find("Card") as RectTransform)),
+            ("promotion", ScreenRect(end.Find("PromotionPanel") as RectTransform)),
+        }, null);
+        AssertInside(w, h, layout, endButtons);
+
+        // The pause menu over the board scene.
+        UIManager.Instance!.ShowPopup<SettingPopup>();
+        g.host.RunFor(0.6f);
+        var popup = UIManager.Instance!.popups.First(p => p is SettingPopup).transform as RectTransform;
+        var popupButtons = ReachableButtons(g.host, popup!).ToList();
+        Assert.Equal(5, popupButtons.Count);
+        Assert.Contains(popupButtons, b => b.name.StartsWith("SETTINGSButton"));
+        Assert.Contains(popupButtons, b => b.name.StartsWith("RulesButton"));
+        AssertClear(w, h, layout, popupButtons, null);
+        AssertClear(w, h, layout, new List<(string, Rect)> { ("popup card", ScreenRect(popup!.Find("Card") as RectTransform)) }, null);
+        // Nothing behind the dimmer answers a tap.
+        Assert.Empty(ReachableButtons(g.host, g.game.canvasRect));
+    }
+
+    [Theory]
+    [InlineData(1000, 1000, LayoutShape.Tall, LayoutShape.Tall)]   // inside the margin: each keeps its shape
+    [InlineData(1000, 1000, LayoutShape.Wide, LayoutShape.Wide)]
+    [InlineData(1100, 1000, LayoutShape.Tall, LayoutShape.Wide)]
+    [InlineData(900, 1000, LayoutShape.Wide, LayoutShape.Tall)]
+    [InlineData(1280, 720, null, LayoutShape.Wide)]
+    [InlineData(540, 960, null, LayoutShape.Tall)]
+    public void The_shape_changes_only_once_the_aspect_is_past_the_margin(int w, int h, LayoutShape? before, LayoutShape expected)
+    {
+        Assert.Equal(expected, ScreenLayout.ShapeFor(w, h, before));
+    }
+
+    [Fact]
+    public void A_window_resized_between_the_shapes_moves_the_controls_and_the_camera_at_once()
+    {
+        using var g = LastLevelAt(540, 960);
+        g.StartLevel();
+        g.host.RunFor(1f);
+        var hint = g.game.hintButton.sceneObject.GetComponent<Button>()!;
+        float tallTile = TileHeight(g);
+
+        // No frame runs between the resize and the tap: the new places are already in force.
+        g.host.SetScreenSize(1280, 720);
+        Assert.Equal(LayoutShape.Wide, ScreenLayout.current.shape);
+        Assert.True(TileHeight(g) > 53f);
+        Assert.Same(hint, g.host.HitTest(TapInput.ScreenPointOf(hint.sceneObject)!.Value).button);
+
+        g.host.SetScreenSize(540, 960);
+        Assert.Equal(tallTile, TileHeight(g), 2);
+        var rt = (RectTransform)g.game.hintButton;
+        Assert.Equal(new Vector2(-330, 0), rt.anchoredPosition);
+    }
+
+    // ---- measuring ----
+
+    /// <summary>The drawn height in pixels of a card's tile (its face), at rest.</summary>
+    static float TileHeight(GameHarness g)
+    {
+        var card = g.game.itemArray.Cast<CardItem?>().First(c => c.IsAlive())!;
+        var face = card.transform.Find("Face")!.sceneObject.GetComponent<SpriteDisplay>()!;
+        var b = face.localBounds;
+        var m = face.transform.localToWorldMatrix;
+        var camera = Camera.main!;
+        var low = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(b.center.X, b.y, 0), m));
+        var high = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(b.center.X, b.y + b.height, 0), m));
+        return high.Y - low.Y;
+    }
+
+    /// <summary>The level and the ring around it where paths run, in screen pixels.</summary>
+    static Rect BoardRing(GameHarness g)
+    {
+        var camera = Camera.main!;
+        var origin = g.game.cardParent.position;
+        var a = camera.WorldToScreenPoint(origin + g.game.GetLocalPositionByRowCol(0, 0));
+        var b = camera.WorldToScreenPoint(origin + g.game.GetLocalPositionByRowCol(g.game.arrayHeight - 1, g.game.arrayWidth - 1));
+        return new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
+    static Rect ScreenRect(RectTransform? rt)
+    {
+        Assert.NotNull(rt);
+        Span<Vector3> c = stackalloc Vector3[4];
+        rt!.GetWorldCorners(c);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var p in c)
+        {
+            x0 = MathF.Min(x0, p.X);
+            y0 = MathF.Min(y0, p.Y);
+            x1 = MathF.Max(x1, p.X);
+            y1 = MathF.Max(y1, p.Y);
+        }
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    /// <summary>Every active button under <paramref name="root"/>, each checked to answer a tap at its centre.</summary>
+    static IEnumerable<(string name, Rect rect)> ReachableButtons(HeadlessHost host, Transform root)
+    {
+        foreach (var b in root.sceneObject.GetComponentsInChildren<Button>())
+        {
+            if (!b.isActiveAndEnabled || b.transform is not RectTransform rt) continue;
+            if (host.HitTest(TapInput.ScreenPointOf(b.sceneObject)!.Value).button != b) continue;
+            yield return (b.sceneObject.name, ScreenRect(rt));
+        }
+    }
+
+    static void AssertInside(int w, int h, ScreenLayout layout, IEnumerable<(string name, Rect rect)> elements)
+    {
+        foreach (var (name, r) in elements)
+        {
+            Assert.True(r.x >= -0.5f && r.x + r.width <= w + 0.5f && r.y + r.height <= h + 0.5f, $"{name} {r} is cut off by the window's edge");
+            Assert.True(r.y >= layout.bannerHeight - 0.5f, $"{name} {r} is under the banner ({layout.bannerHeight} px)");
+        }
+    }
+
+    static void AssertClear(int w, int h, ScreenLayout layout, List<(string name, Rect rect)> elements, Rect? board)
+    {
+        AssertInside(w, h, layout, elements);
+        for (int i = 0; i < elements.Count; i++)
+        {
+            if (board is Rect ring) Assert.False(Overlap(elements[i].rect, ring), $"{elements[i].name} {elements[i].rect} overlaps the board {ring}");
+            for (int j = i + 1; j < elements.Count; j++)
+            {
+                Assert.False(Overlap(elements[i].rect, elements[j].rect), $"{elements[i].name} {elements[i].rect} overlaps {elements[j].name} {elements[j].rect}");
+            }
+        }
+    }
+
+    static bool Inside(Rect a, Rect outer) =>
+        a.x >= outer.x - 0.5f && a.y >= outer.y - 0.5f && a.x + a.width <= outer.x + outer.width + 0.5f && a.y + a.height <= outer.y + outer.height + 0.5f;
+
+    static Rect Union(Rect a, Rect b)
+    {
+        float x0 = MathF.Min(a.x, b.x), y0 = MathF.Min(a.y, b.y);
+        return new Rect(x0, y0, MathF.Max(a.x + a.width, b.x + b.width) - x0, MathF.Max(a.y + a.height, b.y + b.height) - y0);
+    }
+
+    static bool Overlap(Rect a, Rect b) =>
+        a.x < b.x + b.width - 0.5f && b.x < a.x + a.width - 0.5f && a.y < b.y + b.height - 0.5f && b.y < a.y + a.height - 0.5f;
+}

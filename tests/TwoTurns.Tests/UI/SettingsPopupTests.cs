@@ -1,0 +1,181 @@
+using System.Numerics;
+using TwoTurns.Game;
+using TwoTurns.Host;
+
+namespace TwoTurns.Tests;
+
+/// <summary>The settings popup in the real scenes: every setting applies at once, is saved, and is applied again at start.</summary>
+public class SettingsPopupTests
+{
+    static readonly string onePair = GameHarness.Levels(new[,] { { 1, 1 } }, new[,] { { 2, 2 } });
+
+    static SettingsPopup Popup => (SettingsPopup)UIManager.Instance!.popups.First(p => p is SettingsPopup);
+
+    static T Control<T>(string row) where T : Component =>
+        Popup.transform.Find("Card")!.Find(row + "Row")!.sceneObject.GetComponentsInChildren<T>(includeInactive: true).Single();
+
+    /// <summary>Opens the settings with the gear of the title screen, as a player would.</summary>
+    static void OpenFromTitle(GameHarness h)
+    {
+        h.host.Step();
+        var gear = h.game.startPanel.transform.Find("SettingsButton")!.sceneObject.GetComponent<Button>()!;
+        Assert.True(h.host.Click(gear));
+        h.host.RunFor(0.6f);
+        Assert.True(Popup.sceneObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData("Sound", "SoundOn", 1)]
+    [InlineData("Music", "MusicOn", 1)]
+    [InlineData("Fullscreen", "full_screen", 0)]
+    [InlineData("Reducedmotion", "reduced_motion", 0)]
+    public void A_switch_shows_the_setting_applies_a_change_at_once_and_saves_it(string row, string key, int before)
+    {
+        using var h = new GameHarness(onePair);
+        OpenFromTitle(h);
+        var toggle = Control<SettingSwitch>(row);
+        Assert.Equal(before == 1, toggle.IsOn);
+
+        Assert.True(h.host.Click(toggle.sceneObject.GetComponent<Button>()!));
+        bool now = before == 0;
+        Assert.Equal(now, toggle.IsOn);
+        Assert.Equal(now ? 1 : 0, Preferences.GetInt(key, -1));
+        var audio = AudioManager.Instance!;
+        switch (row)
+        {
+            case "Sound":
+                Assert.False(audio.SoundOn);
+                Assert.All(audio.soundSources, s => Assert.Equal(0f, s.volume));
+                Assert.True(audio.MusicOn);
+                break;
+            case "Music":
+                Assert.False(audio.MusicOn);
+                Assert.Equal(0f, audio.musicSource!.volume);
+                Assert.True(audio.musicSource.isPlaying);
+                Assert.True(audio.SoundOn);
+                break;
+            case "Fullscreen":
+                Assert.True(Screen.fullScreen);
+                break;
+            case "Reducedmotion":
+                Assert.True(GameSettings.ReducedMotion);
+                break;
+        }
+    }
+
+    [Theory]
+    [InlineData("Soundvolume", "sound_volume", AudioChannel.Sound)]
+    [InlineData("Musicvolume", "music_volume", AudioChannel.Music)]
+    public void A_slider_sets_its_master_gain_where_it_is_tapped_or_dragged_and_saves_it_when_let_go(string row, string key, AudioChannel channel)
+    {
+        using var h = new GameHarness(onePair);
+        OpenFromTitle(h);
+        var slider = Control<SettingSlider>(row);
+        Assert.Equal(1f, slider.Value);
+        var corners = new Vector3[4];
+        slider.track!.GetWorldCorners(corners);
+        Vector2 At(float f) => new(corners[0].X + (corners[2].X - corners[0].X) * f, (corners[0].Y + corners[1].Y) * 0.5f);
+
+        h.host.TapScreen(At(0.25f));
+        Assert.Equal(0.25f, slider.Value, 2);
+        Assert.Equal(0.25f, AudioOutput.GainOf(channel), 2);
+        Assert.Equal(0.25f, Preferences.GetFloat(key, -1f), 2);
+        // The sources keep the volumes the audio manager gives them.
+        Assert.Equal(AudioManager.Instance!.musicVolume, AudioManager.Instance.musicSource!.volume);
+
+        // A drag: the gain follows the pointer at once, and is saved only when the pointer lets go.
+        h.host.window.Press(TapInput.ScreenToWindow(At(0.3f)));
+        h.host.Step();
+        h.host.window.Move(TapInput.ScreenToWindow(At(0.7f)));
+        h.host.Step();
+        Assert.Equal(0.7f, AudioOutput.GainOf(channel), 2);
+        Assert.Equal(0.25f, Preferences.GetFloat(key, -1f), 2);
+        h.host.window.Release(TapInput.ScreenToWindow(At(0.7f)));
+        h.host.Step();
+        Assert.Equal(0.7f, Preferences.GetFloat(key, -1f), 2);
+        Assert.Equal(0.7f, slider.Value, 2);
+    }
+
+    [Theory]
+    [InlineData("sound_volume", 0.4f, "sound")]
+    [InlineData("music_volume", 0.3f, "music")]
+    [InlineData("music_volume", 7f, "music clamped")]
+    [InlineData("full_screen", 1f, "full screen")]
+    [InlineData("reduced_motion", 1f, "reduced motion")]
+    public void Saved_settings_are_applied_at_start_and_shown_by_the_popup(string key, float value, string what)
+    {
+        using var h = new GameHarness(onePair, beforeLaunch: () =>
+        {
+            if (key.EndsWith("volume")) Preferences.SetFloat(key, value);
+            else Preferences.SetInt(key, (int)value);
+        });
+        switch (what)
+        {
+            case "sound":
+                Assert.Equal(0.4f, AudioOutput.GainOf(AudioChannel.Sound));
+                Assert.Equal(1f, AudioOutput.GainOf(AudioChannel.Music));
+                break;
+            case "music":
+                Assert.Equal(0.3f, AudioOutput.GainOf(AudioChannel.Music));
+                Assert.Equal(0.3f * AudioManager.Instance!.musicVolume, AudioManager.Instance.musicSource!.outputVolume, 3);
+                break;
+            case "music clamped":
+                Assert.Equal(1f, AudioOutput.GainOf(AudioChannel.Music));
+                break;
+            case "full screen":
+                Assert.True(Screen.fullScreen);
+                break;
+            case "reduced motion":
+                Assert.True(GameSettings.ReducedMotion);
+                break;
+        }
+        OpenFromTitle(h);
+        if (what == "sound") Assert.Equal(0.4f, Control<SettingSlider>("Soundvolume").Value);
+        if (what == "full screen") Assert.True(Control<SettingSwitch>("Fullscreen").IsOn);
+        if (what == "reduced motion") Assert.True(Control<SettingSwitch>("Reducedmotion").IsOn);
+    }
+
+    [Fact]
+    public void F11_in_the_window_is_remembered_like_the_switch()
+    {
+        using var h = new GameHarness(onePair);
+        Screen.fullScreen = true;
+        h.host.Step();
+        Assert.Equal(1, Preferences.GetInt(UserData.FULL_SCREEN, 0));
+        OpenFromTitle(h);
+        Assert.True(Control<SettingSwitch>("Fullscreen").IsOn);
+    }
+
+    [Fact]
+    public void The_pause_menu_opens_the_settings_above_it_and_the_game_stays_paused_with_the_music_playing()
+    {
+        using var h = new GameHarness(onePair);
+        h.StartLevel();
+        h.host.RunFor(1.2f);
+        h.game.gamePanel.OnClickSetting();
+        h.host.RunFor(0.6f);
+        var music = AudioManager.Instance!.musicSource!;
+        Assert.True(music.isPaused);
+
+        var pause = UIManager.Instance!.popups.First(p => p is SettingPopup);
+        var open = pause.transform.Find("Card")!.Find("SETTINGSButton")!.sceneObject.GetComponent<Button>()!;
+        Assert.True(h.host.Click(open));
+        h.host.RunFor(0.6f);
+        Assert.True(Popup.sceneObject.activeSelf);
+        // Drawn after, so above the pause menu: a tap in the middle reaches the settings.
+        Assert.True(Popup.transform.GetSiblingIndex() > pause.transform.GetSiblingIndex());
+        Assert.True(h.game.isPause);
+        Assert.True(music.isPlaying);
+
+        // The sound switch here and the game panel's speaker show the same thing.
+        h.host.Click(Control<SettingSwitch>("Sound").sceneObject.GetComponent<Button>()!);
+        Assert.False(h.game.gamePanel.soundToggle!.IsOn);
+
+        h.host.PressKey(HostKey.Escape);
+        h.host.RunFor(0.6f);
+        Assert.False(Popup.sceneObject.activeSelf);
+        Assert.True(pause.sceneObject.activeSelf);
+        Assert.True(music.isPaused);
+        Assert.True(h.game.isPause);
+    }
+}

@@ -1,0 +1,147 @@
+#!/usr/bin/env bash
+# Builds the release packages into dist/:
+#   tools/release.sh [VERSION] [linux] [windows] [macos]      (no target: all of them)
+# The version and its date are set in Directory.Build.props and nowhere else; a VERSION given here
+# must be that one (it only guards against packaging the wrong tree).
+#   linux    TwoTurns-V-linux-x64.tar.gz      Native AOT executable (needs clang and zlib1g-dev), the
+#                                             raylib library, desktop entry, icons, AppStream metainfo
+#   windows  TwoTurns-V-windows-x64.zip       self-contained single-file TwoTurns.exe with icon and
+#                                             version information
+#   macos    TwoTurns-V-macos-arm64.zip, TwoTurns-V-macos-x64.zip   unsigned "Two Turns.app" bundles
+set -euo pipefail
+root=$(cd "$(dirname "$0")/.." && pwd)
+cd "$root"
+
+want=""
+targets=()
+for arg in "$@"; do
+  case "$arg" in
+    linux | windows | macos) targets+=("$arg") ;;
+    [0-9]*) want=$arg ;;
+    *) echo "usage: tools/release.sh [VERSION] [linux] [windows] [macos]" >&2; exit 2 ;;
+  esac
+done
+[ ${#targets[@]} -gt 0 ] || targets=(linux windows macos)
+
+property() { dotnet msbuild src/TwoTurns.Desktop -nologo -getProperty:"$1"; }
+version=$(property Version)
+date=$(property ReleaseDate)
+# Both go into XML and file names: only plain forms pass.
+[[ $version =~ ^[0-9]+\.[0-9]+\.[0-9]+$ ]] || { echo "Version in Directory.Build.props is not N.N.N: '$version'" >&2; exit 1; }
+[[ $date =~ ^[0-9]{4}-[0-9]{2}-[0-9]{2}$ ]] || { echo "ReleaseDate in Directory.Build.props is not YYYY-MM-DD: '$date'" >&2; exit 1; }
+if [ -n "$want" ] && [ "$want" != "$version" ]; then
+  echo "asked for $want, but Directory.Build.props sets $version: change it there first" >&2
+  exit 1
+fi
+has() { local t; for t in "${targets[@]}"; do [ "$t" = "$1" ] && return 0; done; return 1; }
+if has linux; then
+  for tool in clang; do command -v "$tool" >/dev/null || { echo "the Linux build needs $tool (apt-get install clang zlib1g-dev)" >&2; exit 1; }; done
+fi
+
+dist=$root/dist
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+mkdir -p "$dist"
+
+echo "Two Turns $version ($date): ${targets[*]}"
+dotnet run --project tools/AppIcons -c Release -v q -- "$work/icons"
+
+common=(-c Release -nologo -v q -p:DebugType=none -p:DebugSymbols=false -p:SatelliteResourceLanguages=en)
+single=(--self-contained -p:PublishSingleFile=true -p:PublishTrimmed=true -p:PublishReadyToRun=true)
+
+publish() { # RID OUT ARGS...
+  local rid=$1 out=$2
+  shift 2
+  echo "publishing $rid"
+  dotnet publish src/TwoTurns.Desktop "${common[@]}" -r "$rid" -o "$out" "$@"
+}
+
+fill() { sed -e "s/@VERSION@/$version/g" -e "s/@DATE@/$date/g" "$1"; }
+
+# Player-facing files with plain permissions, whatever the checkout's umask was.
+tidy() { chmod -R u+rwX,go+rX,go-w "$1"; }
+
+# zip_dir FOLDER OUT: FOLDER's name as the top folder; Unix modes kept (the executables' x bit) and
+# a fixed time stamp, so the same tree zips to the same bytes.
+zip_dir() {
+  python3 - "$1" "$2" "$date" <<'PY'
+import os, sys, zipfile
+src, out, date = sys.argv[1], sys.argv[2], sys.argv[3]
+stamp = tuple(int(p) for p in date.split("-")) + (0, 0, 0)
+base = os.path.dirname(src)
+with zipfile.ZipFile(out, "w") as z:
+    for folder, dirs, files in os.walk(src):
+        dirs.sort()
+        rel = os.path.relpath(folder, base)
+        info = zipfile.ZipInfo(rel + "/", stamp)
+        info.create_system = 3
+        info.external_attr = (0o40755 << 16) | 0x10
+        z.writestr(info, b"")
+        for name in sorted(files):
+            path = os.path.join(folder, name)
+            info = zipfile.ZipInfo(os.path.join(rel, name), stamp)
+            info.create_system = 3
+            info.external_attr = (0o100000 | (0o755 if os.access(path, os.X_OK) else 0o644)) << 16
+            info.compress_type = zipfile.ZIP_DEFLATED
+            with open(path, "rb") as f:
+                z.writestr(info, f.read(), compresslevel=9)
+PY
+}
+
+made=()
+
+if has linux; then
+  name=TwoTurns-$version-linux-x64
+  publish linux-x64 "$work/linux" -p:PublishAot=true
+  s=$work/stage/$name
+  mkdir -p "$s/share/applications" "$s/share/metainfo" "$s/share/icons"
+  install -m 755 "$work/linux/TwoTurns.Desktop" "$s/twoturns"
+  install -m 755 "$work/linux/libraylib.so" "$s/libraylib.so"
+  cp -R "$work/linux/content" "$s/content"
+  cp README.md LICENSE "$s/"
+  install -m 755 packaging/linux/install.sh "$s/install.sh"
+  cp packaging/linux/org.twoturns.game.desktop "$s/share/applications/"
+  fill packaging/linux/org.twoturns.game.metainfo.xml > "$s/share/metainfo/org.twoturns.game.metainfo.xml"
+  cp -R "$work/icons/hicolor" "$s/share/icons/hicolor"
+  tidy "$s"
+  tar --sort=name --owner=0 --group=0 --numeric-owner --mtime="$date 00:00:00Z" -C "$work/stage" -cf - "$name" | gzip -9n > "$dist/$name.tar.gz"
+  made+=("$dist/$name.tar.gz")
+fi
+
+if has windows; then
+  name=TwoTurns-$version-windows-x64
+  publish win-x64 "$work/windows" "${single[@]}" -p:IncludeNativeLibrariesForSelfExtract=true -p:ReleaseIcon="$work/icons/TwoTurns.ico"
+  s=$work/stage/$name
+  mkdir -p "$s"
+  cp "$work/windows/TwoTurns.Desktop.exe" "$s/TwoTurns.exe"
+  cp -R "$work/windows/content" "$s/content"
+  cp README.md LICENSE "$s/"
+  tidy "$s"
+  zip_dir "$s" "$dist/$name.zip"
+  made+=("$dist/$name.zip")
+fi
+
+if has macos; then
+  for arch in arm64 x64; do
+    name=TwoTurns-$version-macos-$arch
+    publish "osx-$arch" "$work/macos-$arch" "${single[@]}"
+    s=$work/stage/$name
+    app="$s/Two Turns.app/Contents"
+    mkdir -p "$app/MacOS" "$app/Resources"
+    fill packaging/macos/Info.plist > "$app/Info.plist"
+    printf 'APPL????' > "$app/PkgInfo"
+    install -m 755 "$work/macos-$arch/TwoTurns.Desktop" "$app/MacOS/TwoTurns"
+    install -m 755 "$work/macos-$arch/libraylib.dylib" "$app/MacOS/libraylib.dylib"
+    cp -R "$work/macos-$arch/content" "$app/MacOS/content"
+    cp "$work/icons/TwoTurns.icns" "$app/Resources/TwoTurns.icns"
+    cp README.md LICENSE "$s/"
+    tidy "$s"
+    zip_dir "$s" "$dist/$name.zip"
+    made+=("$dist/$name.zip")
+  done
+fi
+
+echo "dist/:"
+for f in "${made[@]}"; do
+  awk -v n="$(basename "$f")" -v b="$(stat -c %s "$f")" 'BEGIN { printf "  %-36s %6.1f MB (%d bytes)\n", n, b / 1e6, b }'
+done
