@@ -9,7 +9,7 @@ internal sealed class DemoBursts : Component
     public float every = 1.6f;
     float wait;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         wait -= Time.deltaTime;
         if (wait > 0 || effect == null) return;

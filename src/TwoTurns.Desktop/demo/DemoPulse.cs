@@ -11,9 +11,9 @@ internal sealed class DemoPulse : Component
     Vector3 rest;
     float t;
 
-    protected internal override void Start() => rest = transform.localScale;
+    protected override void Start() => rest = transform.localScale;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         t += Time.deltaTime * speed;
         transform.localScale = rest * (1f + MathF.Sin(t) * amount);

@@ -23,6 +23,7 @@ internal static unsafe class DesktopWindow
 
         if (options.dataDir != null) Application.SetDataPath(options.dataDir);
         Engine.Initialize(options.seed);
+        TwoTurns.Game.GameProduct.Supply();
         // A second window on the same folder runs without saving rather than overwrite the first one's progress.
         DataFolderLock.Claim();
         // A frame never waits for the disk: preference snapshots go to the writer thread.

@@ -25,9 +25,6 @@ internal sealed class Artist : Raster
     /// <summary>A part without an outline, shaded like <see cref="Part"/>.</summary>
     public void Flat(Shape s, Color c, float light = 0.2f) => Part(s, c, 0, light);
 
-    /// <summary>A solid fill.</summary>
-    public void Solid(Shape s, Color c, float opacity = 1f) => Fill(s, c, opacity);
-
     /// <summary>A white gloss in the upper left of a shape, clipped to it.</summary>
     public void Gloss(Shape s, float opacity = 0.45f, float size = 1f)
     {

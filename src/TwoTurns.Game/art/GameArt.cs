@@ -168,7 +168,6 @@ public static class GameArt
     /// <summary>Thickness of the drawn path in world units, matching <see cref="pathSegment"/>.</summary>
     public static float pathWidth => BoardPictures.PATH_THICKNESS / BOARD_PIXELS_PER_UNIT;
     public static Color frameColor => BoardPictures.frame;
-    public static Color starColor => BoardPictures.starDark;
 
     // ---- building ----------------------------------------------------------------------------
 

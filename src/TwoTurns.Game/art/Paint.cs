@@ -17,8 +17,6 @@ internal abstract class Paint
     /// <summary>Top-to-bottom gradient over a box.</summary>
     public static Paint Vertical(Box b, Color top, Color bottom) => new LinearPaint(b.cx, b.y0, top, b.cx, b.y1, bottom);
 
-    public static Paint Radial(float cx, float cy, float r, Color inner, Color outer) => new RadialPaint(cx, cy, r, inner, outer);
-
     public static Vector4 Premultiply(Color c) => new(c.r * c.a, c.g * c.a, c.b * c.a, c.a);
 
     sealed class SolidPaint(Color c) : Paint
@@ -37,19 +35,6 @@ internal abstract class Paint
         public override Vector4 At(float x, float y)
         {
             float t = Math.Clamp(((x - x0) * dx + (y - y0) * dy) * inv, 0, 1);
-            return Vector4.Lerp(v0, v1, t);
-        }
-    }
-
-    sealed class RadialPaint(float cx, float cy, float r, Color inner, Color outer) : Paint
-    {
-        readonly Vector4 v0 = Premultiply(inner), v1 = Premultiply(outer);
-
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        public override Vector4 At(float x, float y)
-        {
-            float dx = x - cx, dy = y - cy;
-            float t = Math.Clamp(MathF.Sqrt(dx * dx + dy * dy) / r, 0, 1);
             return Vector4.Lerp(v0, v1, t);
         }
     }

@@ -6,6 +6,9 @@ namespace TwoTurns.Game;
 /// Penner's curves in their normalised one-parameter form: progress in, eased progress out. Every
 /// out curve is the mirror 1 − f(1 − p) of its in curve, every in-out curve the in curve on the first
 /// half and the out curve on the second, each squeezed into its half.
+/// The tweens have their own curves (<see cref="EaseCurves"/> in the host) on purpose: the two
+/// families follow different formulas (back-in here is p³ − p·sin(πp), −0.375 at 0.5; the tweens'
+/// back-in overshoots by 1.70158, −0.044 at 0.5), so neither can stand in for the other.
 /// </summary>
 public static class EasingFunctionExtensions
 {

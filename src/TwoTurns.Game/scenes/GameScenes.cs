@@ -21,7 +21,6 @@ public static class GameScenes
     internal const float CAMERA_SIZE = 8f;
 
     internal const float TOP_BAR_HEIGHT = 170f;
-    internal const float BANNER_HEIGHT = 160f;
     internal const float BOTTOM_BUTTONS_Y = -640f;
 
     // The look: soft and bright, one warm accent for the selection, the path and the stars.
@@ -41,6 +40,7 @@ public static class GameScenes
 
     public static void Register()
     {
+        GameProduct.Supply();
         GameArt.RegisterResources();
         Engine.RegisterScene(STARTUP, BuildStartup);
         Engine.RegisterScene(GAME, BuildGame);

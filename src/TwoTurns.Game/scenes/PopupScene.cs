@@ -103,7 +103,8 @@ internal static class PopupScene
             .Slider("Music volume", () => GameSettings.MusicVolume, v => GameSettings.PreviewVolume(AudioChannel.Music, v), v => GameSettings.MusicVolume = v)
             .Switch("Full screen", () => GameSettings.FullScreen, on => GameSettings.FullScreen = on)
             .Switch("Reduced motion", () => GameSettings.ReducedMotion, on => GameSettings.ReducedMotion = on)
-            .Action("Statistics", "VIEW", StatisticsPopup.Open);
+            .Action("Statistics", "VIEW", StatisticsPopup.Open)
+            .Footnote($"{Application.productName} {Application.version}");
         var popup = Dialog<SettingsPopup>(parent, "SettingsPopup", "SETTINGS", rows.cardHeight, out var card);
         rows.Build(popup, card);
     }

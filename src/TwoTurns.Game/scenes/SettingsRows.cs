@@ -16,12 +16,14 @@ internal sealed class SettingsRows
     const float TOP = 190f;
     const float BOTTOM = 230f;
     const float CONTROL_X = 230f;
+    const float FOOTNOTE = 56f;
 
     static readonly Color Green = Color.FromHex("#3DC46B");
     static readonly Color Track = Color.FromHex("#DDE1EA");
     static readonly Color Muted = Color.FromHex("#7A8196");
 
     readonly List<(string name, string caption, Action<RectTransform, SettingsPopup> build)> rows = new();
+    string? footnote;
 
     public SettingsRows Switch(string caption, Func<bool> get, Action<bool> set)
     {
@@ -98,7 +100,14 @@ internal sealed class SettingsRows
         return this;
     }
 
-    public float cardHeight => TOP + rows.Count * ROW_HEIGHT + BOTTOM;
+    /// <summary>A line of small print under the way out, e.g. the game's version.</summary>
+    public SettingsRows Footnote(string text)
+    {
+        footnote = text;
+        return this;
+    }
+
+    public float cardHeight => TOP + rows.Count * ROW_HEIGHT + BOTTOM + (footnote != null ? FOOTNOTE : 0f);
 
     /// <summary>Lays the rows out in order under the title, then the way out at the foot of the card.</summary>
     public void Build(SettingsPopup popup, RectTransform card)
@@ -112,8 +121,10 @@ internal sealed class SettingsRows
             build(row, popup);
             y -= ROW_HEIGHT;
         }
-        var done = Centered("DoneButton", card, new Vector2(0, -cardHeight * 0.5f + 120), new Vector2(560, 150));
+        float foot = footnote != null ? FOOTNOTE : 0f;
+        var done = Centered("DoneButton", card, new Vector2(0, -cardHeight * 0.5f + 120 + foot), new Vector2(560, 150));
         Button(done, Green, popup.OnClickClose, null, "DONE", 62).shortcut = HostKey.Escape;
+        if (footnote != null) Label(Centered("Footnote", card, new Vector2(0, -cardHeight * 0.5f + 46), new Vector2(760, 44)), footnote, 32, Muted);
     }
 
     static string Name(string caption) => string.Concat(caption.Where(char.IsLetterOrDigit));

@@ -9,16 +9,8 @@ public static class AdsSdk
 {
     public const string DemoAdapterName = "DemoAds";
 
-    static bool initializeRequested;
-
-    /// <summary>True once the start-up has been asked for.</summary>
-    public static bool isInitializeRequested => initializeRequested;
-
-    static AdsSdk() => StaticReset.Register(() => initializeRequested = false);
-
     public static void Initialize(Action<AdsInitStatus>? onComplete)
     {
-        initializeRequested = true;
         DemoAds.Schedule(DemoAds.initLatency, () =>
         {
             var map = new OrderedDictionary<string, AdapterStatus>

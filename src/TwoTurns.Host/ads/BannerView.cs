@@ -26,8 +26,6 @@ public sealed class BannerView
 
     public bool isLoaded => loaded;
 
-    public bool isVisible => visible && !destroyed;
-
     public bool isDestroyed => destroyed;
 
     /// <summary>True when the strip is actually on screen: shown, loaded and not destroyed.</summary>

@@ -6,8 +6,17 @@ namespace TwoTurns.Host;
 /// <summary>Application services: names, the data folder, opening links, quitting.</summary>
 public static class Application
 {
-    public const string productName = "Two Turns";
-    public const string identifier = "org.twoturns.game";
+    /// <summary>The product's name (window title, captions) and application identifier, as the game supplied them.</summary>
+    public static string productName { get; private set; } = "";
+
+    public static string identifier { get; private set; } = "";
+
+    /// <summary>Called by the game before anything shows its name; it stays for the process.</summary>
+    public static void SetProduct(string name, string id)
+    {
+        productName = name;
+        identifier = id;
+    }
 
     /// <summary>The release version, set once for every project in Directory.Build.props (e.g. "1.0.0").</summary>
     public static readonly string version =

@@ -57,10 +57,4 @@ public static class Resources
     // Resource names are ours, but keep them inside the content folder all the same.
     static bool IsPlainName(string name) =>
         name.Length > 0 && !name.Contains("..") && !Path.IsPathRooted(name) && name.IndexOfAny(new[] { '\\', ':' }) < 0;
-
-    /// <summary>Forgets what was loaded (providers stay), e.g. after content changed on disk.</summary>
-    public static void UnloadAll()
-    {
-        lock (gate) loaded.Clear();
-    }
 }

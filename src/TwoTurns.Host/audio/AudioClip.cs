@@ -19,7 +19,7 @@ public sealed class AudioClip
     public readonly Func<string?>? streamFile;
 
     /// <summary>Backend data (a loaded device sound), made on first play.</summary>
-    internal object? backendHandle;
+    public object? backendHandle;
 
     public AudioClip(string name, float[] samples, int sampleRate)
     {

@@ -42,7 +42,7 @@ public sealed class Texture
     public bool destroyed;
 
     /// <summary>The backend's upload of this texture, owned by the renderer.</summary>
-    internal object? backendHandle;
+    public object? backendHandle;
 
     public Texture(int width, int height, string name = "", byte[]? pixels = null)
         : this(width, height, name, pixels ?? new byte[Math.Max(0, width) * Math.Max(0, height) * 4], 1, null)

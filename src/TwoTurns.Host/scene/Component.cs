@@ -128,8 +128,6 @@ public abstract class Component : IEngineObject
         if (handle != null && handle.owner == this) Routines.Stop(handle);
     }
 
-    public void StopAllRoutines() => Routines.StopAllOf(this);
-
     // ---- destruction helpers ----
 
     protected static void Destroy(SceneObject? obj) => SceneObject.Destroy(obj);

@@ -136,8 +136,6 @@ public class Transform : IEngineObject
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
 
-    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
-
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     /// <summary>Moves this object under <paramref name="newParent"/> (null: to the root of its scene), keeping its local values.</summary>

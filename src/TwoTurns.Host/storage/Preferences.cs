@@ -72,26 +72,6 @@ public static class Preferences
         }
     }
 
-    public static void DeleteKey(string key)
-    {
-        lock (gate)
-        {
-            EnsureLoaded();
-            if (values.Remove(key)) dirty = true;
-        }
-    }
-
-    public static void DeleteAll()
-    {
-        lock (gate)
-        {
-            EnsureLoaded();
-            if (values.Count == 0) return;
-            values.Clear();
-            dirty = true;
-        }
-    }
-
     static void Set(string key, PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);

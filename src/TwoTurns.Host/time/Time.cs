@@ -16,8 +16,6 @@ public static class Time
     /// <summary>Game time that passed between the previous frame and this one (the fixed step inside FixedUpdate).</summary>
     public static float deltaTime => inFixedStep ? fixedDeltaTime : frameDelta;
 
-    public static float unscaledDeltaTime => frameDelta;
-
     /// <summary>Game time at the start of this frame, in seconds.</summary>
     public static float time => (float)timeAsDouble;
 

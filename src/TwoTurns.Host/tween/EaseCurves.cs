@@ -4,6 +4,9 @@ namespace TwoTurns.Host;
 /// Penner's easing equations on a normalised time t in [0, 1]. Back curves take an overshoot
 /// (1.70158 by default, about 10 % past the end); elastic curves an amplitude (at least 1) and a
 /// period (0 picks 0.3, or 0.45 for in-out).
+/// The game's task runner keeps its own curves (EasingFunctionExtensions in the game's foundation)
+/// on purpose: those use the normalised one-parameter forms (back-in p³ − p·sin(πp), −0.375 at 0.5,
+/// against −0.044 here), so the two families give different values and must not be merged.
 /// </summary>
 public static class EaseCurves
 {

@@ -44,8 +44,6 @@ public abstract class Tween
     /// <summary>True until the tween has completed or been killed.</summary>
     public bool IsActive() => !killed;
 
-    public bool IsComplete() => completed;
-
     /// <summary>
     /// Ends the tween. With <paramref name="complete"/> it first jumps to its end values and calls its
     /// completion; without, it stops where it is and never calls back. Killing a dead tween does nothing.

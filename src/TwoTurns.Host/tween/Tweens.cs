@@ -61,13 +61,6 @@ public static class Tweens
         return n;
     }
 
-    /// <summary>Kills every running tween without completing it.</summary>
-    public static void KillAll()
-    {
-        foreach (var t in running) t.killed = true;
-        running.Clear();
-    }
-
     static Color LerpColor(Color a, Color b, float p) =>
         new(a.r + (b.r - a.r) * p, a.g + (b.g - a.g) * p, a.b + (b.b - a.b) * p, a.a + (b.a - a.a) * p);
 

@@ -19,9 +19,6 @@ public sealed class Canvas : Component
     /// <summary>Enabled canvases in the order they were enabled.</summary>
     internal static List<Canvas> all => canvases;
 
-    /// <summary>A canvas at the root of its hierarchy (nested canvases draw with their parent tree).</summary>
-    public bool isRootCanvas => transform.parent == null;
-
     /// <summary>Canvas units to screen pixels.</summary>
     public float scaleFactor => transform.localScale.X;
 

@@ -137,17 +137,6 @@ public sealed class RectTransform : Transform
         anchoredPosition_ = new Vector2((left - right) * 0.5f, (bottom - top) * 0.5f);
     }
 
-    /// <summary>Sets anchors and pivot to one point of the parent (0..1 each), keeping the size.</summary>
-    public void AnchorAt(Vector2 anchor, Vector2? pivotAt = null)
-    {
-        Check();
-        var s = size;
-        anchorMin_ = anchor;
-        anchorMax_ = anchor;
-        pivot_ = pivotAt ?? anchor;
-        sizeDelta_ = s;
-    }
-
     /// <summary>The four corners in world space (screen points under a canvas): bottom-left, top-left, top-right, bottom-right.</summary>
     public void GetWorldCorners(Span<Vector3> corners)
     {
@@ -168,14 +157,6 @@ public sealed class RectTransform : Transform
             var c = rect.center;
             return Vector3.Transform(new Vector3(c.X, c.Y, 0), localToWorldMatrix);
         }
-    }
-
-    /// <summary>Whether a world point (screen point under a canvas) lies inside the rectangle.</summary>
-    public bool ContainsWorldPoint(Vector2 point)
-    {
-        if (!Matrix4x4.Invert(localToWorldMatrix, out var inv)) return false;
-        var local = Vector3.Transform(new Vector3(point, 0), inv);
-        return rect.Contains(new Vector2(local.X, local.Y));
     }
 
     protected internal override void CopyLocalFrom(Transform source)

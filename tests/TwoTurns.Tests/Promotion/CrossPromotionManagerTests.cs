@@ -19,7 +19,7 @@ public class CrossPromotionManagerTests
         var file = f.DataFile(CrossPromotionManager.CONFIG_FILE_PATH);
         Assert.Equal(f.Catalogue(
             ("Tile Garden", "/icons/garden.png", "org.example.garden", "org.example.garden"),
-            ("Two Turns", "/icons/self.png", Application.identifier, Application.identifier),
+            ("Two Turns", "/icons/self.png", GameProduct.IDENTIFIER, GameProduct.IDENTIFIER),
             ("Star Sort", "/icons/sort.png", "org.example.sort", "org.example.sort")), File.ReadAllText(file));
         Assert.Equal(file, CacheManager.Instance!.Get(f.catalogueUrl));
         // The icons are fetched ahead of any panel, and the game's own icon is not among them.

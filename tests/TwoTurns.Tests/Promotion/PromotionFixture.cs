@@ -17,10 +17,12 @@ public sealed class PromotionFixture : IDisposable
 
     public PromotionFixture()
     {
+        // The game tells the host its identifier at start-up; the managers launched here filter by it.
+        GameProduct.Supply();
         Directory.CreateDirectory(dataDir);
         server.Serve("/catalogue.json", Catalogue(
             ("Tile Garden", "/icons/garden.png", "org.example.garden", "org.example.garden"),
-            ("Two Turns", "/icons/self.png", Application.identifier, Application.identifier),
+            ("Two Turns", "/icons/self.png", GameProduct.IDENTIFIER, GameProduct.IDENTIFIER),
             ("Star Sort", "/icons/sort.png", "org.example.sort", "org.example.sort")));
         foreach (var name in new[] { "garden", "self", "sort" })
             server.Serve($"/icons/{name}.png", ImageConversion.EncodeToPNG(WebTestUtil.Pattern(6, 6)), "image/png");
