@@ -84,7 +84,7 @@ public class PictureDistinctnessTests(ITestOutputHelper output)
     {
         var red = Ink.Hex("#C86432");
         var green = Ink.Hex("#6E8C32");
-        PictureDistinctness.Glance Disc(Color c) => PictureDistinctness.Make(a => a.Solid(Shape.Circle(50, 50, 40), c));
+        PictureDistinctness.Glance Disc(Color c) => PictureDistinctness.Make(a => a.Fill(Shape.Circle(50, 50, 40), c));
         var a = Disc(red);
         var b = Disc(green);
         Assert.InRange(MathF.Abs(a.lab[0].X - b.lab[0].X), 0, 2);
