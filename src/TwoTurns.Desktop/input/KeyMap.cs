@@ -6,10 +6,14 @@ namespace TwoTurns.Desktop;
 /// <summary>raylib key codes to the host's keys.</summary>
 internal static class KeyMap
 {
-    public static HostKey ToHost(KeyboardKey key)
+    public static HostKey ToHost(KeyboardKey key, bool shift = false)
     {
         switch (key)
         {
+            case KeyboardKey.Tab:
+                return shift ? HostKey.BackTab : HostKey.Tab;
+            case KeyboardKey.F1:
+                return HostKey.F1;
             case KeyboardKey.Escape:
                 return HostKey.Escape;
             case KeyboardKey.Enter:

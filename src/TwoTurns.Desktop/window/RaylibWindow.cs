@@ -61,7 +61,7 @@ internal sealed unsafe class RaylibWindow : IWindowBackend
                 Screen.fullScreen = !Screen.fullScreen;
                 continue;
             }
-            var hostKey = KeyMap.ToHost(key);
+            var hostKey = KeyMap.ToHost(key, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
             if (hostKey != HostKey.None) into.Add(WindowEvent.Key(hostKey));
         }
 
@@ -75,6 +75,7 @@ internal sealed unsafe class RaylibWindow : IWindowBackend
         }
         if (down && !wasDown) into.Add(WindowEvent.Press(mouse));
         else if (!down && wasDown) into.Add(WindowEvent.Release(mouse));
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right)) into.Add(WindowEvent.Secondary(mouse));
         wasDown = down;
         lastMouse = mouse;
     }

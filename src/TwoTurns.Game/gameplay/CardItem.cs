@@ -18,6 +18,14 @@ public sealed class CardItem : Component
     /// <summary>A soft glow behind the card while it pulses as a hint; may be unset.</summary>
     public SceneObject? glow;
 
+    /// <summary>The frame a right-click shows on every card of the same picture; may be unset.</summary>
+    public SceneObject? peek;
+
+    /// <summary>How long a right-click shows the cards of the same picture, seconds.</summary>
+    public const float PEEK_SECONDS = 1f;
+
+    Sequence? peekSequence;
+
     Sequence? hintEffectSequence;
     Sequence? showSequence;
     Sequence? hideSequence;
@@ -38,7 +46,39 @@ public sealed class CardItem : Component
         // A hidden card (matched, or the board hidden by the pause) stops pulsing for good.
         hintEffectSequence?.Kill();
         SetGlow(false);
+        peekSequence?.Kill();
+        peekSequence = null;
+        if (peek.IsAlive()) peek!.SetActive(false);
     }
+
+    /// <summary>
+    /// A right-click: every card of this picture shows its frame for a moment. It looks only: nothing
+    /// is selected, no state of the game changes, and it works whatever the lock or the tutorial says.
+    /// </summary>
+    public void OnSecondaryClick()
+    {
+        var manager = GameManager.Instance;
+        if (!manager.IsAlive() || manager!.gameState != GameState.Playing || manager.isPause) return;
+        foreach (var item in manager.itemArray)
+        {
+            if (item.IsAlive() && item!.sceneObject.activeInHierarchy && item.type == type) item.Peek(PEEK_SECONDS);
+        }
+    }
+
+    internal void Peek(float seconds)
+    {
+        if (!peek.IsAlive()) return;
+        peekSequence?.Kill();
+        peek!.SetActive(true);
+        peekSequence = Tweens.Sequence()
+            .AppendInterval(seconds)
+            .OnComplete(() =>
+            {
+                if (peek.IsAlive()) peek.SetActive(false);
+            });
+    }
+
+    public bool isPeeking => peek.IsAlive() && peek!.activeSelf;
 
     public void ShowEffect()
     {

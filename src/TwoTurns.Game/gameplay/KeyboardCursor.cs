@@ -4,10 +4,12 @@ using TwoTurns.Host;
 namespace TwoTurns.Game;
 
 /// <summary>
-/// Keyboard play on the board: the arrow keys move a cursor over the cells of the level, and Enter or
-/// Space taps the card under it, through the same click a tap of the window would make. The cursor
-/// appears with the first arrow key, so mouse players never see it, and it only answers while the
-/// board is in play and nothing covers it.
+/// Keyboard play on the board: the arrow keys move a cursor to the nearest card in their direction
+/// (over empty cells, wrapping round at the edge), and Enter or Space taps the card under it, through
+/// the same click a tap of the window would make. The cursor appears with the first arrow key, so
+/// mouse players never see it, and it only answers while the board is in play and nothing covers it.
+/// A button that has the keyboard focus (Tab) takes Enter and Space instead; an arrow key gives the
+/// keys back to the cursor.
 /// </summary>
 public sealed class KeyboardCursor : Component
 {
@@ -17,12 +19,17 @@ public sealed class KeyboardCursor : Component
     internal int row = 1;
     internal int col = 1;
     Func<HostKey, bool>? handler;
+    Vector3 restScale = Vector3.One;
 
     protected override void Awake()
     {
         handler = OnKey;
         InputOverlays.AddKey(handler);
-        if (cursor.IsAlive()) cursor!.SetActive(false);
+        if (cursor.IsAlive())
+        {
+            restScale = cursor!.transform.localScale;
+            cursor.SetActive(false);
+        }
     }
 
     protected override void OnDestroy()
@@ -35,7 +42,15 @@ public sealed class KeyboardCursor : Component
     {
         // Out of play (the board won, or not yet laid out) the cursor goes away.
         var game = GameManager.Instance;
-        if (cursor.IsAlive() && cursor!.activeSelf && (!game.IsAlive() || game!.gameState != GameState.Playing)) cursor.SetActive(false);
+        if (!cursor.IsAlive() || !cursor!.activeSelf) return;
+        if (!game.IsAlive() || game!.gameState != GameState.Playing)
+        {
+            cursor.SetActive(false);
+            return;
+        }
+        // A gentle breath, so the eye finds it at once on a busy board.
+        float s = 1f + 0.035f * MathF.Sin(Time.time * MathF.PI * 2f * 1.2f);
+        cursor.transform.localScale = restScale * s;
     }
 
     bool OnKey(HostKey key)
@@ -47,15 +62,20 @@ public sealed class KeyboardCursor : Component
         switch (key)
         {
             case HostKey.Up:
+                FocusNavigator.Clear();
                 return Move(game!, -1, 0);
             case HostKey.Down:
+                FocusNavigator.Clear();
                 return Move(game!, 1, 0);
             case HostKey.Left:
+                FocusNavigator.Clear();
                 return Move(game!, 0, -1);
             case HostKey.Right:
+                FocusNavigator.Clear();
                 return Move(game!, 0, 1);
             case HostKey.Enter:
             case HostKey.Space:
+                if (FocusNavigator.focused != null) return false;
                 return TapUnderCursor(game!);
             default:
                 return false;
@@ -84,13 +104,54 @@ public sealed class KeyboardCursor : Component
             cursor.SetActive(true);
             if (!HasCard(game, row, col)) FirstCard(game);
         }
-        else
+        else if (NextCard(game, row, col, dRow, dCol) is var (r, c))
         {
-            row = Math.Clamp(row + dRow, 1, game.arrayHeight - 2);
-            col = Math.Clamp(col + dCol, 1, game.arrayWidth - 2);
+            row = r;
+            col = c;
         }
         Place(game);
         return true;
+    }
+
+    /// <summary>
+    /// The card the cursor goes to from (row, col) in a direction: the nearest one on the same line;
+    /// else the nearest ahead, counting a step across as two along; else, wrapping round, the farthest
+    /// one back on the same line. Null when there is none of these (the cursor stays).
+    /// </summary>
+    internal static (int row, int col)? NextCard(GameManager game, int row, int col, int dRow, int dCol)
+    {
+        (int, int)? onLine = null, ahead = null, wrap = null;
+        int onLineAlong = int.MaxValue, aheadScore = int.MaxValue;
+        int wrapAlong = 0;
+        for (int r = 1; r < game.arrayHeight - 1; r++)
+        {
+            for (int c = 1; c < game.arrayWidth - 1; c++)
+            {
+                if ((r == row && c == col) || !HasCard(game, r, c)) continue;
+                int along = (r - row) * dRow + (c - col) * dCol;
+                int across = Math.Abs((r - row) * dCol) + Math.Abs((c - col) * dRow);
+                if (along > 0)
+                {
+                    if (across == 0 && along < onLineAlong)
+                    {
+                        onLineAlong = along;
+                        onLine = (r, c);
+                    }
+                    int score = along + 2 * across;
+                    if (score < aheadScore)
+                    {
+                        aheadScore = score;
+                        ahead = (r, c);
+                    }
+                }
+                else if (along < 0 && across == 0 && along < wrapAlong)
+                {
+                    wrapAlong = along;
+                    wrap = (r, c);
+                }
+            }
+        }
+        return onLine ?? ahead ?? wrap;
     }
 
     bool TapUnderCursor(GameManager game)

@@ -104,8 +104,11 @@ public static class GameScenes
         var gm = controller.AddComponent<GameManager>();
         controller.AddComponent<AutoPlayer>();
         var keys = controller.AddComponent<KeyboardCursor>();
-        var frame = Sprite("KeyboardCursor", cards.transform, Vector2.Zero, CursorColor, 4, GameArt.selectionFrame);
+        var frame = Sprite("KeyboardCursor", cards.transform, Vector2.Zero, CursorColor, 5, GameArt.selectionFrame);
         frame.transform.localScale = new Vector3(1.08f, 1.08f, 1f);
+        // Dark outside and white inside the bright frame: a thick ring that shows on every theme and picture.
+        Sprite("Outline", frame.transform, Vector2.Zero, new Color(0.06f, 0.07f, 0.14f, 0.9f), 4, GameArt.selectionFrame).transform.localScale = new Vector3(1.07f, 1.07f, 1f);
+        Sprite("Inner", frame.transform, Vector2.Zero, Color.white, 6, GameArt.selectionFrame).transform.localScale = new Vector3(0.95f, 0.95f, 1f);
         keys.cursor = frame.sceneObject;
 
         gm.cardParent = cards.transform;
@@ -159,7 +162,16 @@ public static class GameScenes
         card.border = border.sceneObject;
         card.border.SetActive(false);
 
-        face.sceneObject.AddComponent<Button>().onClick = card.OnClick;
+        // A white frame that a right-click shows for a moment on every card of the same picture.
+        var peek = Sprite("Peek", root.transform, Vector2.Zero, Color.white, 3, GameArt.selectionFrame);
+        card.peek = peek.sceneObject;
+        card.peek.SetActive(false);
+
+        // On the card itself, so the whole card (face and picture) rises under a resting mouse pointer.
+        var button = root.AddComponent<Button>();
+        button.onClick = card.OnClick;
+        button.onSecondaryClick = card.OnSecondaryClick;
+        button.hoverLift = new Vector2(0, 0.07f);
         return card;
     }
 

@@ -10,6 +10,10 @@ public class UIPopup : Component
 {
     public UIPopupEffect[] popupEffects = Array.Empty<UIPopupEffect>();
 
+    // Bumped by every show and hide: only the newest one's effects may finish the transition, so a
+    // hide still running when the popup is shown again cannot switch it off under the new show.
+    int transition;
+
     protected override void Awake()
     {
         popupEffects = sceneObject.GetComponents<UIPopupEffect>();
@@ -60,24 +64,28 @@ public class UIPopup : Component
     {
         readonly UIPopup popup;
         readonly Dictionary<string, object?>? param;
+        readonly int transition;
         public int completeCount;
 
         public Completion(UIPopup popup, Dictionary<string, object?>? param)
         {
             this.popup = popup;
             this.param = param;
+            transition = ++popup.transition;
         }
+
+        bool superseded => transition != popup.transition;
 
         public void ShowStepDone()
         {
             completeCount++;
-            if (completeCount >= popup.popupEffects.Length) popup.OnAfterShow(param);
+            if (completeCount >= popup.popupEffects.Length && !superseded) popup.OnAfterShow(param);
         }
 
         public void HideStepDone()
         {
             completeCount++;
-            if (completeCount >= popup.popupEffects.Length)
+            if (completeCount >= popup.popupEffects.Length && !superseded)
             {
                 popup.sceneObject.SetActive(false);
                 popup.OnAfterHide();

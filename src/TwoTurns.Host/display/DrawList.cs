@@ -113,7 +113,7 @@ public sealed class DrawList
                 }
                 else if (b.isHovered && b.interactable && interactable)
                 {
-                    matrix = Matrix4x4.CreateScale(b.hoverScale, b.hoverScale, 1f) * matrix;
+                    matrix = Matrix4x4.CreateScale(b.hoverScale, b.hoverScale, 1f) * Matrix4x4.CreateTranslation(b.hoverLift.X, b.hoverLift.Y, 0f) * matrix;
                 }
             }
         }

@@ -13,4 +13,9 @@ public enum HostKey
     Down,
     Left,
     Right,
+    Tab,
+
+    /// <summary>Shift+Tab.</summary>
+    BackTab,
+    F1,
 }

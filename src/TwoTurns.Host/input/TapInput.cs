@@ -19,6 +19,7 @@ public static class TapInput
         Cancel,
         Key,
         Hover,
+        Secondary,
     }
 
     readonly record struct Event(Kind kind, Vector2 point, HostKey key);
@@ -85,6 +86,9 @@ public static class TapInput
 
     public static void KeyPressed(HostKey key) => Enqueue(new Event(Kind.Key, default, key));
 
+    /// <summary>A secondary (right) click: it goes to the button under it as a secondary click, never as a tap.</summary>
+    public static void SecondaryClick(Vector2 windowPoint) => Enqueue(new Event(Kind.Secondary, windowPoint, HostKey.None));
+
     /// <summary>Screen point (origin bottom-left) of a window point (origin top-left).</summary>
     public static Vector2 WindowToScreen(Vector2 windowPoint) => new(windowPoint.X, Screen.height - windowPoint.Y);
 
@@ -117,6 +121,7 @@ public static class TapInput
                 Release();
                 pointerDown = true;
                 SetHovered(null);
+                FocusNavigator.PointerUsed();
                 if (DemoAdScreen.TryTap(e.point) || InputOverlays.TryTap(e.point))
                 {
                     overlayGesture = true;
@@ -161,8 +166,17 @@ public static class TapInput
                 SetHovered(null);
                 break;
             case Kind.Hover:
+                FocusNavigator.PointerMoved();
                 SetHovered(HitTest(WindowToScreen(e.point)).button);
                 break;
+            case Kind.Secondary:
+            {
+                FocusNavigator.PointerUsed();
+                if (InputOverlays.fullScreenShowing) return;
+                var hit = HitTest(WindowToScreen(e.point)).button;
+                if (hit != null && hit.interactable && hit.isActiveAndEnabled && hit.onSecondaryClick is { } work) Engine.Invoke(work, $"secondary click of {hit}");
+                break;
+            }
             case Kind.Key:
                 PressKey(e.key);
                 break;
@@ -187,7 +201,10 @@ public static class TapInput
 
     static void PressKey(HostKey key)
     {
-        if (key == HostKey.None || DemoAdScreen.TryKey(key) || InputOverlays.TryKey(key)) return;
+        if (key == HostKey.None) return;
+        FocusNavigator.KeyUsed();
+        if (DemoAdScreen.TryKey(key) || InputOverlays.TryKey(key)) return;
+        if (FocusNavigator.HandleKey(key, hitList)) return;
         hitList.Build();
         var buttons = hitList.buttons;
         for (int i = buttons.Count - 1; i >= 0; i--)

@@ -19,6 +19,15 @@ public sealed class Button : Component
 
     public HostKey shortcut = HostKey.None;
 
+    /// <summary>Tab and the arrow keys can move the keyboard focus onto it (see <see cref="FocusNavigator"/>).</summary>
+    public bool focusable = true;
+
+    /// <summary>Called on a secondary (right) click on the control; it never counts as a tap.</summary>
+    public Action? onSecondaryClick;
+
+    /// <summary>Offset, in the control's own units, by which it rises while a mouse pointer rests on it.</summary>
+    public System.Numerics.Vector2 hoverLift;
+
     /// <summary>Scale of the control while a mouse pointer rests on it (desktop only).</summary>
     public float hoverScale = 1.03f;
 

@@ -8,4 +8,7 @@ public static class CanvasLayer
 {
     public const int Board = 0;
     public const int Popups = 100;
+
+    /// <summary>The keyboard focus ring and the buttons' key badges, above every popup.</summary>
+    public const int Focus = 200;
 }

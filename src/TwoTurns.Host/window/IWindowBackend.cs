@@ -28,6 +28,9 @@ public enum WindowEventKind : byte
     Move,
     Key,
     Focus,
+
+    /// <summary>A secondary (right) click at a point.</summary>
+    Secondary,
 }
 
 /// <summary>One input event of the window, in window pixels (origin top-left).</summary>
@@ -42,6 +45,8 @@ public readonly record struct WindowEvent(WindowEventKind kind, Vector2 point, H
     public static WindowEvent Key(HostKey key) => new(WindowEventKind.Key, default, key, false);
 
     public static WindowEvent Focus(bool focused) => new(WindowEventKind.Focus, default, HostKey.None, focused);
+
+    public static WindowEvent Secondary(Vector2 point) => new(WindowEventKind.Secondary, point, HostKey.None, false);
 }
 
 /// <summary>What the loop tells the backend about the frame it is to draw.</summary>

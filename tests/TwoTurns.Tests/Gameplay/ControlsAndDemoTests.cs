@@ -108,8 +108,13 @@ public class ControlsAndDemoTests
         h.host.RunFor(0.5f);
         Assert.Equal(2, h.CardCount());
 
-        // The cursor stops at the edge of the level.
-        for (int i = 0; i < 6; i++) h.host.PressKey(HostKey.Right);
+        // Over the emptied cells to the next card, and round from the last card of the row to the first.
+        h.host.PressKey(HostKey.Right);
+        Assert.Equal((1, 3), (keys.row, keys.col));
+        h.host.PressKey(HostKey.Right);
+        h.host.PressKey(HostKey.Right);
+        Assert.Equal((1, 3), (keys.row, keys.col));
+        h.host.PressKey(HostKey.Left);
         Assert.Equal(4, keys.col);
         h.host.PressKey(HostKey.Enter);
         Assert.Same(h.Card(1, 4), h.game.selectedCardItem);

@@ -39,12 +39,39 @@ public class SingleInputRunTests
     {
         void Press(HostKey key) => h.host.PressKey(key);
 
+        static readonly (HostKey key, int dRow, int dCol)[] arrows =
+        {
+            (HostKey.Up, -1, 0), (HostKey.Down, 1, 0), (HostKey.Left, 0, -1), (HostKey.Right, 0, 1),
+        };
+
+        /// <summary>Presses the fewest arrow keys that bring the cursor, which jumps from card to card, onto the target.</summary>
         void MoveTo(Position target)
         {
             var keys = h.game.sceneObject.GetComponent<KeyboardCursor>()!;
+            // The board takes keys once a closing popup has gone.
+            Assert.True(h.host.RunUntil(() => UIManager.Instance!.popups.All(p => !p.sceneObject.activeSelf), 2f));
             if (!keys.cursor!.activeSelf) Press(HostKey.Up);
-            while (keys.row != target.row) Press(keys.row < target.row ? HostKey.Down : HostKey.Up);
-            while (keys.col != target.col) Press(keys.col < target.col ? HostKey.Right : HostKey.Left);
+            var from = (keys.row, keys.col);
+            var goal = (target.row, target.col);
+            var came = new Dictionary<(int, int), ((int, int) cell, HostKey key)> { [from] = (from, HostKey.None) };
+            var queue = new Queue<(int, int)>();
+            queue.Enqueue(from);
+            while (queue.Count > 0 && !came.ContainsKey(goal))
+            {
+                var (r, c) = queue.Dequeue();
+                foreach (var (key, dr, dc) in arrows)
+                {
+                    if (KeyboardCursor.NextCard(h.game, r, c, dr, dc) is not var (nr, nc) || came.ContainsKey((nr, nc))) continue;
+                    came[(nr, nc)] = ((r, c), key);
+                    queue.Enqueue((nr, nc));
+                }
+            }
+            Assert.True(came.ContainsKey(goal), $"no arrow keys lead from {from} to {goal}");
+            var path = new List<HostKey>();
+            for (var at = goal; at != from; at = came[at].cell) path.Add(came[at].key);
+            path.Reverse();
+            foreach (var key in path) Press(key);
+            Assert.Equal(goal, (keys.row, keys.col));
         }
 
         public override void TakePair(Pair pair)

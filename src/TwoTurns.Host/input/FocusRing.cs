@@ -1,0 +1,158 @@
+using System.Numerics;
+
+namespace TwoTurns.Host;
+
+/// <summary>
+/// What keyboard players see, on a canvas of its own above the popups: a thick, gently breathing ring
+/// (bright inside, dark outside, so it shows on every colour) around the focused button, and on every
+/// reachable button with a shortcut a small badge naming its key. Both show only while the keyboard
+/// was used last. It is made on the first key press and lives for the rest of the run.
+/// </summary>
+public sealed class FocusRing : Component
+{
+    public const int MaxBadges = 8;
+
+    static FocusRing? instance;
+
+    static FocusRing() => StaticReset.Register(() => instance = null);
+
+    public Color ringColor = Color.FromHex("#FFD23F");
+    public Color outerColor = new(0.08f, 0.09f, 0.16f, 0.85f);
+    public Color badgeColor = new(0.12f, 0.13f, 0.22f, 0.92f);
+
+    RectTransform ring = null!;
+    RectTransform outer = null!;
+    readonly List<(RectTransform rt, TextLabel label)> badges = new();
+    readonly DrawList list = new();
+
+    /// <summary>The ring's rectangle in screen pixels while it shows, for tests.</summary>
+    public static Rect? ringRect => instance.IsAlive() && instance!.ring.sceneObject.activeSelf ? ScreenRect(instance.ring) : null;
+
+    /// <summary>The key names the badges show now, for tests.</summary>
+    public static IEnumerable<string> badgeTexts =>
+        instance.IsAlive() ? instance!.badges.Where(b => b.rt.sceneObject.activeSelf).Select(b => b.label.text) : Enumerable.Empty<string>();
+
+    internal static void EnsureExists()
+    {
+        if (instance.IsAlive()) return;
+        var root = new SceneObject("FocusRing", null, o => new RectTransform(o), false);
+        root.AddComponent<Canvas>().sortingOrder = CanvasLayer.Focus;
+        instance = root.AddComponent<FocusRing>();
+        Engine.KeepAcrossScenes(root);
+    }
+
+    protected internal override void Awake()
+    {
+        outer = Part("Outer", outerColor, 5f);
+        ring = Part("Ring", ringColor, 5f);
+        for (int i = 0; i < MaxBadges; i++)
+        {
+            var rt = UIBuilder.CreateRect("KeyBadge" + i, transform, Vector2.Zero, Vector2.Zero, new Vector2(40, 28), new Vector2(0.5f, 0.5f));
+            var image = rt.sceneObject.AddComponent<UIImage>();
+            image.shape = ImageShape.RoundedRectangle;
+            image.color = badgeColor;
+            image.raycastTarget = false;
+            var text = UIBuilder.AddText(UIBuilder.CreateStretched("Key", rt), "", 20f, Color.white);
+            rt.sceneObject.SetActive(false);
+            badges.Add((rt, text));
+        }
+        ring.sceneObject.SetActive(false);
+        outer.sceneObject.SetActive(false);
+    }
+
+    RectTransform Part(string name, Color color, float width)
+    {
+        var rt = UIBuilder.CreateRect(name, transform, Vector2.Zero, Vector2.Zero, Vector2.One);
+        var image = rt.sceneObject.AddComponent<UIImage>();
+        image.shape = ImageShape.RoundedRectangle;
+        image.color = color;
+        image.outlineWidth = width;
+        image.raycastTarget = false;
+        return rt;
+    }
+
+    protected internal override void Update()
+    {
+        bool show = FocusNavigator.keyboardMode;
+        var focused = show ? FocusNavigator.focused : null;
+        Rect r = default;
+        bool ringOn = focused != null && focused.transform is RectTransform frt && Visible(r = ScreenRect(frt));
+        if (ringOn)
+        {
+            // A slow breath of a few pixels: noticeable, never jumpy.
+            float pad = 7f + 3f * MathF.Sin(Time.time * MathF.PI * 2f * 0.8f);
+            float radius = MathF.Min(r.width, r.height) * 0.32f;
+            Place(ring, r, pad, radius, 6f);
+            Place(outer, r, pad + 5f, radius + 5f, 5f);
+        }
+        if (ring.sceneObject.activeSelf != ringOn)
+        {
+            ring.sceneObject.SetActive(ringOn);
+            outer.sceneObject.SetActive(ringOn);
+        }
+
+        int used = 0;
+        if (show)
+        {
+            foreach (var b in FocusNavigator.ReachableNow(list))
+            {
+                if (used >= badges.Count) break;
+                if (b.shortcut == HostKey.None || b.transform is not RectTransform brt) continue;
+                var br = ScreenRect(brt);
+                if (!Visible(br)) continue;
+                var (rt, label) = badges[used++];
+                label.text = KeyName(b.shortcut);
+                float h = Math.Clamp(br.height * 0.3f, 18f, 34f);
+                float w = MathF.Max(h * 1.3f, label.text.Length * h * 0.55f + h * 0.6f);
+                label.fontSize = h * 0.7f;
+                rt.sizeDelta = new Vector2(w, h);
+                rt.anchoredPosition = new Vector2(br.x + br.width - w * 0.35f, br.y + br.height - h * 0.35f);
+                rt.sceneObject.GetComponent<UIImage>()!.cornerRadius = h * 0.4f;
+                if (!rt.sceneObject.activeSelf) rt.sceneObject.SetActive(true);
+            }
+        }
+        for (int i = used; i < badges.Count; i++)
+        {
+            if (badges[i].rt.sceneObject.activeSelf) badges[i].rt.sceneObject.SetActive(false);
+        }
+    }
+
+    static void Place(RectTransform rt, Rect r, float pad, float radius, float width)
+    {
+        rt.anchoredPosition = new Vector2(r.x - pad, r.y - pad);
+        rt.sizeDelta = new Vector2(r.width + 2 * pad, r.height + 2 * pad);
+        var image = rt.sceneObject.GetComponent<UIImage>()!;
+        image.cornerRadius = radius + pad;
+        image.outlineWidth = width;
+    }
+
+    static bool Visible(Rect r) => r.width > 1f && r.height > 1f;
+
+    static Rect ScreenRect(RectTransform rt)
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        rt.GetWorldCorners(c);
+        float x0 = MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X));
+        float x1 = MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X));
+        float y0 = MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y));
+        float y1 = MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y));
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    /// <summary>How a key is named on its badge and in the key list.</summary>
+    public static string KeyName(HostKey key) => key switch
+    {
+        HostKey.Escape => "Esc",
+        HostKey.Enter => "Enter",
+        HostKey.Space => "Space",
+        HostKey.Backspace => "Bksp",
+        HostKey.Tab => "Tab",
+        HostKey.BackTab => "Shift+Tab",
+        HostKey.Up => "Up",
+        HostKey.Down => "Down",
+        HostKey.Left => "Left",
+        HostKey.Right => "Right",
+        HostKey.F1 => "F1",
+        _ => key.ToString(),
+    };
+}
