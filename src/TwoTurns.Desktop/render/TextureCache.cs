@@ -44,8 +44,16 @@ internal sealed unsafe class TextureCache
 
     static Texture2D Create(Host.Texture texture)
     {
-        Texture2D gpu;
+        Texture2D gpu = default;
         bool chain = texture.mipLevels > 1;
+        if (!texture.hasPixels && chain && DirectGl.available) gpu = Stream(texture);
+        if (gpu.Id != 0)
+        {
+            Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+            Rlgl.TextureParameters(gpu.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST);
+            Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+            return gpu;
+        }
         fixed (byte* p = texture.pixels)
         {
             var image = new Image
@@ -81,6 +89,66 @@ internal sealed unsafe class TextureCache
         }
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         return gpu;
+    }
+
+    const int BandBytes = 512 * 1024;
+
+    /// <summary>
+    /// Uploads a texture's pixel chain from its stream a band of rows at a time, so its pixels are
+    /// never all in memory beside the driver's copy. Any failure (a cache file cut short) gives 0, and
+    /// the caller uploads the texture whole instead.
+    /// </summary>
+    static Texture2D Stream(Host.Texture texture)
+    {
+        Stream? source;
+        try
+        {
+            source = texture.OpenPixelStream();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return default;
+        }
+        if (source == null) return default;
+        using var stream = source;
+        Rlgl.DrawRenderBatchActive();
+        // With storage for the whole chain made at once the driver never copies it; otherwise raylib
+        // makes level 0 and each further level is added.
+        bool storage = DirectGl.hasStorage;
+        uint id = storage ? Rlgl.LoadTexture(null, 1, 1, PixelFormat.UncompressedR8G8B8A8, 1) : Rlgl.LoadTexture(null, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0) return default;
+        var band = new byte[Math.Max(BandBytes, texture.width * 4)];
+        try
+        {
+            DirectGl.BindTexture(id);
+            int w = texture.width, h = texture.height;
+            if (storage) DirectGl.Storage(texture.mipLevels, w, h);
+            for (int level = 0; level < texture.mipLevels; level++)
+            {
+                if (level > 0 && !storage) DirectGl.AllocateLevel(level, w, h);
+                int rowsPerBand = Math.Max(1, band.Length / (w * 4));
+                for (int y = 0; y < h; y += rowsPerBand)
+                {
+                    int rows = Math.Min(rowsPerBand, h - y);
+                    var span = band.AsSpan(0, rows * w * 4);
+                    stream.ReadExactly(span);
+                    fixed (byte* p = span) DirectGl.UploadRows(level, y, w, rows, p);
+                }
+                w = Math.Max(1, w / 2);
+                h = Math.Max(1, h / 2);
+            }
+            DirectGl.Parameter(DirectGl.TextureBaseLevel, 0);
+            DirectGl.Parameter(DirectGl.TextureMaxLevel, texture.mipLevels - 1);
+            DirectGl.BindTexture(0);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or EndOfStreamException or UnauthorizedAccessException)
+        {
+            DirectGl.BindTexture(0);
+            Rlgl.UnloadTexture(id);
+            Log.Warning($"The texture '{texture.name}' could not be streamed ({e.Message}); uploading it whole.");
+            return default;
+        }
+        return new Texture2D { Id = id, Width = texture.width, Height = texture.height, Mipmaps = texture.mipLevels, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     /// <summary>Unloads the copies of destroyed textures (checked every few frames).</summary>

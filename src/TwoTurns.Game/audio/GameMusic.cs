@@ -29,17 +29,26 @@ public static class GameMusic
     }
 
     /// <summary>
-    /// Renders any track whose file is missing on a worker thread, so the first run has its music
-    /// ready by the time the title screen wants it. Does nothing without a sound device.
+    /// Renders any track whose file is missing on a thread of its own, so the first run has its music
+    /// ready soon after the title screen asks for it. The thread keeps the process alive until it is
+    /// done (a couple of seconds, once per install), so a quick first quit still leaves every file
+    /// written. Does nothing without a sound device, or when every file is there already.
     /// </summary>
     public static void PrepareInBackground()
     {
         if (!AudioOutput.hasDevice) return;
         var tracks = Tracks;
-        _ = Task.Run(() =>
+        if (tracks.All(MusicCache.IsReady)) return;
+        var thread = new Thread(() =>
         {
             foreach (var track in tracks) MusicCache.Prepare(track);
-        });
+        })
+        {
+            Name = "Music render",
+            IsBackground = false,
+            Priority = ThreadPriority.BelowNormal,
+        };
+        thread.Start();
     }
 
     internal static readonly MusicTrack[] Tracks = { Title(), Play(), Timed() };

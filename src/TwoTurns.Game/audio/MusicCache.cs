@@ -45,6 +45,9 @@ internal static class MusicCache
         }
     }
 
+    /// <summary>True when the track's file is there and whole (no render needed).</summary>
+    public static bool IsReady(MusicTrack track) => IsWhole(PathOf(track), track);
+
     static bool IsWhole(string path, MusicTrack track)
     {
         try
