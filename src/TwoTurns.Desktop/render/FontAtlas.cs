@@ -62,35 +62,134 @@ internal sealed unsafe class FontAtlas : IGlyphSource
         shared = null;
     }
 
-    static FontAtlas Load()
+    /// <summary>A font rasterised off the window's thread, waiting for its upload.</summary>
+    sealed class Raster
+    {
+        public string path = "";
+        public GlyphInfo* glyphs;
+        public Rectangle* recs;
+        public int count;
+        public byte[] chain = Array.Empty<byte>();
+        public int width, height, levels;
+        public PixelFormat format;
+    }
+
+    static Task<Raster?>? pending;
+
+    /// <summary>
+    /// Starts finding and rasterising the font on a worker thread, so it is ready when the window is:
+    /// only the upload has to wait for the window's graphics context.
+    /// </summary>
+    public static void PrepareInBackground() => pending ??= Task.Run(Rasterise);
+
+    static int[] Codepoints()
     {
         var codepoints = new List<int>();
         for (int c = 32; c < 127; c++) codepoints.Add(c);
         for (int c = 160; c < 256; c++) codepoints.Add(c);
         codepoints.AddRange(extraCodepoints);
+        return codepoints.ToArray();
+    }
+
+    /// <summary>The first font file that rasterises, as glyphs and an atlas with its mipmaps; null when none does.</summary>
+    static Raster? Rasterise()
+    {
+        var codepoints = Codepoints();
         var chosen = Environment.GetEnvironmentVariable(SystemFonts.FontVariable);
         bool any = false;
         foreach (var path in SystemFonts.BoldSansFiles())
         {
             any = true;
-            var font = Raylib.LoadFontEx(path, AtlasSize, codepoints.ToArray(), codepoints.Count);
-            // raylib answers a file it cannot read with its own default font: that one is not ours to
-            // change or unload (it goes with the window), so it counts as a failure here.
-            bool isDefault = font.Texture.Id != 0 && font.Texture.Id == Raylib.GetFontDefault().Texture.Id;
-            if (font.Texture.Id != 0 && font.GlyphCount > 0 && font.BaseSize > 0 && !isDefault)
+            byte[] file;
+            try
             {
-                Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                Log.Info($"Font: {path}");
-                SystemFonts.Remember(path);
-                return new FontAtlas(font, path, true);
+                file = File.ReadAllBytes(path);
             }
-            if (!isDefault && font.Texture.Id != 0) Raylib.UnloadFont(font);
-            Log.Warning(path == chosen
-                ? $"{SystemFonts.FontVariable} names {LogText.Clean(path)}, which is not a font raylib can read; using a system font instead."
-                : $"Font {path} could not be loaded; trying the next one.");
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Font {LogText.Clean(path)} could not be read ({e.Message}); trying the next one.");
+                continue;
+            }
+            GlyphInfo* glyphs;
+            fixed (byte* data = file)
+            fixed (int* cps = codepoints)
+            {
+                // CPU work only (no graphics calls), so it may run beside the window's thread.
+                glyphs = Raylib.LoadFontData(data, file.Length, AtlasSize, cps, codepoints.Length, FontType.Default);
+            }
+            if (glyphs == null)
+            {
+                Log.Warning(path == chosen
+                    ? $"{SystemFonts.FontVariable} names {LogText.Clean(path)}, which is not a font raylib can read; using a system font instead."
+                    : $"Font {path} could not be loaded; trying the next one.");
+                continue;
+            }
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, Padding, 0);
+            // The glyphs' own bitmaps are not needed once the atlas holds them.
+            for (int i = 0; i < codepoints.Length; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
+            int bytesPerPixel = atlas.Format == PixelFormat.UncompressedGrayAlpha ? 2 : atlas.Format == PixelFormat.UncompressedR8G8B8A8 ? 4 : 0;
+            if (atlas.Data == null || bytesPerPixel == 0)
+            {
+                Raylib.UnloadImage(atlas);
+                Raylib.MemFree(recs);
+                Raylib.MemFree(glyphs);
+                Log.Warning($"Font {path} gave no usable atlas; trying the next one.");
+                continue;
+            }
+            // Made here, once, so the driver has no mipmaps to compute when the window opens.
+            int levels = Texture.MaxMipLevels(atlas.Width, atlas.Height);
+            var chain = new byte[Texture.ChainLength(atlas.Width, atlas.Height, levels) / 4 * bytesPerPixel];
+            new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * bytesPerPixel).CopyTo(chain);
+            MipChain.Build(chain, atlas.Width, atlas.Height, levels, bytesPerPixel);
+            var raster = new Raster
+            {
+                path = path, glyphs = glyphs, recs = recs, count = codepoints.Length, chain = chain,
+                width = atlas.Width, height = atlas.Height, levels = levels, format = atlas.Format,
+            };
+            Raylib.UnloadImage(atlas);
+            return raster;
         }
         Log.Warning(any ? "No font could be loaded; using the built-in font." : "No system font found; using the built-in font.");
+        return null;
+    }
+
+    // raylib's own padding for fonts it loads from files.
+    const int Padding = 4;
+
+    static FontAtlas Load()
+    {
+        PrepareInBackground();
+        var raster = pending!.GetAwaiter().GetResult();
+        pending = null;
+        if (raster != null)
+        {
+            Texture2D texture;
+            fixed (byte* p = raster.chain)
+            {
+                var image = new Image { Data = p, Width = raster.width, Height = raster.height, Mipmaps = raster.levels, Format = raster.format };
+                texture = Raylib.LoadTextureFromImage(image);
+            }
+            if (texture.Id != 0)
+            {
+                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+                var font = new Font
+                {
+                    BaseSize = AtlasSize, GlyphCount = raster.count, GlyphPadding = Padding,
+                    Texture = texture, Recs = raster.recs, Glyphs = raster.glyphs,
+                };
+                Log.Info($"Font: {raster.path}");
+                SystemFonts.Remember(raster.path);
+                return new FontAtlas(font, raster.path, true);
+            }
+            Raylib.MemFree(raster.recs);
+            Raylib.MemFree(raster.glyphs);
+            Log.Warning($"Font {raster.path} could not be uploaded; using the built-in font.");
+        }
         var builtIn = Raylib.GetFontDefault();
         return new FontAtlas(builtIn, "built-in", false);
     }

@@ -30,6 +30,7 @@ internal static unsafe class DesktopWindow
         Preferences.writeInBackground = true;
         // The pictures are drawn (or read from their cache) while the window opens.
         _ = TwoTurns.Game.GameArt.PrepareInBackground();
+        FontAtlas.PrepareInBackground();
 
         RaylibLog.Install();
         // No multisampling: shapes carry their own smoothed edges and pictures their own soft outlines,

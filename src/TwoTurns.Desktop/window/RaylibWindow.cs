@@ -19,6 +19,9 @@ internal sealed unsafe class RaylibWindow : IWindowBackend
     bool? lastFocus;
     bool borderless;
     bool wasDown;
+
+    // Every click, even one shorter than a frame, when the X server can tell us; else the state per frame.
+    readonly X11ButtonEvents? buttons = X11ButtonEvents.TryOpen();
     Vector2 lastMouse = new(-1, -1);
 
     // Set from a signal handler (Ctrl+C, SIGTERM): the loop ends after the frame, so the game pauses and saves as on a window close.
@@ -66,16 +69,24 @@ internal sealed unsafe class RaylibWindow : IWindowBackend
         }
 
         var mouse = Raylib.GetMousePosition();
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool down = buttons?.leftButtonDown ?? Raylib.IsMouseButtonDown(MouseButton.Left);
         if (mouse != lastMouse)
         {
             // A resting pointer that left the window hovers nothing.
             bool inside = down || Raylib.IsCursorOnScreen();
             into.Add(WindowEvent.Move(inside ? mouse : new Vector2(-1, -1)));
         }
-        if (down && !wasDown) into.Add(WindowEvent.Press(mouse));
-        else if (!down && wasDown) into.Add(WindowEvent.Release(mouse));
-        if (Raylib.IsMouseButtonPressed(MouseButton.Right)) into.Add(WindowEvent.Secondary(mouse));
+        if (buttons != null)
+        {
+            buttons.Read(into, width, height);
+            down = buttons.leftButtonDown;
+        }
+        else
+        {
+            if (down && !wasDown) into.Add(WindowEvent.Press(mouse));
+            else if (!down && wasDown) into.Add(WindowEvent.Release(mouse));
+            if (Raylib.IsMouseButtonPressed(MouseButton.Right)) into.Add(WindowEvent.Secondary(mouse));
+        }
         wasDown = down;
         lastMouse = mouse;
     }
@@ -96,7 +107,11 @@ internal sealed unsafe class RaylibWindow : IWindowBackend
         Raylib.EndDrawing();
     }
 
-    public void Dispose() => sleep.Dispose();
+    public void Dispose()
+    {
+        sleep.Dispose();
+        buttons?.Dispose();
+    }
 
     /// <summary>Writes the frame drawn so far as a PNG (through a temporary file, so no torn file is left).</summary>
     static void SaveScreenshot(string path)

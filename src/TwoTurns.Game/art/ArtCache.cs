@@ -21,21 +21,48 @@ internal static class ArtCache
 
     public static byte[]? TryRead(string key, int length)
     {
-        if (!enabled) return null;
+        using var stream = OpenRead(key, length);
+        if (stream == null) return null;
         try
         {
-            var file = path;
-            if (!File.Exists(file)) return null;
-            using var stream = File.OpenRead(file);
-            using var reader = new BinaryReader(stream, Encoding.UTF8);
-            if (reader.ReadString() != MAGIC || reader.ReadString() != key || reader.ReadInt32() != length) return null;
             var pixels = new byte[length];
-            using var inflate = new DeflateStream(stream, CompressionMode.Decompress);
-            inflate.ReadExactly(pixels);
+            stream.ReadExactly(pixels);
             return pixels;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or EndOfStreamException)
         {
+            Log.Warning($"Art cache not used: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The cached pixels for <paramref name="key"/> as a stream of <paramref name="length"/> bytes
+    /// (the caller disposes it), or null when the file is missing or made for something else. A file
+    /// cut short shows as an error while reading.
+    /// </summary>
+    public static Stream? OpenRead(string key, int length)
+    {
+        if (!enabled) return null;
+        FileStream? file = null;
+        try
+        {
+            var name = path;
+            if (!File.Exists(name)) return null;
+            file = File.OpenRead(name);
+            using (var reader = new BinaryReader(file, Encoding.UTF8, leaveOpen: true))
+            {
+                if (reader.ReadString() != MAGIC || reader.ReadString() != key || reader.ReadInt32() != length)
+                {
+                    file.Dispose();
+                    return null;
+                }
+            }
+            return new DeflateStream(file, CompressionMode.Decompress);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or EndOfStreamException)
+        {
+            file?.Dispose();
             Log.Warning($"Art cache not used: {e.Message}");
             return null;
         }

@@ -20,7 +20,7 @@ public static class GameArt
     /// with other pictures ever does. A test paints the art and fails when this no longer matches;
     /// its message gives the new value.
     /// </summary>
-    public const string ART_HASH = "b2fa40cd2d9580e7";
+    public const string ART_HASH = "89daf4bac95afe6e";
 
     public const int ATLAS_WIDTH = 2048;
     public const int PICTURE_SIZE = 144;
@@ -188,7 +188,7 @@ public static class GameArt
     static readonly Color pictureShadow = new(0.35f, 0.2f, 0.1f, 0.22f);
 
     /// <summary>A card picture with a soft shadow below it, so it sits on the face.</summary>
-    static void OnCard(Artist a, Action<Artist> draw)
+    internal static void OnCard(Artist a, Action<Artist> draw)
     {
         draw(a);
         a.DropShadow(2.5f * a.scale, 0, 2.2f * a.scale, pictureShadow);
@@ -211,20 +211,28 @@ public static class GameArt
         string key = $"{ART_HASH}-{builder.LayoutKey()}";
         int levels = Texture.MaxMipLevels(ATLAS_WIDTH, builder.height);
         int length = Texture.ChainLength(ATLAS_WIDTH, builder.height, levels);
-        var pixels = ArtCache.TryRead(key, length);
-        bool fromCache = pixels != null;
+        Texture atlasTexture;
+        bool fromCache;
         double paintMs = 0;
-        if (pixels == null)
+        using (var cached = ArtCache.OpenRead(key, length))
+            fromCache = cached != null;
+        if (fromCache)
         {
-            pixels = PaintAtlas(builder);
+            // The pixels stay in the cache: the window streams them to the graphics card, and
+            // anything else that asks for them reads them (or, should the file be gone, paints them).
+            atlasTexture = new Texture(ATLAS_WIDTH, builder.height, "GameArt", levels,
+                () => ArtCache.TryRead(key, length) ?? PaintAtlas(builder), () => ArtCache.OpenRead(key, length));
+        }
+        else
+        {
+            var pixels = PaintAtlas(builder);
             paintMs = clock.Elapsed.TotalMilliseconds;
             // Writing the cache is for the next run; it need not hold up this one.
-            var written = pixels;
-            _ = Task.Run(() => ArtCache.Write(key, written));
+            _ = Task.Run(() => ArtCache.Write(key, pixels));
+            // Once the window has the atlas it lets go of these pixels; anything that wants them later
+            // reads the cache again (or paints again when the cache is gone).
+            atlasTexture = new Texture(ATLAS_WIDTH, builder.height, "GameArt", pixels, levels, () => ArtCache.TryRead(key, length) ?? PaintAtlas(builder));
         }
-        // Once the window has the atlas it lets go of these pixels; anything that wants them later
-        // reads the cache again (or paints again when the cache is gone).
-        var atlasTexture = new Texture(ATLAS_WIDTH, builder.height, "GameArt", pixels, levels, () => ArtCache.TryRead(key, length) ?? PaintAtlas(builder));
         var sprites = builder.Sprites(atlasTexture, d => d.name.Contains('/') ? PICTURE_PIXELS_PER_UNIT
             : d.name == "plane" ? BoardPictures.PLANE_PIXELS_PER_UNIT
             : BoardPictures.IsBoardPiece(d.name) ? BOARD_PIXELS_PER_UNIT : UI_PIXELS_PER_UNIT);

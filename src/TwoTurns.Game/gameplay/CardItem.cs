@@ -130,7 +130,9 @@ public sealed class CardItem : Component
     public void OnClick()
     {
         var manager = GameManager.Instance;
-        if (manager.IsAlive()) manager!.OnClickCardItem(this);
+        if (!manager.IsAlive()) return;
+        manager!.OnClickCardItem(this);
+        if (TapLog.logging && manager.IsAlive()) TapLog.Tapped(this, manager.selectedCardItem == this);
     }
 
     public void Select() => border.SetActive(true);

@@ -103,6 +103,7 @@ public static class GameScenes
         var controller = new SceneObject("GameManager");
         var gm = controller.AddComponent<GameManager>();
         controller.AddComponent<AutoPlayer>();
+        controller.AddComponent<TapLog>();
         var keys = controller.AddComponent<KeyboardCursor>();
         var frame = Sprite("KeyboardCursor", cards.transform, Vector2.Zero, CursorColor, 5, GameArt.selectionFrame);
         frame.transform.localScale = new Vector3(1.08f, 1.08f, 1f);

@@ -80,6 +80,25 @@ public class ArtCacheTests
     }
 
     [Fact]
+    public void A_cached_texture_is_read_only_when_its_pixels_are_asked_for()
+    {
+        using var host = new HeadlessHost();
+        var pixels = Pixels(32 * 32 * 4);
+        ArtCache.Write("k", pixels);
+        var texture = new Texture(32, 32, "t", 1, () => ArtCache.TryRead("k", pixels.Length)!, () => ArtCache.OpenRead("k", pixels.Length));
+
+        Assert.False(texture.hasPixels);
+        using (var stream = texture.OpenPixelStream()!)
+        {
+            var streamed = new byte[pixels.Length];
+            stream.ReadExactly(streamed);
+            Assert.Equal(pixels, streamed);
+        }
+        Assert.Equal(pixels, texture.pixels);
+        Assert.Null(ArtCache.OpenRead("other", pixels.Length));
+    }
+
+    [Fact]
     public void Without_a_usable_data_folder_the_cache_is_skipped_without_an_exception()
     {
         using var host = new HeadlessHost();

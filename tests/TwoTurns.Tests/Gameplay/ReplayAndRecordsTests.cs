@@ -99,6 +99,37 @@ public class ReplayAndRecordsTests
     }
 
     [Fact]
+    public void The_grid_opens_with_L_and_Enter_plays_on_from_the_current_level()
+    {
+        using var h = new GameHarness(threeLevels, beforeLaunch: () => Progress(2, 1));
+        h.host.Step();
+        h.host.PressKey(HostKey.L);
+        Assert.True(h.game.levelSelectPanel!.isShowing);
+        h.host.PressKey(HostKey.Enter);
+        Assert.True(h.host.RunUntil(() => h.game.gameState == GameState.Playing, 3f));
+        Assert.False(h.game.IsReplay());
+        Assert.Equal(2, LevelOnBoard(h));
+    }
+
+    [Fact]
+    public void The_keyboard_focus_walks_the_playable_levels_and_the_way_out()
+    {
+        using var h = new GameHarness(threeLevels, beforeLaunch: () => Progress(2, 1));
+        h.host.Step();
+        h.host.PressKey(HostKey.L);
+        var names = FocusNavigator.Reachable(new DrawList()).Select(b => b.sceneObject.name);
+        Assert.Equal(new[] { "CloseButton", "Level1", "Level2" }, names);
+        // The first key lands on the current level; the arrows go to its neighbour.
+        h.host.PressKey(HostKey.Tab);
+        Assert.Equal("Level2", FocusNavigator.focused!.sceneObject.name);
+        h.host.PressKey(HostKey.Left);
+        h.host.PressKey(HostKey.Space);
+        Assert.True(h.host.RunUntil(() => h.game.gameState == GameState.Playing, 3f));
+        Assert.True(h.game.IsReplay());
+        Assert.Equal(1, LevelOnBoard(h));
+    }
+
+    [Fact]
     public void A_locked_level_cannot_be_started()
     {
         using var h = new GameHarness(threeLevels, beforeLaunch: () => Progress(2, 1));
@@ -213,6 +244,7 @@ public class ReplayAndRecordsTests
         Assert.Equal("01:15", cell.detail!.text);
         Assert.Equal("DONE", grid.cells.First(c => c.level == 25).detail!.text);
         Assert.Equal("PLAY", grid.cells.First(c => c.level == 26).detail!.text);
+        Assert.Equal(new[] { 26 }, grid.cells.Where(c => c.button!.shortcut == HostKey.Enter).Select(c => c.level));
         Assert.False(grid.cells.First(c => c.level == 30).button!.interactable);
         Assert.DoesNotContain(grid.cells, c => c.sceneObject.activeSelf && c.level > 30);
 
