@@ -248,6 +248,16 @@ public class ReplayAndRecordsTests
         Assert.False(grid.cells.First(c => c.level == 30).button!.interactable);
         Assert.DoesNotContain(grid.cells, c => c.sceneObject.activeSelf && c.level > 30);
 
+        // The mouse wheel turned over the grid scrolls it a row a notch.
+        int before = grid.firstRow;
+        var over = TapInput.ScreenToWindow(TapInput.ScreenPointOf(grid.cells[5].sceneObject)!.Value);
+        h.host.window.Send(WindowEvent.Wheel(over, 1f));
+        h.host.Step();
+        Assert.Equal(before - 1, grid.firstRow);
+        h.host.window.Send(WindowEvent.Wheel(over, -0.3f));
+        h.host.Step();
+        Assert.Equal(before, grid.firstRow);
+
         grid.ScrollBy(-100);
         Assert.Equal(0, grid.firstRow);
         Assert.True(grid.IsInView(1));
