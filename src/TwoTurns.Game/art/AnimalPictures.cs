@@ -2,7 +2,10 @@ using TwoTurns.Host;
 
 namespace TwoTurns.Game;
 
-/// <summary>The animal set: friendly round animals with big eyes, each with its own outline (ears, horns, fins).</summary>
+/// <summary>
+/// The animal set: friendly animals with big eyes, each with its own outline (ears, horns, fins,
+/// a whole body where a head alone would look like the next one).
+/// </summary>
 internal static class AnimalPictures
 {
     public static PictureSet Make() => new("AnimalSpriteList", new (string, Action<Artist>)[]
@@ -17,25 +20,30 @@ internal static class AnimalPictures
 
     static void Cat(Artist a)
     {
+        // A whole cat sitting with its tail curled up, not one more round head.
         var c = Ink.orange;
-        var ear = Shape.Polygon(16, 46, 20, 10, 46, 30).Grow(3);
-        a.Part(ear.Mirrored(), c);
-        a.Fill(Shape.Polygon(22, 38, 24, 20, 38, 30).Grow(1).Mirrored(), Ink.pink);
-        var head = Shape.Ellipse(50, 58, 36, 31);
+        a.Part(Shape.Curve(9, 62, 88, 94, 88, 88, 56), c);
+        a.Part(Shape.Ellipse(44, 72, 25, 22), c);
+        a.Fill(Shape.Ellipse(44, 78, 13, 13), Ink.cream);
+        a.Part(Shape.Ellipse(34, 92, 7, 5).Or(Shape.Ellipse(54, 92, 7, 5)), Ink.Tint(c, 0.2f), 1.8f);
+        var ear = Shape.Polygon(22, 30, 24, 4, 42, 18).Grow(2.5f);
+        a.Part(ear.Or(ear.Flip(44)), c);
+        a.Fill(Shape.Polygon(26, 25, 27, 12, 37, 19).Or(Shape.Polygon(62, 25, 61, 12, 51, 19)), Ink.pink);
+        var head = Shape.Ellipse(44, 36, 25, 20);
         a.Part(head, c);
-        a.Fill(Shape.Polygon(40, 28, 50, 27, 45, 40).Grow(1).Or(Shape.Polygon(60, 28, 50, 27, 55, 40).Grow(1)), Ink.Shade(c, 0.2f), 0.6f);
-        a.Fill(Shape.Ellipse(50, 70, 16, 11), Ink.cream);
-        a.Eyes(15, 54, 5);
-        a.Fill(Shape.Polygon(46, 63, 54, 63, 50, 67).Grow(1), Ink.pink);
-        a.Fill(Shape.Curve(2.2f, 42, 69, 46, 74, 50, 68).Or(Shape.Curve(2.2f, 50, 68, 54, 74, 58, 69)), nose);
-        a.Fill(Shape.Line(1.8f, 30, 64, 6, 60).Or(Shape.Line(1.8f, 30, 69, 7, 72)).Mirrored(), nose);
+        a.Fill(Shape.Polygon(38, 16, 44, 16, 41, 24).Or(Shape.Polygon(50, 16, 44, 16, 47, 24)), Ink.Shade(c, 0.2f), 0.6f);
+        a.Eye(35, 34, 4);
+        a.Eye(53, 34, 4);
+        a.Fill(Shape.Polygon(41, 41, 47, 41, 44, 44).Grow(1), Ink.pink);
+        a.Fill(Shape.Curve(2, 38, 46, 41, 50, 44, 45).Or(Shape.Curve(2, 44, 45, 47, 50, 50, 46)), nose);
+        a.Fill(Shape.Line(1.6f, 26, 42, 8, 40).Or(Shape.Line(1.6f, 26, 46, 9, 49), Shape.Line(1.6f, 62, 42, 80, 40), Shape.Line(1.6f, 62, 46, 79, 49)), nose);
     }
 
     static void Dog(Artist a)
     {
         var c = Ink.Hex("#E8B878");
-        var ears = Shape.Ellipse(22, 48, 11, 25).Rotate(18, 22, 48);
-        var head = Shape.Ellipse(50, 50, 28, 31);
+        var ears = Shape.Ellipse(20, 54, 11, 30).Rotate(22, 20, 54);
+        var head = Shape.Ellipse(50, 48, 28, 31);
         a.Part(head, c);
         a.Part(ears.Mirrored(), Ink.brown);
         a.Fill(Shape.Ellipse(62, 40, 9, 11), Ink.Tint(Ink.brown, 0.2f));
@@ -49,17 +57,23 @@ internal static class AnimalPictures
 
     static void Bear(Artist a)
     {
-        var c = Ink.brown;
-        a.Part(Shape.Circle(22, 24, 12).Mirrored(), c);
-        a.Fill(Shape.Circle(22, 24, 6).Mirrored(), Ink.Tint(c, 0.45f));
+        // Head tilted, as if listening.
+        Shape T(Shape s) => s.Rotate(-16, 50, 55);
+        (float x, float y) P(float x, float y) { var b = T(Shape.Circle(x, y, 1)).bounds; return (b.cx, b.cy); }
+        var c = Ink.Hex("#6A3E22");
+        a.Part(T(Shape.Circle(23, 25, 13.5f).Mirrored()), c);
+        a.Fill(T(Shape.Circle(23, 25, 7).Mirrored()), Ink.Tint(c, 0.45f));
         var head = Shape.Circle(50, 55, 34);
         a.Part(head, c);
-        a.Fill(Shape.Ellipse(50, 68, 15, 11), Ink.Tint(c, 0.55f));
-        a.Fill(Shape.Ellipse(50, 62, 6, 4.5f), nose);
-        a.Fill(Shape.Line(2.2f, 50, 64, 50, 70), nose);
-        a.Smile(50, 70, 10, 2.2f, nose, 0.6f);
-        a.Eyes(13, 50, 4.5f);
-        a.Cheeks(20, 62, 5);
+        a.Fill(T(Shape.Ellipse(50, 68, 15, 11)), Ink.Tint(c, 0.55f));
+        a.Fill(T(Shape.Ellipse(50, 62, 6, 4.5f)), nose);
+        a.Fill(T(Shape.Line(2.2f, 50, 64, 50, 70)), nose);
+        a.Fill(T(Shape.Curve(2.2f, 45, 70, 50, 72.7f, 55, 70)), nose);
+        var (lx, ly) = P(37, 50);
+        var (rx, ry) = P(63, 50);
+        a.Eye(lx, ly, 4.5f);
+        a.Eye(rx, ry, 4.5f);
+        a.Fill(T(Shape.Ellipse(30, 62, 5, 3.25f).Or(Shape.Ellipse(70, 62, 5, 3.25f))), Ink.blush, 0.55f);
     }
 
     static void Bunny(Artist a)
@@ -93,36 +107,44 @@ internal static class AnimalPictures
 
     static void Frog(Artist a)
     {
-        var c = Ink.green;
-        var bumps = Shape.Circle(29, 34, 15).Mirrored();
-        var head = Shape.Ellipse(50, 62, 42, 27);
+        // Sitting with its legs splayed out, so it is wide and low.
+        var c = Ink.Hex("#5CCB4A");
+        var leg = Shape.Ellipse(22, 78, 16, 10).Rotate(-20, 22, 78).Or(Shape.Ellipse(12, 90, 11, 5));
+        a.Part(leg.Mirrored(), Ink.Shade(c, 0.1f));
+        var bumps = Shape.Circle(30, 32, 13).Mirrored();
+        var head = Shape.Ellipse(50, 56, 36, 26);
         a.Part(bumps.Or(head), c);
-        a.Fill(Shape.Ellipse(50, 74, 28, 11), Ink.Tint(c, 0.45f));
-        a.Fill(Shape.Circle(29, 34, 10).Mirrored(), Ink.white);
-        a.Eye(30, 35, 6);
-        a.Eye(70, 35, 6);
-        a.Smile(50, 62, 34, 2.6f, Ink.Shade(c, 0.6f), 0.55f);
-        a.Cheeks(30, 64, 5, 0.5f);
+        a.Fill(Shape.Ellipse(50, 68, 24, 11), Ink.Tint(c, 0.45f));
+        a.Fill(Shape.Circle(30, 32, 9).Mirrored(), Ink.white);
+        a.Eye(31, 33, 5.5f);
+        a.Eye(69, 33, 5.5f);
+        a.Smile(50, 56, 30, 2.6f, Ink.Shade(c, 0.6f), 0.55f);
+        a.Cheeks(27, 58, 4.5f, 0.5f);
     }
 
     static void Fox(Artist a)
     {
         var c = Ink.Hex("#FF8A3D");
+        // Its bushy tail sweeps out behind the head.
+        var tail = Shape.Ellipse(76, 80, 24, 12).Rotate(-30, 76, 80);
+        a.Part(tail, c);
+        a.Fill(Shape.Ellipse(94, 70, 9, 7).Rotate(-30, 94, 70).And(tail.Grow(-1)), Ink.white);
         var ear = Shape.Polygon(14, 40, 16, 4, 42, 28).Grow(3);
         a.Part(ear.Mirrored(), c);
         a.Fill(Shape.Polygon(20, 32, 21, 14, 34, 27).Grow(1).Mirrored(), Ink.chocolate, 0.8f);
-        var head = Shape.Polygon(8, 46, 28, 28, 72, 28, 92, 46, 50, 88).Grow(5);
+        var head = Shape.Polygon(8, 44, 28, 26, 72, 26, 88, 44, 48, 80).Grow(5);
         a.Part(head, c);
-        var cheeks = Shape.Polygon(10, 50, 40, 56, 50, 70, 60, 56, 90, 50, 50, 88).Grow(3).And(head);
+        var cheeks = Shape.Polygon(10, 48, 40, 54, 48, 66, 58, 54, 86, 48, 48, 82).Grow(3).And(head);
         a.Fill(cheeks, Ink.white);
-        a.Fill(Shape.Ellipse(50, 83, 5.5f, 4), nose);
-        a.Eyes(15, 50, 4.5f);
+        a.Fill(Shape.Ellipse(48, 78, 5.5f, 4), nose);
+        a.Eye(33, 48, 4.5f);
+        a.Eye(63, 48, 4.5f);
     }
 
     static void Mouse(Artist a)
     {
-        var c = Ink.Hex("#B8BED0");
-        var ear = Shape.Circle(23, 32, 19);
+        var c = Ink.Hex("#A9B0C4");
+        var ear = Shape.Circle(22, 30, 20);
         a.Part(ear.Mirrored(), c);
         a.Fill(Shape.Circle(23, 32, 12).Mirrored(), Ink.Hex("#FFB3C8"));
         var head = Shape.Ellipse(50, 62, 27, 27);
@@ -150,7 +172,7 @@ internal static class AnimalPictures
     static void Lion(Artist a)
     {
         var mane = Shape.Star(50, 52, 46, 36, 14).Grow(3);
-        a.Part(mane, Ink.Hex("#D9762B"));
+        a.Part(mane, Ink.Hex("#F5A642"));
         a.Part(Shape.Circle(30, 28, 7).Mirrored(), Ink.yellow);
         var face = Shape.Circle(50, 54, 27);
         a.Part(face, Ink.yellow);
@@ -178,24 +200,29 @@ internal static class AnimalPictures
     static void Owl(Artist a)
     {
         var c = Ink.Hex("#8C6BC8");
-        var tuft = Shape.Polygon(20, 30, 24, 6, 40, 22).Grow(2);
-        var body = Shape.Ellipse(50, 56, 33, 38);
+        // Perched on a branch that runs out to both sides.
+        a.Part(Shape.RoundRect(2, 84, 98, 93, 4.5f).Or(Shape.Line(5, 80, 88, 92, 76)), Ink.brown);
+        a.Part(Shape.Ellipse(94, 72, 6, 3.5f).Rotate(-30, 94, 72), Ink.green, 1.6f);
+        var tuft = Shape.Polygon(22, 28, 26, 6, 40, 20).Grow(2);
+        var body = Shape.Ellipse(50, 52, 30, 34);
         a.Part(tuft.Mirrored().Or(body), c);
-        a.Fill(Shape.Ellipse(50, 72, 19, 18), Ink.Tint(c, 0.55f));
+        a.Fill(Shape.Ellipse(50, 66, 17, 16), Ink.Tint(c, 0.55f));
         for (int i = 0; i < 3; i++)
-            a.Fill(Shape.Curve(2, 42 + i * 8 - 4, 68 + (i % 2) * 7, 42 + i * 8, 72 + (i % 2) * 7, 42 + i * 8 + 4, 68 + (i % 2) * 7), Ink.Shade(c, 0.2f), 0.7f);
-        a.Part(Shape.Circle(36, 40, 12).Mirrored(), Ink.white, 2f, 0);
-        a.Eye(36, 40, 6.5f);
-        a.Eye(64, 40, 6.5f);
-        a.Part(Shape.Polygon(45, 50, 55, 50, 50, 60).Grow(1), Ink.orange, 1.6f);
-        a.Part(Shape.Ellipse(20, 64, 7, 16).Rotate(12, 20, 64).Mirrored(), Ink.Shade(c, 0.15f), 1.8f);
+            a.Fill(Shape.Curve(2, 42 + i * 8 - 4, 62 + (i % 2) * 7, 42 + i * 8, 66 + (i % 2) * 7, 42 + i * 8 + 4, 62 + (i % 2) * 7), Ink.Shade(c, 0.2f), 0.7f);
+        a.Part(Shape.Circle(37, 38, 11).Mirrored(), Ink.white, 2f, 0);
+        a.Eye(37, 38, 6);
+        a.Eye(63, 38, 6);
+        a.Part(Shape.Polygon(45, 47, 55, 47, 50, 56).Grow(1), Ink.orange, 1.6f);
+        a.Part(Shape.Ellipse(23, 58, 6, 14).Rotate(12, 23, 58).Mirrored(), Ink.Shade(c, 0.15f), 1.8f);
+        a.Part(Shape.Ellipse(42, 86, 5, 3.5f).Or(Shape.Ellipse(58, 86, 5, 3.5f)), Ink.orange, 1.4f);
     }
 
     static void Penguin(Artist a)
     {
         var c = Ink.Hex("#3C4A78");
         a.Part(Shape.Ellipse(38, 92, 10, 5).Mirrored(), Ink.orange, 1.8f);
-        var flippers = Shape.Ellipse(22, 58, 8, 18).Rotate(20, 22, 58).Mirrored();
+        // One flipper raised in a wave.
+        var flippers = Shape.Ellipse(22, 58, 8, 18).Rotate(20, 22, 58).Or(Shape.Ellipse(82, 34, 7, 17).Rotate(50, 82, 34));
         var body = Shape.Ellipse(50, 52, 28, 40);
         a.Part(body.Or(flippers), c);
         a.Fill(Shape.Ellipse(50, 64, 19, 26).Or(Shape.Ellipse(42, 36, 11, 12), Shape.Ellipse(58, 36, 11, 12)), Ink.white);
@@ -206,15 +233,23 @@ internal static class AnimalPictures
 
     static void Chick(Artist a)
     {
+        // Just hatched: half of its egg is still round it.
         var c = Ink.yellow;
-        a.Part(Shape.Line(3, 40, 84, 40, 94).Or(Shape.Line(3, 60, 84, 60, 94), Shape.Line(3, 34, 94, 46, 94), Shape.Line(3, 54, 94, 66, 94)), Ink.orange, 1.2f);
-        var tuft = Shape.Curve(5, 50, 24, 46, 12, 38, 10).Or(Shape.Curve(5, 50, 24, 56, 10, 62, 12));
-        var body = Shape.Circle(50, 54, 32);
+        var tuft = Shape.Curve(5, 50, 22, 46, 10, 38, 8).Or(Shape.Curve(5, 50, 22, 56, 8, 62, 10));
+        var body = Shape.Circle(50, 46, 26);
+        // Both wings up in joy.
+        a.Part(Shape.Ellipse(18, 40, 7, 15).Rotate(-50, 18, 40).Mirrored(), Ink.Shade(c, 0.08f));
         a.Part(body.Or(tuft), c, light: 0.4f);
-        a.Fill(Shape.Ellipse(20, 60, 7, 12).Rotate(-25, 20, 60).Mirrored(), Ink.Shade(c, 0.12f));
-        a.Eyes(11, 48, 4.5f);
-        a.Part(Shape.Polygon(43, 56, 57, 56, 50, 64).Grow(1.5f), Ink.orange, 1.6f);
-        a.Cheeks(20, 58, 5);
+        a.Eyes(10, 40, 4.2f);
+        a.Part(Shape.Polygon(44, 48, 56, 48, 50, 55).Grow(1.5f), Ink.orange, 1.6f);
+        a.Cheeks(18, 50, 4.5f);
+        var zig = new List<float> { 10, 64 };
+        for (int i = 0; i <= 10; i++) zig.AddRange(new[] { 10 + i * 8f, i % 2 == 0 ? 58f : 68f });
+        zig.AddRange(new[] { 90f, 64f });
+        var egg = Shape.Ellipse(50, 70, 40, 24);
+        var shell = egg.And(Shape.Rect(0, 62, 100, 100)).Or(Shape.Polygon(zig.ToArray()).And(egg));
+        a.Part(shell, Ink.Hex("#BDE6F2"), light: 0.3f);
+        a.Fill(Shape.Circle(34, 80, 3).Or(Shape.Circle(62, 76, 2.5f), Shape.Circle(52, 88, 2)), Ink.Hex("#8CCBDD"));
     }
 
     static void Fish(Artist a)
@@ -233,14 +268,15 @@ internal static class AnimalPictures
 
     static void Octopus(Artist a)
     {
-        var c = Ink.Hex("#C56BE0");
+        var c = Ink.Hex("#FF8A5C");
         var legs = new List<Shape>();
-        for (int i = 0; i < 5; i++)
+        // Its arms curl out to both sides.
+        for (int i = 0; i < 6; i++)
         {
-            float x = 22 + i * 14;
-            legs.Add(Shape.Curve(9, x, 50, x + (i - 2) * 4 - 4, 76, x + (i - 2) * 6 + 3, 90));
+            float x = 30 + i * 8, spread = (i - 2.5f) * 12;
+            legs.Add(Shape.Curve(8, x, 52, x + spread * 0.8f, 80, x + spread * 1.3f + (i < 3 ? 6 : -6), 90));
         }
-        var head = Shape.Ellipse(50, 38, 30, 30);
+        var head = Shape.Ellipse(50, 36, 28, 28);
         a.Part(head.Or(legs.ToArray()), c);
         a.Fill(Shape.Circle(38, 22, 3).Or(Shape.Circle(61, 20, 2.5f), Shape.Circle(66, 30, 2)), Ink.Tint(c, 0.4f));
         a.Eyes(12, 42, 5);
@@ -307,31 +343,37 @@ internal static class AnimalPictures
 
     static void Bee(Artist a)
     {
-        var wing = Shape.Ellipse(38, 26, 12, 17).Rotate(-25, 38, 26);
-        a.Part(wing.Mirrored(), Ink.Hex("#DDF3FF"), 2f, 0);
-        a.Part(Shape.Polygon(86, 58, 96, 60, 86, 64).Grow(1), Ink.dark, 1.2f);
-        var body = Shape.Ellipse(50, 60, 36, 26);
+        Shape T(Shape s) => s.Rotate(-20, 50, 56);
+        var wing = Shape.Ellipse(46, 30, 11, 16).Rotate(-25, 46, 30).Or(Shape.Ellipse(64, 32, 9, 13).Rotate(20, 64, 32));
+        a.Part(T(wing), Ink.Hex("#DDF3FF"), 2f, 0);
+        a.Part(T(Shape.Polygon(88, 58, 98, 60, 88, 64).Grow(1)), Ink.dark, 1.2f);
+        var body = T(Shape.Ellipse(50, 60, 40, 22));
         a.Part(body, Ink.yellow, light: 0.35f);
-        a.Fill(Shape.Rect(54, 0, 64, 100).Or(Shape.Rect(72, 0, 80, 100)).And(body.Grow(-1)), Ink.dark);
-        a.Part(Shape.Curve(2.4f, 32, 38, 28, 28, 22, 26).Or(Shape.Curve(2.4f, 40, 36, 40, 26, 34, 20)), Ink.dark, 0.01f);
-        a.Eye(30, 56, 4);
-        a.Eye(44, 56, 4);
-        a.Smile(37, 66, 8, 2, nose, 0.5f);
-        a.Fill(Shape.Circle(24, 64, 3.5f), Ink.blush, 0.55f);
+        a.Fill(T(Shape.Rect(54, 0, 64, 100).Or(Shape.Rect(72, 0, 80, 100))).And(body.Grow(-1)), Ink.dark);
+        a.Part(T(Shape.Curve(2.4f, 28, 42, 22, 30, 16, 28).Or(Shape.Curve(2.4f, 36, 40, 36, 28, 30, 22))), Ink.dark, 0.01f);
+        var eyes = T(Shape.Circle(28, 56, 1)).bounds;
+        a.Eye(eyes.cx, eyes.cy, 4);
+        var eye2 = T(Shape.Circle(42, 56, 1)).bounds;
+        a.Eye(eye2.cx, eye2.cy, 4);
+        var mouth = T(Shape.Circle(35, 66, 1)).bounds;
+        a.Smile(mouth.cx, mouth.cy, 8, 2, nose, 0.5f);
     }
 
     static void Ladybug(Artist a)
     {
-        a.Part(Shape.Curve(2.6f, 42, 22, 38, 12, 30, 10).Or(Shape.Curve(2.6f, 58, 22, 62, 12, 70, 10)), Ink.dark, 0.01f);
-        a.Fill(Shape.Circle(30, 10, 3.5f).Or(Shape.Circle(70, 10, 3.5f)), Ink.dark);
-        var head = Shape.Circle(50, 32, 16);
+        // Walking up at a slant, with its legs out.
+        Shape T(Shape s) => s.Rotate(30, 50, 56);
+        a.Part(T(Shape.Line(3, 22, 50, 10, 44).Or(Shape.Line(3, 20, 64, 8, 66), Shape.Line(3, 24, 78, 14, 88)).Mirrored()), Ink.dark, 0.01f);
+        a.Part(T(Shape.Curve(2.6f, 42, 22, 38, 12, 30, 10).Or(Shape.Curve(2.6f, 58, 22, 62, 12, 70, 10))), Ink.dark, 0.01f);
+        a.Fill(T(Shape.Circle(30, 10, 3.5f).Or(Shape.Circle(70, 10, 3.5f))), Ink.dark);
+        var head = T(Shape.Circle(50, 32, 16));
         a.Part(head, Ink.dark);
-        a.Eyes(7, 30, 3.6f, Ink.white);
-        a.Fill(Shape.Circle(43, 31, 1.8f).Or(Shape.Circle(57, 31, 1.8f)), Ink.eye);
-        var body = Shape.Circle(50, 60, 32);
+        a.Fill(T(Shape.Circle(43, 30, 3.6f).Or(Shape.Circle(57, 30, 3.6f))), Ink.white);
+        a.Fill(T(Shape.Circle(43, 31, 1.8f).Or(Shape.Circle(57, 31, 1.8f))), Ink.eye);
+        var body = Shape.Circle(50, 60, 30);
         a.Part(body, Ink.red);
-        a.Fill(Shape.Rect(48.5f, 28, 51.5f, 94).And(body), Ink.dark);
-        a.Fill(Shape.Circle(35, 52, 6).Or(Shape.Circle(30, 72, 5), Shape.Circle(44, 80, 4.5f)).Mirrored().And(body.Grow(-1)), Ink.dark);
+        a.Fill(T(Shape.Rect(48.5f, 28, 51.5f, 94)).And(body), Ink.dark);
+        a.Fill(T(Shape.Circle(35, 52, 6).Or(Shape.Circle(30, 72, 5), Shape.Circle(44, 80, 4.5f)).Mirrored()).And(body.Grow(-1)), Ink.dark);
         a.Gloss(body, 0.4f);
     }
 
@@ -365,14 +407,19 @@ internal static class AnimalPictures
 
     static void Butterfly(Artist a)
     {
-        var upper = Shape.Ellipse(28, 34, 22, 20).Rotate(-20, 28, 34);
-        var lower = Shape.Ellipse(32, 70, 15, 16).Rotate(20, 32, 70);
-        a.Part(upper.Or(lower).Mirrored(), Ink.pink);
-        a.Fill(Shape.Circle(26, 34, 8).Or(Shape.Circle(32, 72, 6)).Mirrored(), Ink.yellow);
-        a.Fill(Shape.Circle(26, 34, 3.5f).Mirrored(), Ink.purple);
-        a.Part(Shape.Curve(2.4f, 48, 24, 44, 12, 36, 8).Or(Shape.Curve(2.4f, 52, 24, 56, 12, 64, 8)), Ink.dark, 0.01f);
-        var body = Shape.Ellipse(50, 52, 7, 30);
-        a.Part(body, Ink.purple);
-        a.Eyes(3.2f, 30, 2.2f, Ink.white);
+        // Broad upper wings and small lower ones: wide at the top, narrow below.
+        var c = Ink.Hex("#3FA9F5");
+        const float T = 16;
+        var upper = Shape.Ellipse(26, 36, 24, 17).Rotate(-28, 26, 36);
+        var lower = Shape.Ellipse(37, 70, 11, 13).Rotate(20, 37, 70);
+        a.Part(upper.Or(lower).Mirrored().Rotate(T, 50, 50), c);
+        a.Fill(Shape.Circle(22, 32, 7).Or(Shape.Circle(37, 72, 5)).Mirrored().Rotate(T, 50, 50), Ink.yellow);
+        a.Fill(Shape.Circle(22, 32, 3).Mirrored().Rotate(T, 50, 50), Ink.dark);
+        a.Part(Shape.Curve(2.4f, 48, 30, 44, 16, 36, 12).Or(Shape.Curve(2.4f, 52, 30, 56, 16, 64, 12)).Rotate(T, 50, 50), Ink.dark, 0.01f);
+        var body = Shape.Ellipse(50, 56, 6, 28).Rotate(T, 50, 50);
+        a.Part(body, Ink.dark);
+        var head = Shape.Circle(50, 34, 1).Rotate(T, 50, 50).bounds;
+        a.Eye(head.cx - 3, head.cy, 2, Ink.white);
+        a.Eye(head.cx + 3, head.cy, 2, Ink.white);
     }
 }

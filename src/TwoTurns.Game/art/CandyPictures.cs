@@ -12,7 +12,7 @@ internal static class CandyPictures
         ("star_candy", StarCandy), ("jelly_bean", JellyBean), ("chocolate_bar", ChocolateBar), ("macaron", Macaron),
         ("cake_slice", CakeSlice), ("popsicle", Popsicle), ("cotton_candy", CottonCandy), ("cherries", Cherries),
         ("cookie", Cookie), ("gumdrop", Gumdrop), ("candy_corn", CandyCorn), ("marshmallow", Marshmallow),
-        ("pudding", Pudding), ("strawberry", Strawberry), ("jelly", Jelly), ("chocolate_kiss", ChocolateKiss),
+        ("pudding", Pudding), ("strawberry", Strawberry), ("licorice", Licorice), ("sundae", Sundae),
     });
 
     /// <summary>Diagonal stripes, clipped to a shape.</summary>
@@ -57,16 +57,18 @@ internal static class CandyPictures
 
     static void Lollipop(Artist a)
     {
-        a.Part(Shape.RoundRect(46, 52, 54, 95, 4), Ink.cream);
-        var candy = Shape.Circle(50, 38, 30);
+        // Held at a slant, so its outline is not another disc on a stick.
+        Shape T(Shape s) => s.Rotate(-32, 50, 50);
+        a.Part(T(Shape.RoundRect(46, 48, 54, 98, 4)), Ink.cream);
+        var candy = T(Shape.Circle(50, 34, 28));
         a.Part(candy, Ink.red);
         var pts = new List<System.Numerics.Vector2>();
         for (int i = 0; i <= 80; i++)
         {
-            float t = i / 80f, ang = t * MathF.PI * 5f, r = 3 + t * 22;
-            pts.Add(new(50 + r * MathF.Cos(ang), 38 + r * MathF.Sin(ang)));
+            float t = i / 80f, ang = t * MathF.PI * 5f, r = 3 + t * 21;
+            pts.Add(new(50 + r * MathF.Cos(ang), 34 + r * MathF.Sin(ang)));
         }
-        a.Fill(Shape.Line(6.5f, pts).And(candy.Grow(-2)), Ink.white, 0.95f);
+        a.Fill(T(Shape.Line(6.2f, pts)).And(candy.Grow(-2)), Ink.white, 0.95f);
         a.Gloss(candy, 0.5f);
     }
 
@@ -88,11 +90,11 @@ internal static class CandyPictures
 
     static void Donut(Artist a)
     {
-        var hole = Shape.Circle(50, 50, 12);
+        var hole = Shape.Circle(50, 50, 17);
         var dough = Shape.Ellipse(50, 52, 40, 37).Minus(hole);
         a.Part(dough, Ink.Hex("#E8A45C"));
         var icing = Shape.Wobbly(50, 49, 32, 3, 7).Minus(hole.Grow(3));
-        a.Part(icing, Ink.pink, 1.6f, 0.35f);
+        a.Part(icing, Ink.Hex("#FFA8D0"), 1.6f, 0.35f);
         Sprinkles(a, icing, 14, 7);
         a.Gloss(icing, 0.35f);
     }
@@ -100,15 +102,15 @@ internal static class CandyPictures
     static void Cupcake(Artist a)
     {
         var wrap = Shape.Polygon(24, 58, 76, 58, 68, 93, 32, 93).Grow(1);
-        a.Part(wrap, Ink.sky);
+        a.Part(wrap, Ink.pink);
         for (int i = 0; i < 5; i++)
         {
             float x = 33 + i * 8.5f;
-            a.Fill(Shape.Line(2.2f, x, 61, x - (x - 50) * 0.18f, 90), Ink.Shade(Ink.sky, 0.3f), 0.6f);
+            a.Fill(Shape.Line(2.2f, x, 61, x - (x - 50) * 0.18f, 90), Ink.Shade(Ink.pink, 0.3f), 0.6f);
         }
         var cream = Shape.Union(Shape.Ellipse(50, 57, 31, 10), Shape.Ellipse(50, 46, 25, 10), Shape.Ellipse(50, 35, 16, 9));
-        a.Part(cream, Ink.cream, light: 0.5f);
-        a.Fill(Shape.Curve(2.4f, 25, 56, 50, 64, 75, 56).Or(Shape.Curve(2.4f, 29, 45, 50, 52, 71, 45)), Ink.Hex("#E9C9A0"), 0.9f);
+        a.Part(cream, Ink.Hex("#8A5030"), light: 0.3f);
+        a.Fill(Shape.Curve(2.4f, 25, 56, 50, 64, 75, 56).Or(Shape.Curve(2.4f, 29, 45, 50, 52, 71, 45)), Ink.Shade(Ink.chocolate, 0.2f), 0.7f);
         a.Fill(Shape.Curve(2.4f, 51, 20, 54, 12, 60, 9), Ink.Hex("#5A8A2A"));
         var cherry = Shape.Circle(50, 24, 7.5f);
         a.Part(cherry, Ink.red);
@@ -127,18 +129,18 @@ internal static class CandyPictures
         }
         a.Fill(Shape.Union(grid.ToArray()).And(cone.Grow(-2)), Ink.Hex("#B77B35"), 0.7f);
         var scoop = Shape.Circle(50, 34, 24).Or(Shape.Circle(30, 50, 7), Shape.Circle(41, 53, 6.5f), Shape.Circle(53, 52, 7.5f), Shape.Circle(66, 51, 6), Shape.Circle(71, 46, 5));
-        a.Part(scoop, Ink.Hex("#8FE3C5"));
-        a.Fill(Shape.Circle(43, 27, 2).Or(Shape.Circle(58, 24, 2), Shape.Circle(52, 37, 2), Shape.Circle(38, 40, 2), Shape.Circle(63, 38, 2)), Ink.chocolate);
+        a.Part(scoop, Ink.Hex("#9A5A36"));
+        a.Fill(Shape.Circle(43, 27, 2).Or(Shape.Circle(58, 24, 2), Shape.Circle(52, 37, 2), Shape.Circle(38, 40, 2), Shape.Circle(63, 38, 2)), Ink.pink);
         a.Gloss(Shape.Circle(50, 34, 24), 0.45f);
     }
 
     static void GummyBear(Artist a)
     {
-        var c = Ink.lime;
+        var c = Ink.Hex("#FF6A3D");
         var body = Shape.Union(
             Shape.Ellipse(50, 62, 21, 24),
-            Shape.Ellipse(29, 55, 7, 11).Rotate(25, 29, 55), Shape.Ellipse(71, 55, 7, 11).Rotate(-25, 71, 55),
-            Shape.Circle(35, 84, 10), Shape.Circle(65, 84, 10));
+            Shape.Ellipse(24, 44, 7, 12).Rotate(50, 24, 44), Shape.Ellipse(76, 44, 7, 12).Rotate(-50, 76, 44),
+            Shape.Circle(31, 85, 10), Shape.Circle(69, 85, 10));
         var head = Shape.Circle(50, 29, 17).Or(Shape.Circle(35, 16, 7), Shape.Circle(65, 16, 7));
         a.Part(body.Or(head), c, light: 0.4f);
         a.Fill(Shape.Ellipse(50, 64, 12, 14), Ink.white, 0.25f);
@@ -159,9 +161,10 @@ internal static class CandyPictures
 
     static void StarCandy(Artist a)
     {
-        var star = Shape.Star(50, 54, 40, 18).Grow(4);
-        a.Part(star, Ink.yellow, light: 0.4f);
-        a.Fill(Shape.Star(50, 54, 24, 11).Grow(2), Ink.Tint(Ink.yellow, 0.55f), 0.9f);
+        // A blue-raspberry star with soft points, set at a slant: nothing like the gold star of the counter.
+        var star = Shape.Star(50, 53, 38, 20, 5, 14).Grow(6);
+        a.Part(star, Ink.Hex("#4CB8FF"), light: 0.4f);
+        Stripes(a, star.Grow(-3), Ink.white, 14, 4, -30, 0.6f);
         a.Gloss(star, 0.5f);
     }
 
@@ -188,13 +191,13 @@ internal static class CandyPictures
         for (int i = 0; i <= 8; i++) zig.AddRange(new[] { 24 + i * 6.5f, i % 2 == 0 ? 58f : 52f });
         zig.AddRange(new[] { 76f, 94f });
         var foil = Shape.Polygon(zig.ToArray()).Grow(1);
-        a.Part(foil, Ink.red);
+        a.Part(foil, Ink.blue);
         a.Fill(Shape.Rect(24, 70, 76, 78).And(foil), Ink.yellow);
     }
 
     static void Macaron(Artist a)
     {
-        var c = Ink.Hex("#9FE0A8");
+        var c = Ink.Hex("#FFE066");
         a.Part(Shape.Ellipse(50, 64, 38, 15), c);
         a.Part(Shape.RoundRect(15, 47, 85, 57, 5), Ink.cream, 1.8f);
         var top = Shape.Ellipse(50, 38, 38, 17);
@@ -219,24 +222,24 @@ internal static class CandyPictures
 
     static void Popsicle(Artist a)
     {
-        a.Part(Shape.RoundRect(44, 60, 56, 95, 5), Ink.Hex("#E3B47C"));
-        var body = Shape.RoundRect(28, 8, 72, 74, 20).Or(Shape.RoundRect(28, 40, 72, 74, 6))
-            .Minus(Shape.Circle(74, 14, 9)).Minus(Shape.Circle(80, 24, 7));
+        Shape T(Shape s) => s.Rotate(18, 50, 50);
+        a.Part(T(Shape.RoundRect(44, 60, 56, 95, 5)), Ink.Hex("#E3B47C"));
+        var body = T(Shape.RoundRect(28, 6, 72, 72, 20).Or(Shape.RoundRect(28, 40, 72, 72, 6))
+            .Minus(Shape.Circle(74, 12, 9)).Minus(Shape.Circle(80, 22, 7)));
         a.Part(body, Ink.Hex("#FF5E7E"), light: 0.3f);
-        a.Fill(Shape.Rect(0, 50, 100, 100).And(body.Grow(-1.2f)), Ink.Hex("#FFB84A"));
-        a.Fill(Shape.RoundRect(34, 22, 39, 62, 2.5f).Or(Shape.RoundRect(47, 22, 52, 62, 2.5f)), Ink.white, 0.35f);
+        a.Fill(T(Shape.Rect(0, 48, 100, 100)).And(body.Grow(-1.2f)), Ink.Hex("#FFB84A"));
+        a.Fill(T(Shape.RoundRect(34, 20, 39, 60, 2.5f).Or(Shape.RoundRect(47, 20, 52, 60, 2.5f))), Ink.white, 0.35f);
         a.Gloss(body, 0.35f);
     }
 
     static void CottonCandy(Artist a)
     {
-        var cone = Shape.Polygon(40, 60, 60, 60, 53, 95, 47, 95).Grow(1);
-        a.Part(cone, Ink.white, light: 0);
-        Stripes(a, cone.Grow(-1), Ink.sky, 9, 3.5f, 0);
-        var fluff = Shape.Union(Shape.Circle(50, 36, 22), Shape.Circle(30, 42, 15), Shape.Circle(70, 42, 15),
-            Shape.Circle(38, 22, 14), Shape.Circle(62, 22, 14), Shape.Circle(50, 56, 12));
-        a.Part(fluff, Ink.Hex("#FF9ED2"), light: 0.4f);
-        a.Fill(Shape.Circle(64, 44, 11).Or(Shape.Circle(72, 38, 9)), Ink.Hex("#A8D8FF"), 0.8f);
+        a.Part(Shape.RoundRect(46, 56, 54, 97, 4), Ink.white, light: 0);
+        Stripes(a, Shape.RoundRect(47, 57, 53, 96, 3), Ink.sky, 9, 3.5f, 30);
+        var fluff = Shape.Union(Shape.Circle(50, 34, 22), Shape.Circle(24, 40, 17), Shape.Circle(76, 40, 17),
+            Shape.Circle(34, 18, 14), Shape.Circle(66, 18, 14), Shape.Circle(50, 54, 14), Shape.Circle(12, 30, 9), Shape.Circle(88, 30, 9));
+        a.Part(fluff, Ink.Hex("#FFB8DE"), light: 0.4f);
+        a.Fill(Shape.Circle(66, 44, 12).Or(Shape.Circle(78, 36, 9)), Ink.Hex("#A8D8FF"), 0.8f);
         a.Gloss(Shape.Circle(38, 26, 16), 0.5f);
     }
 
@@ -256,32 +259,41 @@ internal static class CandyPictures
 
     static void Cookie(Artist a)
     {
-        var cookie = Shape.Wobbly(50, 50, 40, 1.5f, 9).Minus(Shape.Circle(86, 22, 13)).Minus(Shape.Circle(92, 38, 10)).Minus(Shape.Circle(76, 12, 8));
-        a.Part(cookie, Ink.Hex("#E2A35A"));
+        // A dark chocolate cookie with white chips and a bite taken.
+        var cookie = Shape.Wobbly(50, 50, 40, 1.5f, 9).Minus(Shape.Circle(84, 26, 20)).Minus(Shape.Circle(92, 50, 14)).Minus(Shape.Circle(68, 6, 13));
+        a.Part(cookie, Ink.Hex("#7A4226"), light: 0.2f);
         var rnd = new Random(3);
         foreach (var (x, y) in new[] { (32f, 30f), (52f, 26f), (26f, 52f), (45f, 46f), (66f, 44f), (36f, 70f), (58f, 66f), (74f, 60f), (50f, 82f) })
-            a.Fill(Shape.Wobbly(x, y, 4.5f, 0.8f, 3, (float)rnd.NextDouble() * 6), Ink.chocolate);
+            a.Fill(Shape.Wobbly(x, y, 4.5f, 0.8f, 3, (float)rnd.NextDouble() * 6), Ink.cream);
     }
 
     static void Gumdrop(Artist a)
     {
-        var drop = Shape.Ellipse(50, 54, 32, 38).And(Shape.Rect(0, 0, 100, 82)).Or(Shape.RoundRect(18, 60, 82, 84, 6));
-        a.Part(drop, Ink.green, light: 0.35f);
+        // Three sugared gumdrops piled up.
         var rnd = new Random(11);
-        for (int i = 0; i < 26; i++)
+        void Drop(float cx, float cy, float r, Color c)
         {
-            float x = 24 + (float)rnd.NextDouble() * 52, y = 22 + (float)rnd.NextDouble() * 58;
-            if (drop.Dist(x, y) < -3) a.Fill(Shape.Rect(x - 1.3f, y - 1.3f, x + 1.3f, y + 1.3f).Rotate(rnd.Next(90), x, y), Ink.white, 0.8f);
+            var drop = Shape.Ellipse(cx, cy, r, r * 1.15f).And(Shape.Rect(0, 0, 100, cy + r * 0.7f)).Or(Shape.RoundRect(cx - r, cy + r * 0.2f, cx + r, cy + r * 0.75f, 4));
+            a.Part(drop, c, light: 0.35f);
+            for (int i = 0; i < 10; i++)
+            {
+                float x = cx - r + (float)rnd.NextDouble() * 2 * r, y = cy - r + (float)rnd.NextDouble() * 1.6f * r;
+                if (drop.Dist(x, y) < -3) a.Fill(Shape.Rect(x - 1.3f, y - 1.3f, x + 1.3f, y + 1.3f).Rotate(rnd.Next(90), x, y), Ink.white, 0.8f);
+            }
+            a.Gloss(drop, 0.45f);
         }
-        a.Gloss(drop, 0.45f);
+        Drop(27, 70, 20, Ink.lime);
+        Drop(73, 70, 20, Ink.sky);
+        Drop(50, 36, 21, Ink.purple);
     }
 
     static void CandyCorn(Artist a)
     {
-        var corn = Shape.Polygon(50, 16, 80, 84, 20, 84).Grow(7);
+        Shape T(Shape s) => s.Rotate(-22, 50, 50);
+        var corn = T(Shape.Polygon(50, 16, 78, 84, 22, 84).Grow(7));
         a.Part(corn, Ink.yellow);
-        a.Fill(Shape.Rect(0, 0, 100, 68).And(corn.Grow(-2)), Ink.orange);
-        a.Fill(Shape.Rect(0, 0, 100, 40).And(corn.Grow(-2)), Ink.white);
+        a.Fill(T(Shape.Rect(-50, -50, 150, 68)).And(corn.Grow(-2)), Ink.orange);
+        a.Fill(T(Shape.Rect(-50, -50, 150, 40)).And(corn.Grow(-2)), Ink.white);
         a.Gloss(corn, 0.45f);
     }
 
@@ -301,7 +313,7 @@ internal static class CandyPictures
 
     static void Pudding(Artist a)
     {
-        a.Part(Shape.Ellipse(50, 84, 42, 9), Ink.white, light: 0);
+        a.Part(Shape.Ellipse(50, 85, 47, 10), Ink.Hex("#BDE3FF"), light: 0.3f);
         var flan = Shape.Polygon(28, 36, 72, 36, 82, 80, 18, 80).Grow(2);
         a.Part(flan, Ink.yellow, light: 0.3f);
         var caramel = Shape.Rect(0, 0, 100, 46).Or(Shape.Circle(32, 48, 4), Shape.Circle(45, 52, 5), Shape.Circle(60, 49, 4), Shape.Circle(71, 53, 4)).And(flan);
@@ -315,39 +327,59 @@ internal static class CandyPictures
 
     static void Strawberry(Artist a)
     {
-        var berry = Shape.Ellipse(50, 46, 33, 26).Or(Shape.Polygon(19, 50, 81, 50, 50, 92).Grow(4));
+        const float T = -12;
+        var berry = Shape.Ellipse(50, 46, 33, 26).Or(Shape.Polygon(19, 50, 81, 50, 50, 92).Grow(4)).Rotate(T, 50, 54);
         a.Part(berry, Ink.red);
         var rnd = new Random(5);
         for (int r = 0; r < 5; r++)
             for (int c = 0; c < 6 - r; c++)
             {
                 float x = 28 + r * 5 + c * 9 + (float)rnd.NextDouble() * 2, y = 40 + r * 10;
-                if (berry.Dist(x, y) < -4) a.Fill(Shape.Ellipse(x, y, 1.4f, 2.2f), Ink.yellow);
+                var seed = Shape.Ellipse(x, y, 1.4f, 2.2f).Rotate(T, 50, 54);
+                if (berry.Dist(seed.bounds.cx, seed.bounds.cy) < -4) a.Fill(seed, Ink.yellow);
             }
-        var leaves = Shape.Star(50, 24, 22, 8, 6, 30).And(Shape.Rect(0, 0, 100, 34)).Grow(1.5f);
+        var leaves = Shape.Star(50, 22, 30, 9, 6, 30).And(Shape.Rect(0, 0, 100, 32)).Grow(1.5f).Rotate(T, 50, 54);
         a.Part(leaves, Ink.green);
-        a.Part(Shape.RoundRect(47, 6, 53, 20, 3), Ink.Hex("#4E7F2A"), 1.5f);
+        a.Part(Shape.RoundRect(47, 6, 53, 20, 3).Rotate(T, 50, 54), Ink.Hex("#4E7F2A"), 1.5f);
         a.Gloss(berry, 0.35f);
     }
 
-    static void Jelly(Artist a)
+    static void Licorice(Artist a)
     {
-        var c = Ink.Hex("#FF5577");
-        var jelly = Shape.Union(Shape.RoundRect(16, 62, 84, 88, 5), Shape.RoundRect(24, 40, 76, 66, 5), Shape.RoundRect(32, 22, 68, 44, 6));
-        a.Part(jelly, c, light: 0.35f);
-        a.Fill(Shape.RoundRect(22, 66, 28, 84, 3).Or(Shape.RoundRect(30, 44, 35, 62, 2.5f), Shape.RoundRect(37, 26, 42, 40, 2.5f)), Ink.white, 0.45f);
-        var cream = Shape.Ellipse(50, 20, 14, 7).Or(Shape.Circle(50, 14, 6));
-        a.Part(cream, Ink.white, 2f, 0);
+        // A twisted rope of red licorice, curled like an S.
+        var pts = new List<System.Numerics.Vector2>();
+        for (int i = 0; i <= 40; i++)
+        {
+            float t = i / 40f;
+            pts.Add(new(22 + 56 * t + 14 * MathF.Sin(t * MathF.PI * 2), 88 - 76 * t));
+        }
+        var rope = Shape.Line(16, pts);
+        var c = Ink.Hex("#E8344E");
+        a.Part(rope, c, light: 0.3f);
+        var twists = new List<Shape>();
+        for (int i = 2; i < pts.Count - 2; i += 3)
+        {
+            var p = pts[i];
+            twists.Add(Shape.Line(3, p.X - 6, p.Y - 3, p.X + 6, p.Y + 3));
+        }
+        a.Fill(Shape.Union(twists.ToArray()).And(rope.Grow(-2)), Ink.Shade(c, 0.3f), 0.8f);
+        a.Fill(Shape.Line(3, pts.Take(14).ToList()).Move(-3, -2).And(rope.Grow(-2)), Ink.white, 0.45f);
     }
 
-    static void ChocolateKiss(Artist a)
+    static void Sundae(Artist a)
     {
-        var kiss = Shape.Circle(50, 64, 28).Or(Shape.Polygon(26, 52, 74, 52, 50, 14).Grow(4));
-        a.Part(kiss, Ink.Hex("#C5CEDD"), light: 0.4f);
-        a.Fill(Shape.Curve(2, 26, 60, 44, 66, 60, 44).Or(Shape.Curve(2, 36, 80, 56, 80, 72, 60)).And(kiss.Grow(-3)), Ink.Shade(Ink.grey, 0.1f), 0.6f);
-        a.Fill(Shape.RoundRect(22, 86, 78, 92, 3), Ink.Shade(Ink.grey, 0.2f), 0.6f);
-        var flag = Shape.Polygon(50, 16, 60, 8, 86, 16, 80, 22, 56, 20).Grow(1);
-        a.Part(flag, Ink.sky, 1.8f);
-        a.Gloss(kiss, 0.6f);
+        // Scoops in a glass on a stem: a goblet outline no other sweet has.
+        var glass = Ink.Hex("#BDE3FF");
+        a.Part(Shape.Ellipse(50, 91, 22, 6).Or(Shape.RoundRect(45, 66, 55, 92, 3)), glass, light: 0.3f);
+        a.Part(Shape.Circle(34, 46, 14), Ink.pink, light: 0.35f);
+        a.Part(Shape.Circle(66, 46, 14), Ink.Hex("#8FE3C5"), light: 0.35f);
+        a.Part(Shape.Circle(50, 36, 15), Ink.cream, light: 0.35f);
+        a.Fill(Shape.Curve(2.6f, 50, 22, 52, 14, 58, 10), Ink.Hex("#4E7F2A"));
+        var cherry = Shape.Circle(50, 20, 6.5f);
+        a.Part(cherry, Ink.red);
+        a.Shine(48, 18, 2);
+        var bowl = Shape.Ellipse(50, 52, 40, 22).And(Shape.Rect(0, 52, 100, 100)).Or(Shape.RoundRect(10, 50, 90, 56, 3));
+        a.Part(bowl, glass, light: 0.4f);
+        a.Fill(Shape.Curve(3, 20, 58, 26, 66, 34, 70), Ink.white, 0.6f);
     }
 }

@@ -50,7 +50,15 @@ internal static class CommonPictures
         a.Part(Shape.RoundRect(38, 72, 62, 90, 4), Ink.grey);
         a.Fill(Shape.Line(2.2f, 38, 78, 62, 78).Or(Shape.Line(2.2f, 38, 84, 62, 84)), Ink.Shade(Ink.grey, 0.35f));
         a.Part(Shape.RoundRect(44, 88, 56, 96, 4), Ink.dark, 1.6f);
-        var glass = Shape.Circle(50, 40, 29).Or(Shape.Polygon(34, 60, 66, 60, 60, 74, 40, 74).Grow(2));
+        // Short rays all round: the bulb is lit.
+        var rays = new List<Shape>();
+        foreach (float deg in new[] { -165f, -125f, -55f, -15f })
+        {
+            float r = deg * MathF.PI / 180;
+            rays.Add(Shape.Line(5, 50 + 34 * MathF.Cos(r), 40 + 34 * MathF.Sin(r), 50 + 43 * MathF.Cos(r), 40 + 43 * MathF.Sin(r)));
+        }
+        a.Part(Shape.Union(rays.ToArray()), Ink.orange, 1.6f);
+        var glass = Shape.Circle(50, 40, 28).Or(Shape.Polygon(35, 60, 65, 60, 60, 74, 40, 74).Grow(2));
         a.Part(glass, Ink.yellow, light: 0.5f);
         a.Fill(Shape.Line(2.6f, 42, 72, 42, 54, 46, 46, 50, 54, 54, 46, 58, 54, 58, 72), Ink.Hex("#E08A1E"));
         a.Gloss(glass, 0.6f);
@@ -89,29 +97,29 @@ internal static class CommonPictures
 
     static void Book(Artist a)
     {
-        var cover = Shape.Polygon(6, 26, 50, 32, 94, 26, 94, 82, 50, 88, 6, 82).Grow(1);
-        a.Part(cover, Ink.blue);
-        var left = Shape.Polygon(10, 20, 50, 28, 50, 82, 10, 76);
-        var right = Shape.Polygon(50, 28, 90, 20, 90, 76, 50, 82);
-        a.Part(left, Ink.white, 2f, 0);
-        a.Part(right, Ink.white, 2f, 0);
-        for (int i = 0; i < 4; i++)
-        {
-            float y = 34 + i * 10;
-            a.Fill(Shape.Line(2.2f, 17, y - 1, 43, y + 4).Or(Shape.Line(2.2f, 57, y + 4, 83, y - 1)), Ink.grey, 0.8f);
-        }
+        // A closed book standing a little tilted: tall where the envelope is wide.
+        var c = Ink.Hex("#3B4A9A");
+        var pages = Shape.RoundRect(58, 12, 72, 90, 4).Rotate(12, 50, 50);
+        a.Part(pages, Ink.cream, 2f, 0);
+        a.Fill(Shape.Line(1.6f, 64, 18, 64, 84).Or(Shape.Line(1.6f, 68, 18, 68, 84)).Rotate(12, 50, 50), Ink.grey, 0.6f);
+        var cover = Shape.RoundRect(30, 8, 66, 92, 6).Rotate(12, 50, 50);
+        a.Part(cover, c, light: 0.3f);
+        a.Fill(Shape.Rect(30, 8, 36, 92).Rotate(12, 50, 50).And(cover), Ink.Shade(c, 0.25f));
+        a.Part(Shape.RoundRect(40, 24, 60, 38, 3).Rotate(12, 50, 50), Ink.white, 1.6f, 0);
+        a.Part(Shape.Polygon(50, 90, 57, 90, 57, 98, 53.5f, 95, 50, 98).Rotate(12, 50, 50), Ink.yellow, 1.4f);
+        a.Gloss(cover, 0.3f);
     }
 
     static void Mug(Artist a)
     {
         var c = Ink.teal;
-        var handle = Shape.Circle(74, 56, 15).Minus(Shape.Circle(74, 56, 8));
-        var body = Shape.RoundRect(18, 30, 72, 88, 8);
+        var handle = Shape.Circle(72, 56, 18).Minus(Shape.Circle(72, 56, 10));
+        var body = Shape.RoundRect(14, 30, 68, 88, 8);
         a.Part(handle, c);
         a.Part(body, c);
-        a.Part(Shape.Ellipse(45, 32, 25, 5), Ink.chocolate, 1.6f);
-        a.Fill(Shape.Heart(45, 60, 11), Ink.white, 0.9f);
-        a.Fill(Shape.Curve(3, 36, 22, 30, 14, 38, 6).Or(Shape.Curve(3, 52, 22, 46, 14, 54, 6)), Ink.grey, 0.7f);
+        a.Part(Shape.Ellipse(41, 32, 25, 5), Ink.chocolate, 1.6f);
+        a.Fill(Shape.Heart(41, 60, 11), Ink.white, 0.9f);
+        a.Fill(Shape.Curve(3, 32, 22, 26, 14, 34, 6).Or(Shape.Curve(3, 48, 22, 42, 14, 50, 6)), Ink.grey, 0.7f);
         a.Gloss(body, 0.3f);
     }
 
@@ -150,13 +158,16 @@ internal static class CommonPictures
 
     static void Gift(Artist a)
     {
-        var c = Ink.red;
-        var bow = Shape.Ellipse(36, 22, 14, 9).Rotate(25, 36, 22).Mirrored();
-        a.Part(bow, Ink.yellow);
-        a.Part(Shape.Rect(18, 44, 82, 90), c);
-        a.Part(Shape.RoundRect(12, 30, 88, 46, 3), Ink.Tint(c, 0.15f));
-        a.Fill(Shape.Rect(44, 30, 56, 90).Or(Shape.Rect(18, 50, 82, 56).Minus(Shape.Rect(0, 0, 100, 46))), Ink.yellow);
-        a.Part(Shape.Circle(50, 28, 5), Ink.yellow, 1.6f);
+        // A tall present with a big bow, set at a slant so it never reads as another box.
+        var c = Ink.green;
+        var ribbon = Ink.pink;
+        const float turn = -14, px = 50, py = 56;
+        var bow = Shape.Ellipse(38, 20, 13, 8.5f).Rotate(30, 38, 20).Mirrored().Rotate(turn, px, py);
+        a.Part(bow, ribbon);
+        a.Part(Shape.Rect(28, 42, 72, 92).Rotate(turn, px, py), c);
+        a.Part(Shape.RoundRect(23, 30, 77, 44, 3).Rotate(turn, px, py), Ink.Tint(c, 0.15f));
+        a.Fill(Shape.Rect(44, 30, 56, 92).Rotate(turn, px, py), ribbon);
+        a.Part(Shape.Circle(50, 28, 5).Rotate(turn, px, py), ribbon, 1.6f);
     }
 
     static void Balloon(Artist a)
@@ -206,8 +217,8 @@ internal static class CommonPictures
     {
         a.Part(Shape.Arc(9, 50, 42, 19, 180, 360, 16).Or(Shape.Line(9, 31, 42, 31, 52), Shape.Line(9, 69, 42, 69, 52)), Ink.grey);
         var body = Shape.RoundRect(18, 46, 82, 92, 9);
-        a.Part(body, Ink.orange, light: 0.35f);
-        a.Fill(Shape.Circle(50, 64, 6).Or(Shape.Polygon(46, 66, 54, 66, 56, 80, 44, 80)), Ink.Shade(Ink.orange, 0.55f));
+        a.Part(body, Ink.red, light: 0.35f);
+        a.Fill(Shape.Circle(50, 64, 6).Or(Shape.Polygon(46, 66, 54, 66, 56, 80, 44, 80)), Ink.Shade(Ink.red, 0.55f));
         a.Gloss(body, 0.35f);
     }
 
@@ -244,7 +255,7 @@ internal static class CommonPictures
 
     static void Shirt(Artist a)
     {
-        var c = Ink.green;
+        var c = Ink.blue;
         var shirt = Shape.Polygon(30, 16, 40, 14, 50, 22, 60, 14, 70, 16, 94, 34, 82, 50, 72, 44, 72, 88, 28, 88, 28, 44, 18, 50, 6, 34).Grow(2);
         a.Part(shirt, c);
         a.Fill(Shape.Arc(3, 50, 14, 10, 20, 160, 12), Ink.Shade(c, 0.3f));

@@ -20,7 +20,7 @@ public static class GameArt
     /// with other pictures ever does. A test paints the art and fails when this no longer matches;
     /// its message gives the new value.
     /// </summary>
-    public const string ART_HASH = "b2fa40cd2d9580e7";
+    public const string ART_HASH = "89daf4bac95afe6e";
 
     public const int ATLAS_WIDTH = 2048;
     public const int PICTURE_SIZE = 144;
@@ -188,7 +188,7 @@ public static class GameArt
     static readonly Color pictureShadow = new(0.35f, 0.2f, 0.1f, 0.22f);
 
     /// <summary>A card picture with a soft shadow below it, so it sits on the face.</summary>
-    static void OnCard(Artist a, Action<Artist> draw)
+    internal static void OnCard(Artist a, Action<Artist> draw)
     {
         draw(a);
         a.DropShadow(2.5f * a.scale, 0, 2.2f * a.scale, pictureShadow);

@@ -49,9 +49,12 @@ internal static class RecordScreens
     {
         var rt = Stretched("LevelSelectPanel", canvas);
         var panel = rt.sceneObject.AddComponent<LevelSelectPanel>();
+        rt.sceneObject.AddComponent<ScrollArea>().onScroll = panel.OnScroll;
         var dimmer = Dimmer(rt, new Color(0.08f, 0.08f, 0.16f, 0.55f));
         // A tap beside the card closes the grid, as Esc does.
-        dimmer.sceneObject.AddComponent<Button>().onClick = panel.OnClickClose;
+        var outside = dimmer.sceneObject.AddComponent<Button>();
+        outside.onClick = panel.OnClickClose;
+        outside.focusable = false;
 
         float gridW = LevelSelectPanel.TALL_COLUMNS * CELL + (LevelSelectPanel.TALL_COLUMNS - 1) * GAP;
         float gridH = LevelSelectPanel.TALL_ROWS * CELL + (LevelSelectPanel.TALL_ROWS - 1) * GAP;

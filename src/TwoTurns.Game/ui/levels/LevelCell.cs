@@ -43,7 +43,12 @@ public sealed class LevelCell : Component
             };
         }
         lockIcon?.SetActive(levelState == LevelState.Locked);
-        if (button != null) button.interactable = levelState != LevelState.Locked;
+        if (button != null)
+        {
+            button.interactable = levelState != LevelState.Locked;
+            // Enter on the grid plays on from where the player is.
+            button.shortcut = levelState == LevelState.Current ? HostKey.Enter : HostKey.None;
+        }
     }
 
     /// <summary>Minutes and seconds, as the game's clock shows them.</summary>
