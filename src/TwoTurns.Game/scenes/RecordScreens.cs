@@ -49,6 +49,7 @@ internal static class RecordScreens
     {
         var rt = Stretched("LevelSelectPanel", canvas);
         var panel = rt.sceneObject.AddComponent<LevelSelectPanel>();
+        rt.sceneObject.AddComponent<ScrollArea>().onScroll = panel.OnScroll;
         var dimmer = Dimmer(rt, new Color(0.08f, 0.08f, 0.16f, 0.55f));
         // A tap beside the card closes the grid, as Esc does.
         var outside = dimmer.sceneObject.AddComponent<Button>();
