@@ -106,7 +106,7 @@ internal static class PopupScene
             .Switch("Full screen", () => GameSettings.FullScreen, on => GameSettings.FullScreen = on)
             .Switch("Reduced motion", () => GameSettings.ReducedMotion, on => GameSettings.ReducedMotion = on)
             .Action("Statistics", "VIEW", StatisticsPopup.Open)
-            .Footnote($"{Application.productName} {Application.version}");
+            .Footnote($"{GameProduct.NAME} {Application.version}");
         var popup = Dialog<SettingsPopup>(parent, "SettingsPopup", "SETTINGS", rows.cardHeight, out var card);
         rows.Build(popup, card);
     }

@@ -20,7 +20,7 @@ internal static class RulesCardBuilder
     const float CARD_HEIGHT = 1640f;
     const float PAGE_TOP = 250f;
     const float PAGE_BOTTOM = 200f;
-    const float KEY_STEP = 88f;
+    const float KEY_STEP = 84f;
 
     /// <summary>The round "?" that opens the rules card, in a corner of a card (0, 0 bottom-left; 1, 1 top-right).</summary>
     public static Button AddRulesButton(RectTransform card, Action onClick, Vector2 corner)

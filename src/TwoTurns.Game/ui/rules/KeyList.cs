@@ -7,10 +7,12 @@ public static class KeyList
     {
         ("Click", "select a card, press a button"),
         ("Right-click", "show the cards of the same picture"),
+        ("Mouse wheel", "scroll the level grid"),
         ("Arrows", "move the card cursor or the focus"),
         ("Enter / Space", "tap the card or focused button"),
         ("Tab / Shift+Tab", "move between the buttons"),
         ("H / S", "hint / shuffle (50 stars each)"),
+        ("S", "settings (title, pause)"),
         ("Esc", "pause; close a popup or demo ad"),
         ("Enter", "play; next level"),
         ("R", "random game; replay when paused"),
