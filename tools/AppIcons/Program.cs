@@ -26,7 +26,7 @@ foreach (var size in hicolor)
 {
     var dir = Path.Combine(outDir, "hicolor", $"{size}x{size}", "apps");
     Directory.CreateDirectory(dir);
-    File.WriteAllBytes(Path.Combine(dir, Application.identifier + ".png"), Png(size));
+    File.WriteAllBytes(Path.Combine(dir, GameProduct.IDENTIFIER + ".png"), Png(size));
 }
 File.WriteAllBytes(Path.Combine(outDir, "TwoTurns.ico"), IconFiles.Ico(IconFiles.IcoSizes.Select(s => (s, Png(s))).ToList()));
 File.WriteAllBytes(Path.Combine(outDir, "TwoTurns.icns"), IconFiles.Icns(IconFiles.IcnsTypes.Select(t => (t.type, Png(t.size))).ToList()));

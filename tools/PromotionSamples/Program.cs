@@ -1,4 +1,5 @@
 using System.Text;
+using TwoTurns.Game;
 using TwoTurns.Host;
 using TwoTurns.Tools;
 
@@ -15,7 +16,7 @@ var games = new (string name, string file, string bundleId, Color top, Color bot
     ("Heart Link", "heart-link.png", "org.twoturns.heartlink", Color.FromHex("#F06292"), Color.FromHex("#AD1457"), IconPainter.Emblem.Heart),
     ("Gem Drop", "gem-drop.png", "org.twoturns.gemdrop", Color.FromHex("#9575CD"), Color.FromHex("#4527A0"), IconPainter.Emblem.Diamond),
     // The game's own entry: the game leaves it out of its panel.
-    ("Two Turns", "bubble-pop.png", Application.identifier, Color.white, Color.white, IconPainter.Emblem.Circle),
+    ("Two Turns", "bubble-pop.png", GameProduct.IDENTIFIER, Color.white, Color.white, IconPainter.Emblem.Circle),
 };
 
 Directory.CreateDirectory(Path.Combine(folder, "icons"));
@@ -23,7 +24,7 @@ var json = new StringBuilder("{\n  \"games\": [\n");
 for (int i = 0; i < games.Length; i++)
 {
     var g = games[i];
-    if (g.bundleId != Application.identifier)
+    if (g.bundleId != GameProduct.IDENTIFIER)
         File.WriteAllBytes(Path.Combine(folder, "icons", g.file), ImageConversion.EncodeToPNG(IconPainter.Paint(256, g.top, g.bottom, g.emblem)));
     json.Append($"    {{ \"name\": \"{g.name}\", \"icon\": \"{baseUrl}/icons/{g.file}\", \"bundleId\": \"{g.bundleId}\", \"storeId\": \"{g.bundleId}\" }}");
     json.Append(i < games.Length - 1 ? ",\n" : "\n");

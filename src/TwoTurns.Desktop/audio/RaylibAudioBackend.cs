@@ -32,7 +32,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend
         return backend;
     }
 
-    /// <summary>Back to silence, the device's sounds released and the device closed.</summary>
+    /// <summary>At quit: back to silence, the device's sounds and streams released.</summary>
     public void Close()
     {
         AudioOutput.backend = null;
@@ -42,7 +42,8 @@ internal sealed class RaylibAudioBackend : IAudioBackend
         aliases.Clear();
         foreach (var sound in baseSounds) Raylib.UnloadSound(sound);
         baseSounds.Clear();
-        Raylib.CloseAudioDevice();
+        // The device itself is left for the process's end to close. An orderly close first plays out
+        // the sound server's buffer, which took 0.4 to 1.3 s on PulseAudio: every quit would wait for it.
     }
 
     // The source's own alias of its clip's device sound, made (or remade for a new clip) on demand.

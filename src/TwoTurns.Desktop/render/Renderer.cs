@@ -358,9 +358,14 @@ internal sealed class Renderer
 
     // ---- primitives ----
 
+    /// <summary>Window pixels per unit along the local x and y axes, the larger.</summary>
+    static float AxisScale(in Matrix3x2 m) => MathF.Max(MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22));
+
     void DrawSprite(Sprite s, Rect r, in Matrix3x2 m, RlColor color, bool flipX, bool flipY)
     {
-        var gpu = textures.Get(s.texture);
+        float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12) * r.width / MathF.Max(1f, s.rect.width);
+        float sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22) * r.height / MathF.Max(1f, s.rect.height);
+        var gpu = textures.Get(s.texture, MathF.Max(sx, sy));
         if (gpu.Id == 0) return;
         float tw = s.texture.width, th = s.texture.height;
         float u0 = s.rect.x / tw, u1 = s.rect.xMax / tw;
@@ -376,12 +381,13 @@ internal sealed class Renderer
     /// <summary>A nine-slice sprite: corners keep their size, edges and middle stretch.</summary>
     void DrawSliced(Sprite s, Rect r, in Matrix3x2 m, RlColor color)
     {
-        var gpu = textures.Get(s.texture);
-        if (gpu.Id == 0) return;
         float unit = 100f / MathF.Max(1f, s.pixelsPerUnit);
         var b = s.border; // left, bottom, right, top in pixels
         float l = b.X * unit, bo = b.Y * unit, ri = b.Z * unit, to = b.W * unit;
         float fit = MathF.Min(1f, MathF.Min(r.width / MathF.Max(1f, l + ri), r.height / MathF.Max(1f, bo + to)));
+        // The corners keep their texels' proportions; the stretched parts are flat across their stretch.
+        var gpu = textures.Get(s.texture, unit * fit * AxisScale(m));
+        if (gpu.Id == 0) return;
         l *= fit;
         ri *= fit;
         bo *= fit;

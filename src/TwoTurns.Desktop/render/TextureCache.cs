@@ -13,20 +13,48 @@ internal sealed unsafe class TextureCache
     {
         public Texture2D gpu;
         public int version;
+
+        /// <summary>The finest level on the card: 1 while the full-size level is not needed yet.</summary>
+        public int baseLevel;
+        public bool fullLevelFailed;
     }
+
+    // Level 0 is what the filter picks once a picture shows more than 1/√2 of its pixels per texel.
+    const float FullLevelScale = 0.7f;
 
     readonly List<Host.Texture> uploaded = new();
     int sweepCountdown;
 
     public int count => uploaded.Count;
 
-    /// <summary>The GPU texture for a game texture (0 id when it cannot be drawn).</summary>
-    public Texture2D Get(Host.Texture texture)
+    /// <summary>
+    /// The GPU texture for a game texture (0 id when it cannot be drawn), about to be drawn at
+    /// <paramref name="pixelsPerTexel"/> window pixels per texel (its largest scale on either axis).
+    /// </summary>
+    public Texture2D Get(Host.Texture texture, float pixelsPerTexel = 1f)
     {
         if (texture.destroyed) return default;
         if (texture.backendHandle is Upload up)
         {
             if (up.gpu.Id == 0) return up.gpu; // the upload failed once (logged); not retried every frame
+            if (up.baseLevel > 0 && !up.fullLevelFailed && pixelsPerTexel > FullLevelScale)
+            {
+                // The same texture again with its full-size level; the half-size one goes.
+                var full = Stream(texture, 0);
+                if (full.Id != 0)
+                {
+                    SetChainFilter(full);
+                    Rlgl.UnloadTexture(up.gpu.Id);
+                    up.gpu = full;
+                    up.baseLevel = 0;
+                    Log.Info($"Full-size level of '{texture.name}' loaded: pictures are drawn larger than half their size.");
+                }
+                else
+                {
+                    up.fullLevelFailed = true;
+                    Log.Warning($"The full-size pictures of '{texture.name}' could not be loaded; they are drawn from the half-size ones.");
+                }
+            }
             if (up.version != texture.version)
             {
                 fixed (byte* p = texture.pixels) Raylib.UpdateTexture(up.gpu, p);
@@ -35,23 +63,29 @@ internal sealed unsafe class TextureCache
             }
             return up.gpu;
         }
-        var gpu = Create(texture);
+        var gpu = Create(texture, pixelsPerTexel, out int baseLevel);
         if (gpu.Id == 0) Log.Error($"The texture '{texture.name}' ({texture.width} x {texture.height}) could not be uploaded; it is not drawn.");
-        texture.backendHandle = new Upload { gpu = gpu, version = texture.version };
+        texture.backendHandle = new Upload { gpu = gpu, version = texture.version, baseLevel = baseLevel };
         uploaded.Add(texture);
         return gpu;
     }
 
-    static Texture2D Create(Host.Texture texture)
+    static Texture2D Create(Host.Texture texture, float pixelsPerTexel, out int baseLevel)
     {
         Texture2D gpu = default;
+        baseLevel = 0;
         bool chain = texture.mipLevels > 1;
-        if (!texture.hasPixels && chain && DirectGl.available) gpu = Stream(texture);
+        if (!texture.hasPixels && chain && DirectGl.available)
+        {
+            // A small window draws every picture at half its size or less: the full-size level (three
+            // quarters of the chain) stays in the cache until a picture is drawn larger.
+            int first = DirectGl.hasStorage && pixelsPerTexel <= FullLevelScale ? 1 : 0;
+            gpu = Stream(texture, first);
+            if (gpu.Id != 0) baseLevel = first;
+        }
         if (gpu.Id != 0)
         {
-            Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
-            Rlgl.TextureParameters(gpu.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST);
-            Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+            SetChainFilter(gpu);
             return gpu;
         }
         fixed (byte* p = texture.pixels)
@@ -73,10 +107,7 @@ internal sealed unsafe class TextureCache
         // texture that brings its own levels costs nothing here; others get theirs made by the driver.
         if (chain)
         {
-            // The nearest level, filtered: pictures keep still at their size, where blending two
-            // levels shows no difference yet costs a software renderer a third of the frame.
-            Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
-            Rlgl.TextureParameters(gpu.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST);
+            SetChainFilter(gpu);
         }
         else if (texture.width > 1 && texture.height > 1)
         {
@@ -91,6 +122,15 @@ internal sealed unsafe class TextureCache
         return gpu;
     }
 
+    // The nearest level, filtered: pictures keep still at their size, where blending two levels
+    // shows no difference yet costs a software renderer a third of the frame.
+    static void SetChainFilter(Texture2D gpu)
+    {
+        Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        Rlgl.TextureParameters(gpu.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST);
+        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+    }
+
     const int BandBytes = 512 * 1024;
 
     /// <summary>
@@ -98,12 +138,13 @@ internal sealed unsafe class TextureCache
     /// never all in memory beside the driver's copy. Any failure (a cache file cut short) gives 0, and
     /// the caller uploads the texture whole instead.
     /// </summary>
-    static Texture2D Stream(Host.Texture texture)
+    static Texture2D Stream(Host.Texture texture, int firstLevel)
     {
+        if (!DirectGl.hasStorage) firstLevel = 0;
         Stream? source;
         try
         {
-            source = texture.OpenPixelStream();
+            source = texture.OpenPixelStream(firstLevel);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -115,30 +156,28 @@ internal sealed unsafe class TextureCache
         // With storage for the whole chain made at once the driver never copies it; otherwise raylib
         // makes level 0 and each further level is added.
         bool storage = DirectGl.hasStorage;
-        uint id = storage ? Rlgl.LoadTexture(null, 1, 1, PixelFormat.UncompressedR8G8B8A8, 1) : Rlgl.LoadTexture(null, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (!storage) firstLevel = 0;
+        // The texture on the card starts at the first level kept: a half-size texture when the
+        // full-size level is not needed (its texture coordinates are the same).
+        int w0 = Math.Max(1, texture.width >> firstLevel), h0 = Math.Max(1, texture.height >> firstLevel);
+        int levels = texture.mipLevels - firstLevel;
+        uint id = storage ? Rlgl.LoadTexture(null, 1, 1, PixelFormat.UncompressedR8G8B8A8, 1) : Rlgl.LoadTexture(null, w0, h0, PixelFormat.UncompressedR8G8B8A8, 1);
         if (id == 0) return default;
         var band = new byte[Math.Max(BandBytes, texture.width * 4)];
         try
         {
             DirectGl.BindTexture(id);
-            int w = texture.width, h = texture.height;
-            if (storage) DirectGl.Storage(texture.mipLevels, w, h);
-            for (int level = 0; level < texture.mipLevels; level++)
+            if (storage) DirectGl.Storage(levels, w0, h0);
+            int w = w0, h = h0;
+            for (int level = 0; level < levels; level++)
             {
                 if (level > 0 && !storage) DirectGl.AllocateLevel(level, w, h);
-                int rowsPerBand = Math.Max(1, band.Length / (w * 4));
-                for (int y = 0; y < h; y += rowsPerBand)
-                {
-                    int rows = Math.Min(rowsPerBand, h - y);
-                    var span = band.AsSpan(0, rows * w * 4);
-                    stream.ReadExactly(span);
-                    fixed (byte* p = span) DirectGl.UploadRows(level, y, w, rows, p);
-                }
+                UploadLevel(stream, band, level, w, h);
                 w = Math.Max(1, w / 2);
                 h = Math.Max(1, h / 2);
             }
             DirectGl.Parameter(DirectGl.TextureBaseLevel, 0);
-            DirectGl.Parameter(DirectGl.TextureMaxLevel, texture.mipLevels - 1);
+            DirectGl.Parameter(DirectGl.TextureMaxLevel, levels - 1);
             DirectGl.BindTexture(0);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or EndOfStreamException or UnauthorizedAccessException)
@@ -148,7 +187,20 @@ internal sealed unsafe class TextureCache
             Log.Warning($"The texture '{texture.name}' could not be streamed ({e.Message}); uploading it whole.");
             return default;
         }
-        return new Texture2D { Id = id, Width = texture.width, Height = texture.height, Mipmaps = texture.mipLevels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        return new Texture2D { Id = id, Width = w0, Height = h0, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    /// <summary>One level's rows from the stream, uploaded a band at a time.</summary>
+    static void UploadLevel(Stream stream, byte[] band, int level, int w, int h)
+    {
+        int rowsPerBand = Math.Max(1, band.Length / (w * 4));
+        for (int y = 0; y < h; y += rowsPerBand)
+        {
+            int rows = Math.Min(rowsPerBand, h - y);
+            var span = band.AsSpan(0, rows * w * 4);
+            stream.ReadExactly(span);
+            fixed (byte* p = span) DirectGl.UploadRows(level, y, w, rows, p);
+        }
     }
 
     /// <summary>Unloads the copies of destroyed textures (checked every few frames).</summary>

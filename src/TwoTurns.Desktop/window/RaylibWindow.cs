@@ -87,6 +87,8 @@ internal sealed unsafe class RaylibWindow : IWindowBackend
             else if (!down && wasDown) into.Add(WindowEvent.Release(mouse));
             if (Raylib.IsMouseButtonPressed(MouseButton.Right)) into.Add(WindowEvent.Secondary(mouse));
         }
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f) into.Add(WindowEvent.Wheel(mouse, wheel));
         wasDown = down;
         lastMouse = mouse;
     }

@@ -42,7 +42,6 @@ internal static class PopupScene
         ((RectTransform)card.Find("Title")!).sizeDelta = new Vector2(600, 130);
         RulesCardBuilder.AddRulesButton(card, () => RulesPopup.Open(), Vector2.One);
         // Above the pause menu, which opens them.
-        RulesCardBuilder.Build(rt);
         BuildSettings(rt);
         StatisticsBuilder.BuildPopup(rt);
 
@@ -76,13 +75,8 @@ internal static class PopupScene
         WideButton(card, "OK", Green, notify.Hide, -190).shortcut = HostKey.Escape;
 
         SaveNotice(rt);
-        // Last, so it opens above any other popup.
-        var keys = Dialog<KeysPopup>(rt, "KeysPopup", "KEYS", 1080, out card);
-        keys.keysText = Label(Ui("Keys", card, new Vector2(0.5f, 1f), new Vector2(-215, -190), new Vector2(370, 740)), "", 44, GameScenes.Ink, TextAlignment.Right);
-        keys.actionsText = Label(Ui("Actions", card, new Vector2(0.5f, 1f), new Vector2(200, -190), new Vector2(440, 740)), "", 44, Grey, TextAlignment.Left);
-        keys.keysText.wrap = keys.actionsText.wrap = false;
-        WideButton(card, "OK", Green, keys.Hide, -440).shortcut = HostKey.Escape;
-        root.AddComponent<KeysShortcut>().popup = keys;
+        // Last, so that F1 opens it above any other popup (the pause menu's "?" included).
+        root.AddComponent<KeysShortcut>().rules = RulesCardBuilder.Build(rt);
 
         return manager;
     }
@@ -112,7 +106,7 @@ internal static class PopupScene
             .Switch("Full screen", () => GameSettings.FullScreen, on => GameSettings.FullScreen = on)
             .Switch("Reduced motion", () => GameSettings.ReducedMotion, on => GameSettings.ReducedMotion = on)
             .Action("Statistics", "VIEW", StatisticsPopup.Open)
-            .Footnote($"{Application.productName} {Application.version}");
+            .Footnote($"{GameProduct.NAME} {Application.version}");
         var popup = Dialog<SettingsPopup>(parent, "SettingsPopup", "SETTINGS", rows.cardHeight, out var card);
         rows.Build(popup, card);
     }

@@ -20,21 +20,7 @@ internal static class RulesCardBuilder
     const float CARD_HEIGHT = 1640f;
     const float PAGE_TOP = 250f;
     const float PAGE_BOTTOM = 200f;
-
-    /// <summary>The keys and what they do, as the keys page lists them.</summary>
-    internal static readonly (string key, string action)[] Keys =
-    {
-        ("Click", "select a card, then its match"),
-        ("Arrows", "move the cursor over the cards"),
-        ("Enter / Space", "tap the card under the cursor"),
-        ("H / S", "hint / shuffle"),
-        ("Esc", "pause; close a card or popup"),
-        ("Enter", "play; next level"),
-        ("R", "random game (title screen)"),
-        ("L", "level grid (title screen)"),
-        ("F1", "these keys"),
-        ("F11", "full screen"),
-    };
+    const float KEY_STEP = 84f;
 
     /// <summary>The round "?" that opens the rules card, in a corner of a card (0, 0 bottom-left; 1, 1 top-right).</summary>
     public static Button AddRulesButton(RectTransform card, Action onClick, Vector2 corner)
@@ -54,7 +40,9 @@ internal static class RulesCardBuilder
         popup.GetComponent<LayoutSlot>()!.contentHeight = MenuPlacements.RULES_CARD_HEIGHT + 80;
         // A tap beside the card closes it, as Esc does.
         var dimmer = popup.sceneObject.transform.Find("Dimmer")!.sceneObject;
-        dimmer.AddComponent<Button>().onClick = popup.OnClickClose;
+        var outside = dimmer.AddComponent<Button>();
+        outside.onClick = popup.OnClickClose;
+        outside.focusable = false;
 
         var close = Ui("CloseButton", card, new Vector2(1f, 1f), new Vector2(-24, -24), new Vector2(96, 96));
         Button(close, Grey, popup.OnClickClose, null, "\u2715", 48).shortcut = HostKey.Escape;
@@ -240,13 +228,14 @@ internal static class RulesCardBuilder
     static SceneObject KeysPage(RectTransform card)
     {
         var page = Page(card, "KeysPage");
-        for (int i = 0; i < Keys.Length; i++)
+        var keys = KeyList.entries;
+        for (int i = 0; i < keys.Length; i++)
         {
-            var row = Slot(Ui("Key" + i, page, new Vector2(0.5f, 1f), new Vector2(0, -40 - i * 104), new Vector2(880, 90)), LayoutRole.RulesKey, i);
-            var cap = Ui("Cap", row, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(300, 80));
+            var row = Slot(Ui("Key" + i, page, new Vector2(0.5f, 1f), new Vector2(0, -10 - i * KEY_STEP), new Vector2(880, KEY_STEP - 8)), LayoutRole.RulesKey, i);
+            var cap = Ui("Cap", row, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(300, KEY_STEP - 14));
             Image(cap, BoxColor, ImageShape.RoundedRectangle, 22).raycastTarget = false;
-            Label(Stretched("Text", cap), Keys[i].key, 40, GameScenes.Ink);
-            Label(Ui("Action", row, new Vector2(0f, 0.5f), new Vector2(330, 0), new Vector2(510, 80)), Keys[i].action, 40, GameScenes.Ink, TextAlignment.Left);
+            Label(Stretched("Text", cap), keys[i].keys, 38, GameScenes.Ink);
+            Label(Ui("Action", row, new Vector2(0f, 0.5f), new Vector2(330, 0), new Vector2(510, KEY_STEP - 10)), keys[i].action, 38, GameScenes.Ink, TextAlignment.Left);
         }
         return page.sceneObject;
     }

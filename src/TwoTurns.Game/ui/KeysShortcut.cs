@@ -2,16 +2,16 @@ using TwoTurns.Host;
 
 namespace TwoTurns.Game;
 
-/// <summary>F1 on every screen opens the key list (and closes it again); lives with the popups.</summary>
+/// <summary>F1 on every screen opens the rules card at its keys (and closes it again); lives with the popups.</summary>
 public sealed class KeysShortcut : Component
 {
-    public KeysPopup? popup;
+    public RulesPopup? rules;
 
     Func<HostKey, bool>? handler;
 
     protected override void Awake()
     {
-        handler = key => popup.IsAlive() && popup!.OnKey(key);
+        handler = key => rules.IsAlive() && rules!.OnKey(key);
         InputOverlays.AddKey(handler);
     }
 

@@ -20,9 +20,10 @@ public static class TapInput
         Key,
         Hover,
         Secondary,
+        Wheel,
     }
 
-    readonly record struct Event(Kind kind, Vector2 point, HostKey key);
+    readonly record struct Event(Kind kind, Vector2 point, HostKey key, float amount = 0f);
 
     static readonly object gate = new();
     static readonly List<Event> queue = new();
@@ -90,6 +91,9 @@ public static class TapInput
     public static void SecondaryClick(Vector2 windowPoint) => Enqueue(new Event(Kind.Secondary, windowPoint, HostKey.None));
 
     /// <summary>Screen point (origin bottom-left) of a window point (origin top-left).</summary>
+    /// <summary>The mouse wheel turned over a window point, by this many notches (positive away from the player).</summary>
+    public static void Wheel(Vector2 windowPoint, float notches) => Enqueue(new Event(Kind.Wheel, windowPoint, HostKey.None, notches));
+
     public static Vector2 WindowToScreen(Vector2 windowPoint) => new(windowPoint.X, Screen.height - windowPoint.Y);
 
     public static Vector2 ScreenToWindow(Vector2 screenPoint) => new(screenPoint.X, Screen.height - screenPoint.Y);
@@ -180,6 +184,21 @@ public static class TapInput
             case Kind.Key:
                 PressKey(e.key);
                 break;
+            case Kind.Wheel:
+            {
+                if (InputOverlays.fullScreenShowing) return;
+                // The wheel scrolls the nearest scroll area around what the pointer is over.
+                var element = HitTest(WindowToScreen(e.point)).element;
+                for (var t = element?.transform; t != null; t = t.parent)
+                {
+                    var area = t.sceneObject.GetComponent<ScrollArea>();
+                    if (area == null || !area.isActiveAndEnabled || area.onScroll is not { } scroll) continue;
+                    float notches = e.amount;
+                    Engine.Invoke(() => scroll(notches), $"scroll of {area}");
+                    break;
+                }
+                break;
+            }
         }
     }
 

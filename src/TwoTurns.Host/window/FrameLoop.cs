@@ -117,6 +117,9 @@ public sealed class FrameLoop
             case WindowEventKind.Secondary:
                 TapInput.SecondaryClick(e.point);
                 break;
+            case WindowEventKind.Wheel:
+                TapInput.Wheel(e.point, e.amount);
+                break;
             case WindowEventKind.Focus:
                 // The game pauses while the window is in the background. A window that never had
                 // focus (a virtual display without a window manager) is not treated as paused.

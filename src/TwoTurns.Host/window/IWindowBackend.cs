@@ -31,10 +31,13 @@ public enum WindowEventKind : byte
 
     /// <summary>A secondary (right) click at a point.</summary>
     Secondary,
+
+    /// <summary>The mouse wheel turned over a point; <see cref="WindowEvent.amount"/> notches, positive away from the player.</summary>
+    Wheel,
 }
 
 /// <summary>One input event of the window, in window pixels (origin top-left).</summary>
-public readonly record struct WindowEvent(WindowEventKind kind, Vector2 point, HostKey key, bool focused)
+public readonly record struct WindowEvent(WindowEventKind kind, Vector2 point, HostKey key, bool focused, float amount = 0f)
 {
     public static WindowEvent Press(Vector2 point) => new(WindowEventKind.Press, point, HostKey.None, false);
 
@@ -47,6 +50,8 @@ public readonly record struct WindowEvent(WindowEventKind kind, Vector2 point, H
     public static WindowEvent Focus(bool focused) => new(WindowEventKind.Focus, default, HostKey.None, focused);
 
     public static WindowEvent Secondary(Vector2 point) => new(WindowEventKind.Secondary, point, HostKey.None, false);
+
+    public static WindowEvent Wheel(Vector2 point, float notches) => new(WindowEventKind.Wheel, point, HostKey.None, false, notches);
 }
 
 /// <summary>What the loop tells the backend about the frame it is to draw.</summary>

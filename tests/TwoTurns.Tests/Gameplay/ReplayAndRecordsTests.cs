@@ -49,6 +49,10 @@ public class ReplayAndRecordsTests
     public void A_replay_plays_the_chosen_level_and_leaves_the_progress_alone(int current, int highest, int replayed, int next, bool nextIsReplay)
     {
         using var h = new GameHarness(threeLevels, beforeLaunch: () => Progress(current, highest));
+        h.host.Step();
+        // The grid stays on the title screen once every level is done and only random games are left.
+        Assert.True(h.game.startPanel.levelsButton!.activeSelf);
+        Assert.Equal(highest < 3, h.game.startPanel.randomButton!.activeSelf);
         Choose(h, replayed);
         Assert.True(h.host.RunUntil(() => h.game.gameState == GameState.Playing, 3f));
 
@@ -99,6 +103,27 @@ public class ReplayAndRecordsTests
     }
 
     [Fact]
+    public void From_the_keyboard_L_opens_the_grid_the_focus_walks_the_playable_levels_and_Enter_plays_on()
+    {
+        using var h = new GameHarness(threeLevels, beforeLaunch: () => Progress(2, 1));
+        h.host.Step();
+        h.host.PressKey(HostKey.L);
+        Assert.True(h.game.levelSelectPanel!.isShowing);
+        var names = FocusNavigator.Reachable(new DrawList()).Select(b => b.sceneObject.name);
+        Assert.Equal(new[] { "CloseButton", "Level1", "Level2" }, names);
+        // The first key lands on the current level, the arrows go to its neighbours.
+        h.host.PressKey(HostKey.Tab);
+        Assert.Equal("Level2", FocusNavigator.focused!.sceneObject.name);
+        h.host.PressKey(HostKey.Left);
+        Assert.Equal("Level1", FocusNavigator.focused!.sceneObject.name);
+        h.host.PressKey(HostKey.Right);
+        h.host.PressKey(HostKey.Enter);
+        Assert.True(h.host.RunUntil(() => h.game.gameState == GameState.Playing, 3f));
+        Assert.False(h.game.IsReplay());
+        Assert.Equal(2, LevelOnBoard(h));
+    }
+
+    [Fact]
     public void A_locked_level_cannot_be_started()
     {
         using var h = new GameHarness(threeLevels, beforeLaunch: () => Progress(2, 1));
@@ -127,7 +152,7 @@ public class ReplayAndRecordsTests
         h.host.RunFor(1f);
         Assert.False(view.isNewBestShown);
         Assert.Equal("+2 \u2605", view.starsText!.text);
-        Assert.Equal($"TIME {LevelCell.FormatTime(first)}    BEST {LevelCell.FormatTime(first)}", view.recordText!.text);
+        Assert.Equal($"TIME {GameManager.FormatTime(first)}    BEST {GameManager.FormatTime(first)}", view.recordText!.text);
 
         foreach (var (wait, newBest) in new[] { (8f, false), (1f, true) })
         {
@@ -213,8 +238,19 @@ public class ReplayAndRecordsTests
         Assert.Equal("01:15", cell.detail!.text);
         Assert.Equal("DONE", grid.cells.First(c => c.level == 25).detail!.text);
         Assert.Equal("PLAY", grid.cells.First(c => c.level == 26).detail!.text);
+        Assert.Equal(new[] { 26 }, grid.cells.Where(c => c.button!.shortcut == HostKey.Enter).Select(c => c.level));
         Assert.False(grid.cells.First(c => c.level == 30).button!.interactable);
         Assert.DoesNotContain(grid.cells, c => c.sceneObject.activeSelf && c.level > 30);
+
+        // The mouse wheel turned over the grid scrolls it a row a notch.
+        int before = grid.firstRow;
+        var over = TapInput.ScreenToWindow(TapInput.ScreenPointOf(grid.cells[5].sceneObject)!.Value);
+        h.host.window.Send(WindowEvent.Wheel(over, 1f));
+        h.host.Step();
+        Assert.Equal(before - 1, grid.firstRow);
+        h.host.window.Send(WindowEvent.Wheel(over, -0.3f));
+        h.host.Step();
+        Assert.Equal(before, grid.firstRow);
 
         grid.ScrollBy(-100);
         Assert.Equal(0, grid.firstRow);

@@ -28,6 +28,7 @@ sealed class Monkey
     public int frames { get; private set; }
     public int recoveries { get; private set; }
     public int gamesStarted { get; private set; }
+    public int gamesFinished { get; private set; }
     public int popupsSeen { get; private set; }
     public int resizes { get; private set; }
 
@@ -59,6 +60,7 @@ sealed class Monkey
             if (game.IsAlive())
             {
                 if (game!.gameState == GameState.Playing && last != GameState.Playing) gamesStarted++;
+                if (game.gameState == GameState.End && last != GameState.End) gamesFinished++;
                 last = game.gameState;
             }
             if ((events + 1) % RecoverEvery == 0) BackToABoard();
@@ -70,6 +72,16 @@ sealed class Monkey
     {
         int roll = random.Next(100);
         var window = h.host.window;
+        if (roll < 55 && PlayAPair()) return;
+        // A player in a popup mostly leaves it again: often the way out, the rest of the time anything.
+        if (roll < 30 && (InputOverlays.fullScreenShowing || UIManager.Instance!.AnyPopupShown()))
+        {
+            Note("key Escape (way out)");
+            window.Key(HostKey.Escape);
+            Frame();
+            return;
+        }
+        roll = random.Next(100);
         if (roll < 45)
         {
             var point = roll < 22 ? RandomPoint() : PointOnSomethingTappable() ?? RandomPoint();
@@ -116,6 +128,40 @@ sealed class Monkey
         Frame();
     }
 
+    /// <summary>Taps both cards of an available pair, as a player who sees it would, so games get finished and every end screen comes up.</summary>
+    public int pairsPlayed { get; private set; }
+
+    bool PlayAPair()
+    {
+        var game = GameManager.Instance;
+        if (!game.IsAlive() || game!.gameState != GameState.Playing || game.isPause || game.disallowUserInteractive) return false;
+        if (InputOverlays.fullScreenShowing || UIManager.Instance!.AnyPopupShown()) return false;
+        var pairs = game.GetAvailablePairs();
+        if (pairs.Count == 0) return false;
+        var pair = pairs[random.Next(pairs.Count)];
+        // In the tutorial only the demanded pair counts; taking another is a plain wrong tap.
+        if (game.tutorialPair is { } demanded && random.Next(4) != 0)
+        {
+            // Just after a match the script names its next pair half a second later.
+            if (!game.itemArray[demanded.position1.row, demanded.position1.col].IsAlive()) return false;
+            pair = demanded;
+        }
+        pairsPlayed++;
+        Note($"pair {pair.position1.row},{pair.position1.col}-{pair.position2.row},{pair.position2.col}");
+        foreach (var position in new[] { pair.position1, pair.position2 })
+        {
+            var card = game.itemArray[position.row, position.col];
+            if (!card.IsAlive() || TapInput.ScreenPointOf(card!.sceneObject) is not Vector2 p) return true;
+            var point = TapInput.ScreenToWindow(p);
+            h.host.window.Press(point);
+            h.host.window.Release(point);
+            Frame();
+        }
+        // Watching the pair go, as a player would, before the next move.
+        for (int i = 0; i < 40 && game.IsAlive() && game.disallowUserInteractive; i++) Frame();
+        return true;
+    }
+
     Vector2 RandomPoint() => new((float)(random.NextDouble() * Screen.width), (float)(random.NextDouble() * Screen.height));
 
     /// <summary>The window point of a random button or card that can be seen, if any.</summary>
@@ -128,9 +174,17 @@ sealed class Monkey
         if (ui.IsAlive()) Collect(ui!.sceneObject);
         int total = buttons.Count + cards.Count;
         if (total == 0) return null;
-        int k = random.Next(total);
-        var obj = k < buttons.Count ? buttons[k].sceneObject : cards[k - buttons.Count].sceneObject;
-        return TapInput.ScreenPointOf(obj) is Vector2 p ? TapInput.ScreenToWindow(p) : null;
+        // A few draws for something not covered by a popup (a player taps what they see).
+        for (int tries = 0; tries < 6; tries++)
+        {
+            int k = random.Next(total);
+            var obj = k < buttons.Count ? buttons[k].sceneObject : cards[k - buttons.Count].sceneObject;
+            if (TapInput.ScreenPointOf(obj) is not Vector2 p) continue;
+            var hit = TapInput.HitTest(p);
+            if (hit.element == obj || (hit.element != null && hit.element.transform.IsChildOf(obj.transform)) || (k < buttons.Count && hit.button == buttons[k]))
+                return TapInput.ScreenToWindow(p);
+        }
+        return null;
     }
 
     void Collect(SceneObject root)
@@ -157,7 +211,7 @@ sealed class Monkey
     {
         if (recent.Count == 24) recent.Dequeue();
         var game = GameManager.Instance;
-        recent.Enqueue($"{events}: {what} [{(game.IsAlive() ? $"{game!.gameState}{(game.isPause ? " paused" : "")}" : "no game")}, popups {ShownPopups()}]");
+        recent.Enqueue($"{events}: {what} [{(game.IsAlive() ? $"{game!.gameState}{(game.isPause ? " paused" : "")} cards {h.CardCount()}{(game.tutorialPair != null ? " tutorial" : "")}" : "no game")}, popups {ShownPopups()}]");
     }
 
     static string ShownPopups()

@@ -33,7 +33,7 @@ public class MonkeyTests(ITestOutputHelper output)
         {
             monkey.Detach();
         }
-        output.WriteLine($"seed {seed}: {monkey.events} events, {monkey.frames} frames, {monkey.gamesStarted} games started, " +
+        output.WriteLine($"seed {seed}: {monkey.events} events, {monkey.frames} frames, {monkey.gamesStarted} games started, {monkey.gamesFinished} finished, {monkey.pairsPlayed} pairs played, " +
                          $"{monkey.resizes} resizes, {monkey.recoveries} returns to a board, popup frames {monkey.popupsSeen}, " +
                          $"level {TwoTurns.Game.UserData.GetCurrentLevel()}, {clock.Elapsed.TotalSeconds:F1} s");
     }

@@ -37,7 +37,7 @@ public class KeyboardFocusTests
             case "rate": ui.ShowPopup<RatePopup>(); break;
             case "like": ui.ShowPopup<LikePopup>(); break;
             case "video": ui.ShowPopup<VideoRewardPopup>(); break;
-            case "keys": ui.ShowPopup<KeysPopup>(); break;
+            case "rules": RulesPopup.Open(RulesSection.Keys); break;
             case "confirm": ui.ShowConfirm("Sure?", null, null); break;
             case "notify": ui.ShowNotify("Hello", null); break;
         }
@@ -50,7 +50,7 @@ public class KeyboardFocusTests
     [InlineData("video", "CloseButton,WATCHButton")]
     [InlineData("confirm", "YESButton,NOButton")]
     [InlineData("notify", "OKButton")]
-    [InlineData("keys", "OKButton")]
+    [InlineData("rules", "CloseButton,RULETab,HELPTab,KEYSTab,GotItButton")]
     public void Tab_walks_a_popups_buttons_in_reading_order_and_nothing_behind_it(string popup, string expected)
     {
         using var g = new GameHarness();
@@ -166,18 +166,56 @@ public class KeyboardFocusTests
     }
 
     [Fact]
-    public void F1_opens_and_closes_the_key_list_over_any_screen()
+    public void F1_opens_the_rules_card_at_its_keys_and_closes_it_over_any_screen()
     {
         using var g = new GameHarness();
         g.host.Step();
-        var keys = UIManager.Instance!.popups.First(p => p is KeysPopup);
+        var rules = (RulesPopup)UIManager.Instance!.popups.First(p => p is RulesPopup);
         g.host.PressKey(HostKey.F1);
         g.host.RunFor(0.5f);
-        Assert.True(keys.sceneObject.activeSelf);
-        Assert.Contains("F1", ((KeysPopup)keys).keysText!.text);
+        Assert.True(rules.isShowing);
+        Assert.Equal(RulesSection.Keys, rules.section);
+        var listed = rules.pages[(int)RulesSection.Keys].GetComponentsInChildren<TextLabel>().Select(l => l.text);
+        Assert.Contains("F1", listed);
         g.host.PressKey(HostKey.F1);
         g.host.RunFor(0.5f);
-        Assert.False(keys.sceneObject.activeSelf);
+        Assert.False(rules.isShowing);
+
+        // Over the rule page F1 turns to the keys; during a game the card holds the clock.
+        g.game.startPanel.OnClickStartGame();
+        Assert.True(g.host.RunUntil(() => g.game.gameState == GameState.Playing, 3f));
+        RulesPopup.Open();
+        g.host.PressKey(HostKey.F1);
+        Assert.True(rules.isShowing);
+        Assert.Equal(RulesSection.Keys, rules.section);
+        Assert.True(g.game.isPause);
+        g.host.RunFor(0.5f);
+        g.host.PressKey(HostKey.F1);
+        g.host.RunFor(0.5f);
+        Assert.False(rules.isShowing);
+        Assert.False(g.game.isPause);
+    }
+
+    [Fact]
+    public void A_resting_pointer_lifts_the_card_under_it_and_shows_the_hand()
+    {
+        using var g = new GameHarness(GameHarness.Levels(new[,] { { 1, 2, 1, 2 } }));
+        g.StartLevel();
+        g.host.RunFor(1f);
+        var card = g.Card(1, 1);
+        var face = card.transform.Find("Face")!.sceneObject.GetComponent<SpriteDisplay>()!;
+        var list = new DrawList();
+        float Y()
+        {
+            list.Build();
+            foreach (var item in list.worldSpan.ToArray()) if (item.component == face) return item.matrix.M42;
+            return float.NaN;
+        }
+        float rest = Y();
+        g.host.window.Move(TapInput.ScreenToWindow(TapInput.ScreenPointOf(card.sceneObject)!.Value));
+        g.host.Step();
+        Assert.True(g.host.window.handCursor);
+        Assert.True(Y() > rest + 0.03f, "the hovered card rises");
     }
 
     [Fact]

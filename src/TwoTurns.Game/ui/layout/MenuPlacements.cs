@@ -68,9 +68,9 @@ public static class MenuPlacements
                 return new Placement(new Vector2(0f, 1f), new Vector2(210, -88), new Vector2(1340, 76));
             case LayoutRole.RulesKey:
             {
-                int half = (RulesCardBuilder.Keys.Length + 1) / 2;
+                int half = (KeyList.entries.Length + 1) / 2;
                 int c = index / half, r = index % half;
-                return new Placement(top, new Vector2(c == 0 ? -430 : 430, -10 - r * 104), new Vector2(850, 90));
+                return new Placement(top, new Vector2(c == 0 ? -430 : 430, -4 - r * 80), new Vector2(850, 74));
             }
             case LayoutRole.RulesGotIt:
                 return new Placement(bottom, new Vector2(0, 36), new Vector2(560, 120));

@@ -97,6 +97,14 @@ public sealed class LevelSelectPanel : Component
         Refresh();
     }
 
+    /// <summary>The mouse wheel: a row a notch, away from the player going back towards level 1.</summary>
+    public void OnScroll(float notches)
+    {
+        int rowsBy = (int)MathF.Round(-notches);
+        if (rowsBy == 0) rowsBy = notches > 0 ? -1 : 1;
+        ScrollBy(rowsBy);
+    }
+
     public void OnClickUp() => ScrollBy(-Math.Max(1, rows - 1));
 
     public void OnClickDown() => ScrollBy(Math.Max(1, rows - 1));

@@ -73,6 +73,16 @@ public sealed class RulesPopup : UIPopup
         for (int i = 0; i < tabs.Length; i++) tabs[i].color = i == (int)wanted ? activeTabColor : tabColor;
     }
 
+    /// <summary>F1 anywhere: opens the card at its keys, or closes it when the keys are showing.</summary>
+    public bool OnKey(HostKey key)
+    {
+        if (key != HostKey.F1 || !this.IsAlive() || InputOverlays.fullScreenShowing) return false;
+        if (!isShowing) Open(RulesSection.Keys);
+        else if (section == RulesSection.Keys) Hide();
+        else ShowSection(RulesSection.Keys);
+        return true;
+    }
+
     public void OnClickRule() => ShowSection(RulesSection.Rule);
 
     public void OnClickHelp() => ShowSection(RulesSection.Help);
