@@ -140,10 +140,11 @@ internal sealed unsafe class TextureCache
     /// </summary>
     static Texture2D Stream(Host.Texture texture, int firstLevel)
     {
+        if (!DirectGl.hasStorage) firstLevel = 0;
         Stream? source;
         try
         {
-            source = texture.OpenPixelStream();
+            source = texture.OpenPixelStream(firstLevel);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -167,12 +168,11 @@ internal sealed unsafe class TextureCache
         {
             DirectGl.BindTexture(id);
             if (storage) DirectGl.Storage(levels, w0, h0);
-            int w = texture.width, h = texture.height;
-            for (int level = 0; level < texture.mipLevels; level++)
+            int w = w0, h = h0;
+            for (int level = 0; level < levels; level++)
             {
-                int onCard = level - firstLevel;
-                if (onCard > 0 && !storage) DirectGl.AllocateLevel(onCard, w, h);
-                UploadLevel(stream, band, onCard, w, h, skip: onCard < 0);
+                if (level > 0 && !storage) DirectGl.AllocateLevel(level, w, h);
+                UploadLevel(stream, band, level, w, h);
                 w = Math.Max(1, w / 2);
                 h = Math.Max(1, h / 2);
             }
@@ -190,8 +190,8 @@ internal sealed unsafe class TextureCache
         return new Texture2D { Id = id, Width = w0, Height = h0, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
-    /// <summary>One level's rows from the stream, uploaded a band at a time (or read past, with <paramref name="skip"/>).</summary>
-    static void UploadLevel(Stream stream, byte[] band, int level, int w, int h, bool skip)
+    /// <summary>One level's rows from the stream, uploaded a band at a time.</summary>
+    static void UploadLevel(Stream stream, byte[] band, int level, int w, int h)
     {
         int rowsPerBand = Math.Max(1, band.Length / (w * 4));
         for (int y = 0; y < h; y += rowsPerBand)
@@ -199,7 +199,6 @@ internal sealed unsafe class TextureCache
             int rows = Math.Min(rowsPerBand, h - y);
             var span = band.AsSpan(0, rows * w * 4);
             stream.ReadExactly(span);
-            if (skip) continue;
             fixed (byte* p = span) DirectGl.UploadRows(level, y, w, rows, p);
         }
     }

@@ -31,6 +31,7 @@ internal static unsafe class DesktopWindow
         // The pictures are drawn (or read from their cache) while the window opens.
         _ = TwoTurns.Game.GameArt.PrepareInBackground();
         FontAtlas.PrepareInBackground();
+        _ = TwoTurns.Game.GameSounds.PrepareInBackground();
 
         RaylibLog.Install();
         // No multisampling: shapes carry their own smoothed edges and pictures their own soft outlines,

@@ -12,7 +12,7 @@ namespace TwoTurns.Game;
 internal static class ArtCache
 {
     public const string FILE_NAME = "art_cache.bin";
-    const string MAGIC = "TwoTurnsArt";
+    const string MAGIC = "TwoTurnsArt2";
 
     public static string path => Path.Combine(Application.persistentDataPath, FILE_NAME);
 
@@ -37,19 +37,22 @@ internal static class ArtCache
     }
 
     /// <summary>
-    /// The cached pixels for <paramref name="key"/> as a stream of <paramref name="length"/> bytes
-    /// (the caller disposes it), or null when the file is missing or made for something else. A file
-    /// cut short shows as an error while reading.
+    /// The cached bytes for <paramref name="key"/> from <paramref name="from"/> to <paramref name="length"/>
+    /// as a stream (the caller disposes it), or null when the file is missing or made for something
+    /// else. A file cut short shows as an error while reading. Reading from the split the file was
+    /// written with skips the bytes before it without decompressing them.
     /// </summary>
-    public static Stream? OpenRead(string key, int length)
+    public static Stream? OpenRead(string key, int length, int from = 0)
     {
-        if (!enabled) return null;
+        if (!enabled || from < 0 || from > length) return null;
         FileStream? file = null;
         try
         {
             var name = path;
             if (!File.Exists(name)) return null;
             file = File.OpenRead(name);
+            int split;
+            long tailBytes;
             using (var reader = new BinaryReader(file, Encoding.UTF8, leaveOpen: true))
             {
                 if (reader.ReadString() != MAGIC || reader.ReadString() != key || reader.ReadInt32() != length)
@@ -57,8 +60,19 @@ internal static class ArtCache
                     file.Dispose();
                     return null;
                 }
+                split = reader.ReadInt32();
+                tailBytes = reader.ReadInt64();
             }
-            return new DeflateStream(file, CompressionMode.Decompress);
+            if (split < 0 || split > length || tailBytes < 0 || file.Position + tailBytes > file.Length) throw new InvalidDataException("the art cache's sections do not fit the file");
+            // The part after the split comes first in the file, the part before it (the large first
+            // level of a picture chain) last.
+            long tailAt = file.Position;
+            Stream tail = new DeflateStream(file, CompressionMode.Decompress);
+            if (from >= split) return Skip(tail, from - split);
+            var headFile = File.OpenRead(name);
+            headFile.Position = tailAt + tailBytes;
+            Stream head = new DeflateStream(headFile, CompressionMode.Decompress);
+            return Skip(new ChainedStream(head, split, tail), from);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or EndOfStreamException)
         {
@@ -68,20 +82,42 @@ internal static class ArtCache
         }
     }
 
-    public static void Write(string key, byte[] pixels)
+    static Stream Skip(Stream stream, int bytes)
+    {
+        if (bytes <= 0) return stream;
+        var scratch = new byte[Math.Min(bytes, 64 * 1024)];
+        while (bytes > 0)
+        {
+            int n = Math.Min(bytes, scratch.Length);
+            stream.ReadExactly(scratch, 0, n);
+            bytes -= n;
+        }
+        return stream;
+    }
+
+    /// <param name="split">Where a reader may start without decompressing what comes before (0: nowhere).</param>
+    public static void Write(string key, byte[] pixels, int split = 0)
     {
         if (!enabled) return;
         try
         {
+            split = Math.Clamp(split, 0, pixels.Length);
+            using var tail = new MemoryStream();
+            using (var deflate = new DeflateStream(tail, CompressionLevel.Fastest, leaveOpen: true))
+                deflate.Write(pixels, split, pixels.Length - split);
             using var buffer = new MemoryStream();
             using (var writer = new BinaryWriter(buffer, Encoding.UTF8, leaveOpen: true))
             {
                 writer.Write(MAGIC);
                 writer.Write(key);
                 writer.Write(pixels.Length);
+                writer.Write(split);
+                writer.Write(tail.Length);
             }
+            tail.Position = 0;
+            tail.CopyTo(buffer);
             using (var deflate = new DeflateStream(buffer, CompressionLevel.Fastest, leaveOpen: true))
-                deflate.Write(pixels);
+                deflate.Write(pixels, 0, split);
             // The shared atomic write: a temporary file flushed to disk, then renamed over the old one.
             DataFiles.WriteAllBytes(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
         }
@@ -90,5 +126,53 @@ internal static class ArtCache
             // Not worth a warning: the next run simply draws again.
             Log.Info($"Art cache not written: {e.Message}");
         }
+    }
+
+    /// <summary>The first stream's first <c>length</c> bytes, then the second stream.</summary>
+    sealed class ChainedStream : Stream
+    {
+        readonly Stream first, second;
+        int firstLeft;
+
+        public ChainedStream(Stream first, int length, Stream second)
+        {
+            this.first = first;
+            this.second = second;
+            firstLeft = length;
+        }
+
+        public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
+
+        public override int Read(Span<byte> buffer)
+        {
+            if (firstLeft > 0)
+            {
+                int n = first.Read(buffer[..Math.Min(buffer.Length, firstLeft)]);
+                if (n == 0) throw new EndOfStreamException("the art cache ends early");
+                firstLeft -= n;
+                return n;
+            }
+            return second.Read(buffer);
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing)
+            {
+                first.Dispose();
+                second.Dispose();
+            }
+            base.Dispose(disposing);
+        }
+
+        public override bool CanRead => true;
+        public override bool CanSeek => false;
+        public override bool CanWrite => false;
+        public override long Length => throw new NotSupportedException();
+        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+        public override void Flush() { }
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
     }
 }

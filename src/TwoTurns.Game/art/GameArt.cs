@@ -221,14 +221,16 @@ public static class GameArt
             // The pixels stay in the cache: the window streams them to the graphics card, and
             // anything else that asks for them reads them (or, should the file be gone, paints them).
             atlasTexture = new Texture(ATLAS_WIDTH, builder.height, "GameArt", levels,
-                () => ArtCache.TryRead(key, length) ?? PaintAtlas(builder), () => ArtCache.OpenRead(key, length));
+                () => ArtCache.TryRead(key, length) ?? PaintAtlas(builder),
+                level => ArtCache.OpenRead(key, length, Texture.ChainLength(ATLAS_WIDTH, builder.height, level)));
         }
         else
         {
             var pixels = PaintAtlas(builder);
             paintMs = clock.Elapsed.TotalMilliseconds;
             // Writing the cache is for the next run; it need not hold up this one.
-            _ = Task.Run(() => ArtCache.Write(key, pixels));
+            // Split after the full-size level, which a small window does not upload.
+            _ = Task.Run(() => ArtCache.Write(key, pixels, ATLAS_WIDTH * builder.height * 4));
             // Once the window has the atlas it lets go of these pixels; anything that wants them later
             // reads the cache again (or paints again when the cache is gone).
             atlasTexture = new Texture(ATLAS_WIDTH, builder.height, "GameArt", pixels, levels, () => ArtCache.TryRead(key, length) ?? PaintAtlas(builder));

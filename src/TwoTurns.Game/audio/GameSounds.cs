@@ -10,12 +10,18 @@ public static class GameSounds
 {
     const int Rate = 44100;
     static List<AudioClip?>? clips;
+    static readonly object gate = new();
 
     /// <summary>"good", "bad", "click", "random", "finish", and "record" for a new best time.</summary>
-    public static List<AudioClip?> All() => clips ??= new List<AudioClip?>
+    public static List<AudioClip?> All()
     {
-        Good(), Bad(), Click(), Random(), Finish(), Record(),
-    };
+        var made = Volatile.Read(ref clips);
+        if (made != null) return made;
+        lock (gate) return clips ??= new List<AudioClip?> { Good(), Bad(), Click(), Random(), Finish(), Record() };
+    }
+
+    /// <summary>Synthesises the sounds on a worker thread, so they are ready when the first scene asks for them.</summary>
+    public static Task PrepareInBackground() => Task.Run(All);
 
     // A matched pair: two quick rising bell notes (E6 then A6).
     static AudioClip Good()

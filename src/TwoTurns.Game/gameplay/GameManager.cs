@@ -341,9 +341,12 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         playTimeText.text = FormatPlayTime(playTime);
     }
 
-    public string FormatPlayTime(float playTime)
+    public string FormatPlayTime(float playTime) => FormatTime(playTime);
+
+    /// <summary>Whole seconds as minutes and seconds, each of at least two digits: the clock's and the records' one format.</summary>
+    public static string FormatTime(float seconds)
     {
-        int s = (int)MathF.Floor(playTime);
+        int s = (int)MathF.Floor(seconds);
         return (s / 60).ToString("D2") + ":" + (s % 60).ToString("D2");
     }
 

@@ -127,7 +127,7 @@ internal static class RecordScreens
     public static void AddResultView(EndPanel panel, RectTransform card)
     {
         var view = panel.sceneObject.AddComponent<GameResultView>();
-        view.recordText = Label(Slot(Ui("Record", card, new Vector2(0.5f, 1f), new Vector2(0, -385), new Vector2(820, 80)), LayoutRole.EndRecord), "", 50, GameScenes.Ink);
+        view.recordText = Label(Slot(Ui("Record", card, new Vector2(0.5f, 1f), new Vector2(0, -385), new Vector2(820, 70)), LayoutRole.EndRecord), "", 50, GameScenes.Ink);
         view.starsText = Label(Slot(Ui("StarsEarned", card, new Vector2(0.5f, 1f), new Vector2(0, -455), new Vector2(820, 64)), LayoutRole.EndStars), "", 46, SceneBuilder.Shade(GameArt.frameColor, 0.15f));
 
         var badge = UIBuilder.CreateRect("NewBest", card, new Vector2(1f, 1f), new Vector2(-150, -10), new Vector2(340, 104), new Vector2(0.5f, 0.5f));

@@ -70,6 +70,7 @@ internal sealed class SettingsRows
             slider.onChanged = set;
             var button = area.sceneObject.AddComponent<Button>();
             button.onClick = slider.OnClick;
+            button.onFocusedKey = slider.OnFocusedKey;
             // A slider does not shrink under the finger: the knob has to stay where the pointer is.
             button.pressedScale = 1f;
             button.hoverScale = 1f;

@@ -15,7 +15,7 @@ public sealed class Texture
 
     byte[]? data;
     readonly Func<byte[]>? reload;
-    readonly Func<Stream?>? stream;
+    readonly Func<int, Stream?>? stream;
 
     /// <summary>
     /// The RGBA bytes, level 0 first (then the smaller levels of a chain). A texture that can get its
@@ -67,10 +67,10 @@ public sealed class Texture
 
     /// <summary>
     /// A texture whose pixels stay where they are (a disk cache) until something asks for them:
-    /// <paramref name="stream"/> gives the whole chain in order, so the window can upload it a band
-    /// at a time without ever holding it all, and <paramref name="reload"/> gives it as one buffer.
+    /// <paramref name="stream"/> gives the chain in order from a level on, so the window can upload it
+    /// a band at a time without ever holding it all, and <paramref name="reload"/> gives it as one buffer.
     /// </summary>
-    public Texture(int width, int height, string name, int mipLevels, Func<byte[]> reload, Func<Stream?> stream)
+    public Texture(int width, int height, string name, int mipLevels, Func<byte[]> reload, Func<int, Stream?> stream)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a positive size");
         if (mipLevels < 1 || mipLevels > MaxMipLevels(width, height)) throw new ArgumentOutOfRangeException(nameof(mipLevels), $"{width} x {height} has 1 to {MaxMipLevels(width, height)} levels");
@@ -83,10 +83,11 @@ public sealed class Texture
     }
 
     /// <summary>
-    /// The pixel chain as a stream (level 0 rows from the top, then each smaller level), when the
-    /// texture has a source that can give it so and has not changed since; null otherwise.
+    /// The pixel chain as a stream from level <paramref name="fromLevel"/> on (each level's rows from
+    /// the top, then the next smaller level), when the texture has a source that can give it so and
+    /// has not changed since; null otherwise.
     /// </summary>
-    public Stream? OpenPixelStream() => stream != null && version == 0 ? stream() : null;
+    public Stream? OpenPixelStream(int fromLevel = 0) => stream != null && version == 0 && fromLevel >= 0 && fromLevel < mipLevels ? stream(fromLevel) : null;
 
     /// <summary>Levels of a full chain: halving until both sides are 1.</summary>
     public static int MaxMipLevels(int width, int height)

@@ -65,6 +65,7 @@ public static class FocusNavigator
     /// <summary>A key, after the overlays and before the shortcuts: true when focus took it.</summary>
     internal static bool HandleKey(HostKey key, DrawList list)
     {
+        if (focused is { onFocusedKey: { } own } && own(key)) return true;
         switch (key)
         {
             case HostKey.Tab:

@@ -22,6 +22,9 @@ public sealed class Button : Component
     /// <summary>Tab and the arrow keys can move the keyboard focus onto it (see <see cref="FocusNavigator"/>).</summary>
     public bool focusable = true;
 
+    /// <summary>While focused, a key this control keeps for itself (a slider's left and right): true when it took the key.</summary>
+    public Func<HostKey, bool>? onFocusedKey;
+
     /// <summary>Called on a secondary (right) click on the control; it never counts as a tap.</summary>
     public Action? onSecondaryClick;
 

@@ -83,16 +83,22 @@ public class ArtCacheTests
     public void A_cached_texture_is_read_only_when_its_pixels_are_asked_for()
     {
         using var host = new HeadlessHost();
-        var pixels = Pixels(32 * 32 * 4);
-        ArtCache.Write("k", pixels);
-        var texture = new Texture(32, 32, "t", 1, () => ArtCache.TryRead("k", pixels.Length)!, () => ArtCache.OpenRead("k", pixels.Length));
+        // A 32 × 32 picture with its 16 × 16 level and the rest of its chain, split after level 0.
+        int levels = Texture.MaxMipLevels(32, 32);
+        var pixels = Pixels(Texture.ChainLength(32, 32, levels));
+        ArtCache.Write("k", pixels, 32 * 32 * 4);
+        var texture = new Texture(32, 32, "t", levels, () => ArtCache.TryRead("k", pixels.Length)!,
+            level => ArtCache.OpenRead("k", pixels.Length, Texture.ChainLength(32, 32, level)));
 
         Assert.False(texture.hasPixels);
-        using (var stream = texture.OpenPixelStream()!)
+        foreach (var level in new[] { 0, 1, 3 })
         {
-            var streamed = new byte[pixels.Length];
+            using var stream = texture.OpenPixelStream(level)!;
+            int from = Texture.ChainLength(32, 32, level);
+            var streamed = new byte[pixels.Length - from];
             stream.ReadExactly(streamed);
-            Assert.Equal(pixels, streamed);
+            Assert.Equal(pixels[from..], streamed);
+            Assert.Equal(0, stream.Read(new byte[1]));
         }
         Assert.Equal(pixels, texture.pixels);
         Assert.Null(ArtCache.OpenRead("other", pixels.Length));

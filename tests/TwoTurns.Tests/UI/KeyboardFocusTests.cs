@@ -197,6 +197,28 @@ public class KeyboardFocusTests
     }
 
     [Fact]
+    public void A_resting_pointer_lifts_the_card_under_it_and_shows_the_hand()
+    {
+        using var g = new GameHarness(GameHarness.Levels(new[,] { { 1, 2, 1, 2 } }));
+        g.StartLevel();
+        g.host.RunFor(1f);
+        var card = g.Card(1, 1);
+        var face = card.transform.Find("Face")!.sceneObject.GetComponent<SpriteDisplay>()!;
+        var list = new DrawList();
+        float Y()
+        {
+            list.Build();
+            foreach (var item in list.worldSpan.ToArray()) if (item.component == face) return item.matrix.M42;
+            return float.NaN;
+        }
+        float rest = Y();
+        g.host.window.Move(TapInput.ScreenToWindow(TapInput.ScreenPointOf(card.sceneObject)!.Value));
+        g.host.Step();
+        Assert.True(g.host.window.handCursor);
+        Assert.True(Y() > rest + 0.03f, "the hovered card rises");
+    }
+
+    [Fact]
     public void A_right_click_shows_the_cards_of_the_same_picture_for_a_second_and_changes_nothing()
     {
         using var g = new GameHarness(GameHarness.Levels(new[,] { { 1, 2, 1, 2 } }));

@@ -104,6 +104,18 @@ public class ScreenLayoutTests
             ("promotion", ScreenRect(end.Find("PromotionPanel") as RectTransform)),
         }, null);
         AssertInside(w, h, layout, endButtons);
+        // On the card: the congratulation, the lines that are shown, and the two buttons, apart.
+        var endCard = ScreenRect(end.Find("Card") as RectTransform);
+        var onEndCard = endButtons.Where(b => b.name is "NextButton" or "HomeButton").ToList();
+        foreach (var label in end.Find("Card")!.sceneObject.GetComponentsInChildren<TextLabel>())
+        {
+            var rt = label.rectTransform!;
+            if (rt.parent != end.Find("Card") || label.text.Length == 0) continue; // captions of the buttons are inside them
+            onEndCard.Add((rt.sceneObject.name, ScreenRect(rt)));
+        }
+        Assert.True(onEndCard.Count >= 4, string.Join(", ", onEndCard.Select(e => e.Item1)));
+        AssertClear(w, h, layout, onEndCard, null);
+        foreach (var (name, r) in onEndCard) Assert.True(Inside(r, endCard), $"{name} {r} sticks out of the end card {endCard}");
 
         // The pause menu over the board scene.
         UIManager.Instance!.ShowPopup<SettingPopup>();

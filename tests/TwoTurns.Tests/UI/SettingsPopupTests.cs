@@ -178,4 +178,35 @@ public class SettingsPopupTests
         Assert.True(music.isPaused);
         Assert.True(h.game.isPause);
     }
+
+    [Fact]
+    public void The_keyboard_alone_opens_the_settings_switches_a_row_steps_a_slider_and_closes()
+    {
+        using var h = new GameHarness(onePair);
+        h.host.Step();
+        h.host.PressKey(HostKey.S);
+        h.host.RunFor(0.6f);
+        Assert.True(Popup.sceneObject.activeSelf);
+
+        h.host.PressKey(HostKey.Tab);
+        Assert.Same(Control<SettingSwitch>("Sound").sceneObject.GetComponent<Button>(), FocusNavigator.focused);
+        h.host.PressKey(HostKey.Enter);
+        Assert.False(AudioManager.Instance!.SoundOn);
+
+        h.host.PressKey(HostKey.Tab);
+        var slider = Control<SettingSlider>("Soundvolume");
+        Assert.Same(slider.hitArea, FocusNavigator.focused);
+        // Left and right move the focused slider, not the focus; Enter leaves it where it is.
+        h.host.PressKey(HostKey.Left);
+        h.host.PressKey(HostKey.Left);
+        h.host.PressKey(HostKey.Enter);
+        Assert.Same(slider.hitArea, FocusNavigator.focused);
+        Assert.Equal(0.8f, slider.Value, 3);
+        Assert.Equal(0.8f, Preferences.GetFloat(UserData.SOUND_VOLUME, -1f), 3);
+        Assert.Equal(0.8f, AudioOutput.GainOf(AudioChannel.Sound), 3);
+
+        h.host.PressKey(HostKey.Escape);
+        h.host.RunFor(0.6f);
+        Assert.False(Popup.sceneObject.activeSelf);
+    }
 }

@@ -37,7 +37,7 @@ public sealed class LevelCell : Component
         {
             detail.text = levelState switch
             {
-                LevelState.Completed => bestTime is float t ? FormatTime(t) : "DONE",
+                LevelState.Completed => bestTime is float t ? GameManager.FormatTime(t) : "DONE",
                 LevelState.Current => "PLAY",
                 _ => "",
             };
@@ -49,12 +49,5 @@ public sealed class LevelCell : Component
             // Enter on the grid plays on from where the player is.
             button.shortcut = levelState == LevelState.Current ? HostKey.Enter : HostKey.None;
         }
-    }
-
-    /// <summary>Minutes and seconds, as the game's clock shows them.</summary>
-    public static string FormatTime(float seconds)
-    {
-        int s = (int)MathF.Floor(seconds);
-        return (s / 60).ToString("D2") + ":" + (s % 60).ToString("D2");
     }
 }

@@ -33,8 +33,8 @@ public sealed class GameResultView : Component
             recordText.sceneObject.SetActive(levelGame);
             if (levelGame)
             {
-                var best = result.bestTime is float b ? LevelCell.FormatTime(b) : "--:--";
-                recordText.text = "TIME " + LevelCell.FormatTime(result.time) + "    BEST " + best;
+                var best = result.bestTime is float b ? GameManager.FormatTime(b) : "--:--";
+                recordText.text = "TIME " + GameManager.FormatTime(result.time) + "    BEST " + best;
             }
         }
         if (starsText != null) starsText.text = "+" + result.starsEarned + " \u2605";

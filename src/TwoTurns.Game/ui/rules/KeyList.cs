@@ -12,6 +12,7 @@ public static class KeyList
         ("Enter / Space", "tap the card or focused button"),
         ("Tab / Shift+Tab", "move between the buttons"),
         ("H / S", "hint / shuffle (50 stars each)"),
+        ("S", "settings (title, pause)"),
         ("Esc", "pause; close a popup or demo ad"),
         ("Enter", "play; next level"),
         ("R", "random game; replay when paused"),

@@ -15,7 +15,7 @@ public static class PlayerStatistics
         (GAMES_PLAYED, UserData.GetPlayCount().ToString()),
         (LEVELS_COMPLETED, Math.Max(0, UserData.GetHighestCompletedLevel()).ToString()),
         (RANDOM_GAMES, UserData.GetRandomGameCount().ToString()),
-        (BEST_RANDOM_TIME, UserData.GetRandomBestTime() is float best ? LevelCell.FormatTime(best) : "--:--"),
+        (BEST_RANDOM_TIME, UserData.GetRandomBestTime() is float best ? GameManager.FormatTime(best) : "--:--"),
         (TOTAL_MATCHES, UserData.GetMatchCount().ToString()),
         (TIME_PLAYED, FormatDuration(UserData.GetTotalPlayTime())),
     };

@@ -42,9 +42,20 @@ public class SettingSlider : Component
     public void OnClick()
     {
         dragging = false;
+        // Enter on the focused slider is no tap: the keys that move it are left and right.
+        if (FocusNavigator.keyboardMode) return;
         Value = ValueAt(TapInput.pointerScreenPoint);
         onPreview?.Invoke(value);
         onChanged?.Invoke(value);
+    }
+
+    /// <summary>The keys a focused slider keeps: left and right step it, the others move the focus on.</summary>
+    public bool OnFocusedKey(HostKey key)
+    {
+        if (key == HostKey.Left) StepBy(-1);
+        else if (key == HostKey.Right) StepBy(1);
+        else return false;
+        return true;
     }
 
     public void StepBy(int steps)
