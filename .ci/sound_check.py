@@ -2,7 +2,7 @@
 
   sound_check.py play LOG WAV START   sounds within 0.3 s of each match; music under them, 10 dB below their peaks
   sound_check.py seam LOG WAV START DATA   no click where the looping title track wraps round
-  sound_check.py silence WAV          nothing but silence
+  sound_check.py silence LOG WAV      nothing but silence, though the game played music and sounds
   sound_check.py files DIR            the cached music files: no step at the seam larger than the track's own
 
 LOG holds the game's "Sound check:" lines (TWOTURNS_SOUND_LOG=1), START the wall-clock time (Unix
@@ -155,8 +155,10 @@ def seam(log, wav, start, folder):
     if at + 0.5 > len(samples) / rate:
         raise SystemExit(f"FAIL: the recording ends before '{name}' wraps round at {at:.1f} s")
     near = range(int((at - 0.25) * rate), int((at + 0.5) * rate))
-    steps = [abs(samples[i] - samples[i - 1]) for i in range(int((began + 1.0) * rate), len(samples))]
-    offset = int((began + 1.0) * rate)
+    # The track's own steps: all of its first pass (a new player's run starts it at full level, once
+    # its file is made), so the downbeat the loop wraps onto is measured on both sides.
+    offset = max(1, int(began * rate))
+    steps = [abs(samples[i] - samples[i - 1]) for i in range(offset, len(samples))]
     seam_step = max(steps[i - offset] for i in near)
     own = max(s for i, s in enumerate(steps) if i + offset not in near)
     print(f"sound check: '{name}' wraps at {at:.2f} s: largest step there {seam_step:.4f}, the track's own largest {own:.4f}")
@@ -164,10 +166,15 @@ def seam(log, wav, start, folder):
         raise SystemExit("FAIL: a click where the music loops")
 
 
-def silence(wav):
+def silence(log, wav):
     samples, rate = read(wav)
+    found = events(log)
+    streams = sum(1 for kind, _, _ in found if kind == "stream")
+    matches = sum(1 for kind, name, _ in found if kind == "sound" and name == "good")
+    if streams == 0 or matches == 0:
+        raise SystemExit("FAIL: the run with both switches off played no music or no match, so its silence proves nothing")
     peak = max((abs(v) for v in samples), default=0.0)
-    print(f"sound check: both switches off: peak {db(peak):.1f} dBFS over {len(samples) / rate:.1f} s")
+    print(f"sound check: both switches off: peak {db(peak):.1f} dBFS over {len(samples) / rate:.1f} s, while the music streamed and {matches} match sounds played")
     if peak > 2 / 32768:
         raise SystemExit("FAIL: sound with both switches off")
 
@@ -195,7 +202,7 @@ if __name__ == "__main__":
     elif mode == "seam":
         seam(rest[0], rest[1], float(open(rest[2]).read()), rest[3])
     elif mode == "silence":
-        silence(rest[0])
+        silence(rest[0], rest[1])
     elif mode == "files":
         files(rest[0])
     else:

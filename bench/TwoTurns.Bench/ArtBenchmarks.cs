@@ -4,7 +4,10 @@ using TwoTurns.Host;
 
 namespace TwoTurns.Bench;
 
-/// <summary>Drawing the whole atlas (every set, the board and interface pieces) and reading it back from the disk cache.</summary>
+/// <summary>
+/// Drawing the whole atlas (every set, the board and interface pieces, and its mipmaps) and reading it
+/// back from the disk cache: whole, and from the half-size level on, as a small window uploads it.
+/// </summary>
 [MemoryDiagnoser]
 public class ArtBenchmarks
 {
@@ -19,8 +22,13 @@ public class ArtBenchmarks
         dataDir = Path.Combine(Path.GetTempPath(), "twoturns-art-bench-" + Environment.ProcessId);
         Application.SetDataPath(dataDir);
         key = "bench-" + builder.LayoutKey();
-        ArtCache.Write(key, builder.Paint());
+        levels = Texture.MaxMipLevels(GameArt.ATLAS_WIDTH, builder.height);
+        length = Texture.ChainLength(GameArt.ATLAS_WIDTH, builder.height, levels);
+        ArtCache.Write(key, GameArt.PaintAtlas(builder), GameArt.ATLAS_WIDTH * builder.height * 4);
     }
+
+    int levels, length;
+    readonly byte[] band = new byte[512 * 1024];
 
     [GlobalCleanup]
     public void Cleanup()
@@ -29,9 +37,18 @@ public class ArtBenchmarks
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
     }
 
-    [Benchmark(Description = "draw the whole atlas")]
-    public byte[] DrawAtlas() => builder.Paint();
+    [Benchmark(Description = "draw the whole atlas with its mipmaps")]
+    public byte[] DrawAtlas() => GameArt.PaintAtlas(builder);
 
     [Benchmark(Description = "read the atlas from the disk cache")]
-    public byte[]? ReadCache() => ArtCache.TryRead(key, GameArt.ATLAS_WIDTH * builder.height * 4);
+    public byte[]? ReadCache() => ArtCache.TryRead(key, length);
+
+    [Benchmark(Description = "stream the half-size levels from the disk cache")]
+    public int StreamHalfSize()
+    {
+        using var stream = ArtCache.OpenRead(key, length, GameArt.ATLAS_WIDTH * builder.height * 4)!;
+        int total = 0, n;
+        while ((n = stream.Read(band)) > 0) total += n;
+        return total;
+    }
 }

@@ -113,7 +113,14 @@ internal static unsafe class DemoAdRenderer
                 var fill = new Rect(bar.x, bar.y, Math.Max(bar.height, bar.width * view.progress), bar.height);
                 Raylib.DrawRectangleRounded(ToRaylib(fill), 1f, 8, Fill);
             }
-            DrawCentered(view.caption, new Vector2(c.X, bar.y - bodySize * 1.1f), bodySize, TitleText);
+            // Wrapped to the panel's margins like the message, the last line just above the bar.
+            var lines = Wrap(view.caption, p.width - 2 * pad, bodySize);
+            float line = bar.y - bodySize * 1.1f - (lines.Length - 1) * bodySize * 1.35f;
+            foreach (var text in lines)
+            {
+                DrawCentered(text, new Vector2(c.X, line), bodySize, TitleText);
+                line += bodySize * 1.35f;
+            }
         }
 
         DrawBadge(view.badge);

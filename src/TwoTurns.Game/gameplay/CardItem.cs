@@ -27,6 +27,8 @@ public sealed class CardItem : Component
     Sequence? peekSequence;
 
     Sequence? hintEffectSequence;
+    /// <summary>The card is marked as a hint; its glow shows only while nothing covers the board.</summary>
+    bool hinting;
     Sequence? showSequence;
     Sequence? hideSequence;
     Tween? positionShake;
@@ -45,6 +47,7 @@ public sealed class CardItem : Component
     {
         // A hidden card (matched, or the board hidden by the pause) stops pulsing for good.
         hintEffectSequence?.Kill();
+        hinting = false;
         SetGlow(false);
         peekSequence?.Kill();
         peekSequence = null;
@@ -144,7 +147,8 @@ public sealed class CardItem : Component
         hintEffectSequence?.Kill();
         // The pulse takes over from a pop-in still under way, which would fight it over the scale.
         showSequence?.Kill();
-        SetGlow(true);
+        hinting = true;
+        SetGlow(!BoardCovered());
         transform.localScale = Vector3.One;
         // With reduced motion the glow alone marks the pair, steady.
         if (GameSettings.ReducedMotion) return;
@@ -157,11 +161,24 @@ public sealed class CardItem : Component
     public void StopHintEffect()
     {
         hintEffectSequence?.Kill();
+        hinting = false;
         SetGlow(false);
         transform.localScale = Vector3.One;
     }
 
     public Position GetPosition() => new(row, col);
+
+    protected override void Update()
+    {
+        // A popup or a full-screen ad over the board hides the glow, which would otherwise shine through its dimmer.
+        if (hinting) SetGlow(!BoardCovered());
+    }
+
+    static bool BoardCovered()
+    {
+        var ui = UIManager.Instance;
+        return InputOverlays.fullScreenShowing || (ui.IsAlive() && ui!.AnyPopupShown());
+    }
 
     void SetGlow(bool on)
     {

@@ -234,7 +234,8 @@ public static class GameScenes
 
         var video = Slot(Centered("VideoButton", row, new Vector2(330, 0), new Vector2(300, 170)), LayoutRole.VideoButton);
         Button(video, Color.FromHex("#FF6FB5"), gm.OnClickVideoButton, GameArt.videoIcon);
-        var plus = Ui("Reward", video, new Vector2(0.5f, 0f), new Vector2(0, 6), new Vector2(280, 50));
+        RaiseIcon(video);
+        var plus = Ui("Reward", video, new Vector2(0.5f, 0f), new Vector2(0, 8), new Vector2(280, 50));
         Label(plus, "+" + GameConstants.VIDEO_PRICE, 40, Color.white);
     }
 
@@ -243,9 +244,10 @@ public static class GameScenes
     {
         var rt = Centered(name, row, at, new Vector2(300, 170));
         Button(rt, face, onClick, icon).shortcut = shortcut;
-        var priceRt = Ui("Price", rt, new Vector2(0.5f, 0f), new Vector2(20, 6), new Vector2(200, 50));
+        RaiseIcon(rt);
+        var priceRt = Ui("Price", rt, new Vector2(0.5f, 0f), new Vector2(20, 8), new Vector2(200, 50));
         var price = Label(priceRt, "", 40, Color.white);
-        var starRt = Ui("PriceStar", rt, new Vector2(0.5f, 0f), new Vector2(-60, 10), new Vector2(40, 40));
+        var starRt = Ui("PriceStar", rt, new Vector2(0.5f, 0f), new Vector2(-42, 13), new Vector2(40, 40));
         Image(starRt, Color.white, ImageShape.Rectangle, 0, GameArt.starIcon).raycastTarget = false;
 
         var captionRt = Ui("Suggest", rt, new Vector2(0.5f, 1f), new Vector2(0, 60), new Vector2(300, 60));
@@ -255,6 +257,15 @@ public static class GameScenes
         return (rt, price, captionRt.sceneObject);
     }
 
+    /// <summary>Lifts a bottom button's icon and shrinks it a little, so the caption under it keeps clear of it.</summary>
+    static void RaiseIcon(RectTransform button)
+    {
+        var icon = button.Find("Icon") as RectTransform;
+        if (icon == null) return;
+        icon.anchoredPosition = new Vector2(0, 24);
+        icon.sizeDelta = new Vector2(86, 86);
+    }
+
     /// <summary>Height of the promotion strip's centre above the bottom edge, clear of the banner band.</summary>
     const float PROMOTION_Y = 260f;
 
@@ -262,7 +273,9 @@ public static class GameScenes
     {
         var rt = Stretched("StartPanel", canvas);
         var panel = rt.sceneObject.AddComponent<StartPanel>();
-        Dimmer(rt, new Color(0.1f, 0.1f, 0.2f, 0.35f));
+        // The title is a screen of its own, not a popup over play: its dimmer only keeps taps off the
+        // empty board and leaves the star counter in the top bar bright.
+        Dimmer(rt, Color.clear);
 
         var card = Slot(PanelCard(rt, canvas, 80), LayoutRole.StartCard);
         // After the card, so that on wide windows, where the row stands on the card, it is drawn over it.
@@ -377,6 +390,56 @@ public static class GameScenes
         rt.sceneObject.AddComponent<OpacityGroup>();
         Dimmer(rt, new Color(0.08f, 0.08f, 0.16f, 0.55f));
 
+        // The celebration goes under the card: confetti and faces fly round it, never over its title or buttons.
+        var win = Slot(Centered("WinEffect", rt, new Vector2(0, 700), new Vector2(10, 10)), LayoutRole.WinEffect).sceneObject.AddComponent<ParticleEffect>();
+        win.sprites = GameArt.confetti.ToArray();
+        win.colors = GameArt.confettiColors;
+        win.burstCount = 70;
+        win.bursts = 4;
+        win.burstInterval = 0.25f;
+        win.direction = -90f;
+        win.spread = 70f;
+        win.speedMin = 250f;
+        win.speedMax = 750f;
+        win.gravity = new Vector2(0, -700);
+        win.lifetimeMin = 1.8f;
+        win.lifetimeMax = 2.8f;
+        win.emitBox = new Vector2(540, 10);
+        panel.winEffect = win;
+
+        var emojis = new List<ParticleEffect>();
+        // Only the cheering faces: a devil or a ghost flying past reads as a card gone astray.
+        var emojiPictures = CelebrationFaces.Select(n => GameArt.Find("EmojiSpriteList/" + n)).OfType<Sprite>().ToList();
+        for (int i = 0; i < emojiPictures.Count; i++)
+        {
+            var emoji = emojiPictures[i];
+            var effect = Slot(Centered("EmojiEffect" + i, rt, new Vector2(0, -820), new Vector2(10, 10)), LayoutRole.EmojiEffect, i).sceneObject.AddComponent<ParticleEffect>();
+            effect.sprite = emoji;
+            effect.colors = new[] { Color.white };
+            effect.burstCount = 6;
+            effect.bursts = 2;
+            effect.sizeMin = 70;
+            effect.sizeMax = 110;
+            effect.spinMin = -90;
+            effect.spinMax = 90;
+            effect.direction = 90f;
+            effect.spread = 140f;
+            effect.speedMin = 1300f;
+            effect.speedMax = 1900f;
+            effect.lifetimeMin = 1.4f;
+            effect.lifetimeMax = 2.2f;
+            emojis.Add(effect);
+        }
+        if (emojis.Count == 0)
+        {
+            // Without the emoji pictures a burst of warm dots stands in.
+            var effect = Centered("EmojiEffect0", rt, new Vector2(0, 200), new Vector2(10, 10)).sceneObject.AddComponent<ParticleEffect>();
+            effect.shape = ImageShape.Ellipse;
+            effect.colors = new[] { Accent };
+            emojis.Add(effect);
+        }
+        panel.emojiEffects = emojis.ToArray();
+
         var card = Slot(PanelCard(rt, canvas, 60), LayoutRole.EndCard);
 
         var title = Slot(Ui("Title", card, new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(820, 170)), LayoutRole.EndTitle);
@@ -399,57 +462,12 @@ public static class GameScenes
 
         CrossPromotionPanelBuilder.Build(rt, new Vector2(0.5f, 0f), new Vector2(0f, PROMOTION_Y), 4);
 
-        var win = Slot(Centered("WinEffect", rt, new Vector2(0, 700), new Vector2(10, 10)), LayoutRole.WinEffect).sceneObject.AddComponent<ParticleEffect>();
-        win.sprites = GameArt.confetti.ToArray();
-        win.colors = GameArt.confettiColors;
-        win.burstCount = 70;
-        win.bursts = 4;
-        win.burstInterval = 0.25f;
-        win.direction = -90f;
-        win.spread = 70f;
-        win.speedMin = 250f;
-        win.speedMax = 750f;
-        win.gravity = new Vector2(0, -700);
-        win.lifetimeMin = 1.8f;
-        win.lifetimeMax = 2.8f;
-        win.emitBox = new Vector2(540, 10);
-        panel.winEffect = win;
-
-        var emojis = new List<ParticleEffect>();
-        var emojiPictures = GameArt.PicturesOf("EmojiSpriteList");
-        for (int i = 0; i < Math.Min(6, emojiPictures.Count); i++)
-        {
-            var emoji = emojiPictures[i];
-            var effect = Slot(Centered("EmojiEffect" + i, rt, new Vector2(0, -820), new Vector2(10, 10)), LayoutRole.EmojiEffect, i).sceneObject.AddComponent<ParticleEffect>();
-            effect.sprite = emoji;
-            effect.colors = new[] { Color.white };
-            effect.burstCount = 8;
-            effect.bursts = 2;
-            effect.sizeMin = 80;
-            effect.sizeMax = 130;
-            effect.spinMin = -90;
-            effect.spinMax = 90;
-            effect.direction = 90f;
-            effect.spread = 140f;
-            effect.speedMin = 1300f;
-            effect.speedMax = 1900f;
-            effect.lifetimeMin = 1.4f;
-            effect.lifetimeMax = 2.2f;
-            emojis.Add(effect);
-        }
-        if (emojis.Count == 0)
-        {
-            // Without the emoji pictures a burst of warm dots stands in.
-            var effect = Centered("EmojiEffect0", rt, new Vector2(0, 200), new Vector2(10, 10)).sceneObject.AddComponent<ParticleEffect>();
-            effect.shape = ImageShape.Ellipse;
-            effect.colors = new[] { Accent };
-            emojis.Add(effect);
-        }
-        panel.emojiEffects = emojis.ToArray();
 
         rt.sceneObject.SetActive(false);
         return panel;
     }
+
+    static readonly string[] CelebrationFaces = { "happy", "party", "star_face", "heart_face", "sun", "flower" };
 
     static void BuildFlyingStars(GameManager gm, RectTransform canvas)
     {

@@ -15,7 +15,14 @@ public class AudioSourceTests
         public void Pause(AudioSource source) => Note("pause", source);
         public void Resume(AudioSource source) => Note("resume", source);
         public void Stop(AudioSource source) => Note("stop", source);
-        public void SetVolume(AudioSource source, float volume) => Note("volume", source);
+        public void SetVolume(AudioSource source, float volume)
+        {
+            Note("volume", source);
+            sent[source] = volume;
+        }
+
+        /// <summary>The last volume the device was given for each source.</summary>
+        public readonly Dictionary<AudioSource, float> sent = new();
     }
 
     static AudioClip Clip(string name, float seconds) => new(name, new float[(int)(seconds * 44100)], 44100);
@@ -132,5 +139,31 @@ public class AudioSourceTests
         Assert.Equal("stop d 1", device.calls[^1]);
         host.RunFor(3f);
         Assert.Equal(2, device.calls.Count);
+    });
+
+    [Fact]
+    public void TheDeviceHearsTheVolumeTimesTheFadeTimesTheGainOfTheSourcesChannel() => WithDevice(device =>
+    {
+        using var host = new HeadlessHost();
+        var music = NewSource(Clip("tune", 5f));
+        music.channel = AudioChannel.Music;
+        music.volume = 0.8f;
+        var sound = NewSource(Clip("good", 5f));
+        music.Play();
+        sound.Play();
+
+        AudioOutput.SetGain(AudioChannel.Music, 0.5f);
+        Assert.Equal(0.4f, device.sent[music], 3);
+        Assert.False(device.sent.ContainsKey(sound));
+        music.fade = 0.5f;
+        Assert.Equal(0.2f, device.sent[music], 3);
+        // The source's own volume is the setting the game made, untouched by the gain and the fade.
+        Assert.Equal(0.8f, music.volume);
+
+        AudioOutput.SetGain(AudioChannel.Sound, 0.25f);
+        Assert.Equal(0.25f, device.sent[sound], 3);
+        Assert.Equal(0.2f, device.sent[music], 3);
+        AudioOutput.SetGain(AudioChannel.Sound, float.NaN);
+        Assert.Equal(1f, AudioOutput.GainOf(AudioChannel.Sound));
     });
 }

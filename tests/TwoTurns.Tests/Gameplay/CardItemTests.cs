@@ -92,6 +92,25 @@ public class CardItemTests
     }
 
     [Fact]
+    public void A_hint_glow_hides_while_a_popup_covers_the_board_and_returns_after()
+    {
+        using var h = new GameHarness(adjacentPairs);
+        var card = ReadyCard(h);
+        card.StartHintEffect();
+        h.host.RunFor(0.1f);
+        Assert.True(card.glow!.activeSelf);
+
+        // The free-stars offer leaves the board on screen under its dimmer.
+        UIManager.Instance!.ShowPopup<VideoRewardPopup>(null);
+        h.host.RunFor(0.1f);
+        Assert.False(card.glow.activeSelf);
+
+        UIManager.Instance.HidePopup<VideoRewardPopup>();
+        h.host.RunFor(0.6f);
+        Assert.True(card.glow.activeSelf);
+    }
+
+    [Fact]
     public void GetPositionGivesAFreshRecordEachTime()
     {
         using var h = new GameHarness(adjacentPairs);

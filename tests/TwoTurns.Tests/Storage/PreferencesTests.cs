@@ -41,6 +41,31 @@ public class PreferencesTests
     }
 
     [Fact]
+    public void AWriteOnTheFrameThreadLandsAfterTheSnapshotsStillQueued()
+    {
+        using var host = new HeadlessHost();
+        try
+        {
+            for (int i = 1; i <= 20; i++)
+            {
+                // A snapshot handed to the writer thread, then a newer one written at once: the newer wins.
+                Preferences.writeInBackground = true;
+                Preferences.SetInt("money", 2 * i);
+                Preferences.Flush();
+                Preferences.writeInBackground = false;
+                Preferences.SetInt("money", 2 * i + 1);
+                Preferences.Flush();
+                Preferences.Save();
+                Assert.Equal(2 * i + 1, StoredInt(MainFile(host), "money"));
+            }
+        }
+        finally
+        {
+            Preferences.writeInBackground = false;
+        }
+    }
+
+    [Fact]
     public void ValuesSurviveARestartWithTheirTypes()
     {
         using var host = new HeadlessHost();

@@ -37,6 +37,19 @@ public class PanelFlowTests
     }
 
     [Fact]
+    public void The_celebration_is_drawn_under_the_end_card_and_shows_only_cheering_faces()
+    {
+        using var h = new GameHarness(onePair);
+        var panel = h.game.endPanel.transform;
+        int card = panel.Find("Card")!.GetSiblingIndex();
+        var effects = new[] { h.game.endPanel.winEffect!.transform }.Concat(h.game.endPanel.emojiEffects.Select(e => e.transform));
+        // Later siblings draw on top: every effect must come before the card with its title and buttons.
+        Assert.All(effects, e => Assert.True(e.GetSiblingIndex() < card, $"{e.sceneObject.name} is drawn over the card"));
+        var cheering = new[] { "happy", "party", "star_face", "heart_face", "sun", "flower" }.Select(n => GameArt.Find("EmojiSpriteList/" + n));
+        Assert.All(h.game.endPanel.emojiEffects, e => Assert.Contains(e.sprite, cheering));
+    }
+
+    [Fact]
     public void A_level_end_shows_the_level_label_instead_of_the_time()
     {
         using var h = new GameHarness(onePair);

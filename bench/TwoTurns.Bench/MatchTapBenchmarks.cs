@@ -1,0 +1,65 @@
+using BenchmarkDotNet.Attributes;
+using TwoTurns.Game;
+using TwoTurns.Host;
+
+namespace TwoTurns.Bench;
+
+/// <summary>
+/// The tap that completes a pair on a full 8 × 10 board: the route search, the path shown and the
+/// removal started. The allocation column is what the tap leaves for the collector.
+/// </summary>
+[MemoryDiagnoser]
+public class MatchTapBenchmarks
+{
+    HeadlessHost? host;
+    CardItem? second;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = new HeadlessHost(1);
+        UserData.SetTutorialCompleted();
+        Preferences.SetInt(UserData.CURRENT_LEVEL, 60);
+        Preferences.SetInt(UserData.AUTO_SUGGEST_COUNT, 30);
+        GameScenes.Register();
+        Engine.LoadSceneNow(GameScenes.STARTUP);
+        host.Step();
+        host.Step();
+        StartBoard();
+    }
+
+    void StartBoard()
+    {
+        var game = GameManager.Instance!;
+        game.startPanel.OnClickStartGame();
+        host!.RunFor(3f);
+    }
+
+    [IterationSetup]
+    public void SelectFirstCard()
+    {
+        var game = GameManager.Instance!;
+        var pairs = game.GetAvailablePairs();
+        if (game.gameState != GameState.Playing || pairs.Count == 0)
+        {
+            game.ToHome();
+            host!.RunFor(1f);
+            StartBoard();
+            game = GameManager.Instance!;
+            pairs = game.GetAvailablePairs();
+        }
+        var pair = pairs[0];
+        game.itemArray[pair.position1.row, pair.position1.col]!.OnClick();
+        second = game.itemArray[pair.position2.row, pair.position2.col];
+        host!.Step(1f / 60f);
+    }
+
+    [Benchmark]
+    public void TapThatMatches() => second!.OnClick();
+
+    [IterationCleanup]
+    public void FinishRemoval() => host!.RunFor(0.6f);
+
+    [GlobalCleanup]
+    public void Cleanup() => host?.Dispose();
+}
