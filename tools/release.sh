@@ -6,7 +6,7 @@
 #   linux    TwoTurns-V-linux-x64.tar.gz      Native AOT executable (needs clang and zlib1g-dev), the
 #                                             raylib library, desktop entry, icons, AppStream metainfo
 #   windows  TwoTurns-V-windows-x64.zip       self-contained single-file TwoTurns.exe with icon and
-#                                             version information
+#                                             version information, raylib.dll beside it
 #   macos    TwoTurns-V-macos-arm64.zip, TwoTurns-V-macos-x64.zip   unsigned "Two Turns.app" bundles
 set -euo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd)
@@ -110,10 +110,13 @@ fi
 
 if has windows; then
   name=TwoTurns-$version-windows-x64
-  publish win-x64 "$work/windows" "${single[@]}" -p:IncludeNativeLibrariesForSelfExtract=true -p:ReleaseIcon="$work/icons/TwoTurns.ico"
+  # raylib.dll stays beside the game rather than inside it: embedded, .NET would unpack it into the
+  # player's temporary folder at the first start and leave it there after the game is removed.
+  publish win-x64 "$work/windows" "${single[@]}" -p:ReleaseIcon="$work/icons/TwoTurns.ico"
   s=$work/stage/$name
   mkdir -p "$s"
   cp "$work/windows/TwoTurns.Desktop.exe" "$s/TwoTurns.exe"
+  cp "$work/windows/raylib.dll" "$s/raylib.dll"
   cp -R "$work/windows/content" "$s/content"
   cp README.md LICENSE "$s/"
   tidy "$s"

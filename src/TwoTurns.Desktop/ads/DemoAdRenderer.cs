@@ -113,13 +113,17 @@ internal static unsafe class DemoAdRenderer
                 var fill = new Rect(bar.x, bar.y, Math.Max(bar.height, bar.width * view.progress), bar.height);
                 Raylib.DrawRectangleRounded(ToRaylib(fill), 1f, 8, Fill);
             }
-            // Wrapped to the panel's margins like the message, the last line just above the bar.
-            var lines = Wrap(view.caption, p.width - 2 * pad, bodySize);
-            float line = bar.y - bodySize * 1.1f - (lines.Length - 1) * bodySize * 1.35f;
+            // Kept within the panel's margins: a little smaller when that keeps it on one line, else
+            // wrapped like the message, the last line just above the bar.
+            float room = p.width - 2 * pad, size = bodySize;
+            float wide = view.caption.Length == 0 ? 0 : Measure(view.caption, size).X;
+            if (wide > room) size = Math.Max(bodySize * 0.82f, size * room / wide);
+            var lines = Wrap(view.caption, room, size);
+            float line = bar.y - size * 1.1f - (lines.Length - 1) * size * 1.3f;
             foreach (var text in lines)
             {
-                DrawCentered(text, new Vector2(c.X, line), bodySize, TitleText);
-                line += bodySize * 1.35f;
+                DrawCentered(text, new Vector2(c.X, line), size, TitleText);
+                line += size * 1.3f;
             }
         }
 

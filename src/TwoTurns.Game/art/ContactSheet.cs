@@ -24,7 +24,32 @@ public sealed class ContactSheet : Component
     int themeStep;
     float pulseTime;
 
-    public static void Register() => Engine.RegisterScene(SCENE_NAME, Build);
+    /// <summary>Scenes with one set's full board filling the window: "pictures-candy", "pictures-animal", "pictures-common", "pictures-emoji".</summary>
+    public static readonly string[] singleSetScenes = { "pictures-candy", "pictures-animal", "pictures-common", "pictures-emoji" };
+
+    public static void Register()
+    {
+        Engine.RegisterScene(SCENE_NAME, Build);
+        for (int i = 0; i < singleSetScenes.Length; i++)
+        {
+            int set = i;
+            Engine.RegisterScene(singleSetScenes[i], () => BuildOne(set));
+        }
+    }
+
+    static void BuildOne(int set)
+    {
+        var camObj = new SceneObject("Main Camera");
+        var cam = camObj.AddComponent<Camera>();
+        cam.fitAspect = 0;
+        const float boardW = COLUMNS + 1, boardH = ROWS + 1;
+        cam.orthographicSize = boardH * 0.5f;
+        cam.fitWidth = boardW;
+        cam.backgroundColor = Color.FromHex("#20243A");
+        var sheet = new SceneObject("Contact Sheet").AddComponent<ContactSheet>();
+        sheet.AddBoard(GameArt.PicturesOf(GameArt.setNames[set]), Vector3.Zero, new Vector2(boardW, boardH));
+        sheet.ApplyTheme();
+    }
 
     static void Build()
     {

@@ -76,7 +76,7 @@ public sealed class FocusRing : Component
         bool show = FocusNavigator.keyboardMode;
         var focused = show ? FocusNavigator.focused : null;
         Rect r = default;
-        bool ringOn = focused != null && focused.transform is RectTransform frt && Visible(r = ScreenRect(frt));
+        bool ringOn = focused != null && focused.transform is RectTransform frt && Visible(r = ScreenRect(frt)) && Shown(focused);
         if (ringOn)
         {
             // A slow breath of a few pixels: noticeable, never jumpy.
@@ -97,7 +97,7 @@ public sealed class FocusRing : Component
             foreach (var b in FocusNavigator.ReachableNow(list))
             {
                 if (used >= badges.Count) break;
-                if (b.shortcut == HostKey.None || b.transform is not RectTransform brt) continue;
+                if (b.shortcut == HostKey.None || b.transform is not RectTransform brt || !Shown(b)) continue;
                 var br = ScreenRect(brt);
                 if (!Visible(br)) continue;
                 var (rt, label) = badges[used++];
@@ -127,6 +127,18 @@ public sealed class FocusRing : Component
     }
 
     static bool Visible(Rect r) => r.width > 1f && r.height > 1f;
+
+    /// <summary>Drawn at least half opaque: a panel still fading in gets its ring and badges once it can be seen.</summary>
+    static bool Shown(Button b)
+    {
+        float opacity = 1f;
+        for (var t = b.transform; t != null; t = t.parent)
+        {
+            var group = t.sceneObject.GetComponent<OpacityGroup>();
+            if (group != null && group.enabled) opacity *= group.opacity;
+        }
+        return opacity >= 0.5f;
+    }
 
     static Rect ScreenRect(RectTransform rt)
     {

@@ -4,11 +4,12 @@ using System.Reflection;
 namespace TwoTurns.Host;
 
 /// <summary>
-/// One frame of the engine and the object lifecycle. <see cref="Step"/> runs, in this order: work
-/// dispatched from other threads; the fixed steps (FixedUpdate, then fixed-step routines); input
-/// (taps and keys, then the clocks of the demo ad server and the analytics stand-in); Start of new components; Update; routines;
-/// owned delays; tweens; audio sources; destruction queued with Destroy; a pending scene load; the preference
-/// flush. <see cref="FrameLoop"/> calls it once per frame and then presents.
+/// One frame of the engine and the object lifecycle. <see cref="Step"/> calls each subsystem by
+/// name, in this order: work dispatched from other threads; the fixed steps (FixedUpdate, then
+/// fixed-step routines); input (taps and keys); the clocks of the demo ad server and the analytics
+/// stand-in; Start of new components; Update; routines; owned delays; tweens; audio sources;
+/// destruction queued with Destroy; a pending scene load; the preference flush.
+/// <see cref="FrameLoop"/> calls it once per frame and then presents.
 /// </summary>
 public static class Engine
 {

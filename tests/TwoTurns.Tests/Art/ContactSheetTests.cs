@@ -39,4 +39,21 @@ public class ContactSheetTests
         Assert.NotEqual(first, sheet.backdrops[0].color);
         Assert.Equal(sheet.backdrops[0].color, sheet.planes[0].color);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void A_single_set_scene_shows_one_full_board_of_that_set(int set)
+    {
+        using var host = new HeadlessHost();
+        ContactSheet.Register();
+        Engine.LoadSceneNow(ContactSheet.singleSetScenes[set]);
+        host.Step();
+        var pictures = GameArt.PicturesOf(GameArt.setNames[set]).ToHashSet();
+        var shown = Engine.activeScene.roots.SelectMany(r => r.GetComponentsInChildren<SpriteDisplay>())
+            .Where(d => d.sceneObject.name == "Picture").ToList();
+        // Eight by ten cells less the path's row and a few gaps.
+        Assert.Equal(ContactSheet.COLUMNS * ContactSheet.ROWS - 8, shown.Count);
+        Assert.All(shown, d => Assert.Contains(d.sprite!, pictures));
+    }
 }

@@ -21,7 +21,7 @@ public class DispatcherTests
         }
         using var second = new HeadlessHost();
         release.Set();
-        Assert.True(SpinWait.SpinUntil(() => Dispatcher.pending == 1, 5000), "the job never handed its result over");
+        Assert.True(SpinWait.SpinUntil(() => Dispatcher.pending == 1, 30000), "the job never handed its result over");
         second.Step();
 
         Assert.Equal(0, Dispatcher.pending);

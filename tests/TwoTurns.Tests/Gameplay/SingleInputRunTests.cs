@@ -147,11 +147,13 @@ public class SingleInputRunTests
     }
 
     [Theory]
-    [InlineData(Input.Keyboard)]
-    [InlineData(Input.Mouse)]
-    public void AFirstLaunchIsPlayedThroughWithOneInputAlone(Input input)
+    [InlineData(Input.Keyboard, 540, 960)]
+    [InlineData(Input.Mouse, 540, 960)]
+    [InlineData(Input.Keyboard, 1280, 720)]
+    [InlineData(Input.Mouse, 1280, 720)]
+    public void AFirstLaunchIsPlayedThroughWithOneInputAlone(Input input, int width, int height)
     {
-        using var h = new GameHarness(tutorialDone: false);
+        using var h = new GameHarness(tutorialDone: false, window: (width, height));
         Player player = input == Input.Keyboard ? new KeyboardPlayer(h) : new MousePlayer(h);
 
         h.PlayTutorial(player.TakePair);
@@ -171,6 +173,16 @@ public class SingleInputRunTests
 
         PlayBoard(h, player);
         Assert.Equal(1, UserData.GetHighestCompletedLevel());
+
+        // Levels 2 and 3, each straight from the end panel.
+        for (int level = 2; level <= 3; level++)
+        {
+            player.NextLevel();
+            h.host.Step();
+            Assert.True(h.host.RunUntil(() => h.game.gameState == GameState.Playing, 3f));
+            PlayBoard(h, player);
+            Assert.Equal(level, UserData.GetHighestCompletedLevel());
+        }
         player.Home();
         h.host.Step();
         Assert.True(h.game.startPanel.sceneObject.activeSelf);

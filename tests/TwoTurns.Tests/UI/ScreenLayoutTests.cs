@@ -164,6 +164,27 @@ public class ScreenLayoutTests
         Assert.Equal(new Vector2(-330, 0), rt.anchoredPosition);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1600, 500)]
+    public void The_flying_stars_start_on_the_cards_and_land_on_the_counter_in_its_column(int w, int h)
+    {
+        using var g = new GameHarness(GameHarness.Levels(new[,] { { 1, 1 } }), window: (w, h));
+        g.StartLevel();
+        g.host.RunFor(1f);
+        var from = TapInput.ScreenPointOf(g.Card(1, 1).sceneObject)!.Value;
+        g.Tap(1, 1);
+        g.Tap(1, 2);
+        Assert.True(g.host.RunUntil(() => g.game.moveStar1.sceneObject.GetComponent<OpacityGroup>()!.opacity > 0.5f, 1f));
+        g.host.RunFor(0.5f);
+        Assert.True(Vector2.Distance(from, new Vector2(g.game.moveStar1.position.X, g.game.moveStar1.position.Y)) < 0.6f * Vector2.Distance(from, StarIcon(g)), "the star sets off from the card");
+        g.host.RunFor(0.5f);
+        var landed = g.game.moveStar1.position;
+        Assert.True(Vector2.Distance(new Vector2(landed.X, landed.Y), StarIcon(g)) < 1f, $"the star landed at {landed}, the counter is at {StarIcon(g)}");
+    }
+
+    static Vector2 StarIcon(GameHarness g) => new(g.game.starPosition.position.X, g.game.starPosition.position.Y);
+
     // ---- measuring ----
 
     /// <summary>The drawn height in pixels of a card's tile (its face), at rest.</summary>
