@@ -197,7 +197,7 @@ internal static class CandyPictures
 
     static void Macaron(Artist a)
     {
-        var c = Ink.Hex("#FFE066");
+        var c = Ink.Hex("#FF9CC2");
         a.Part(Shape.Ellipse(50, 64, 38, 15), c);
         a.Part(Shape.RoundRect(15, 47, 85, 57, 5), Ink.cream, 1.8f);
         var top = Shape.Ellipse(50, 38, 38, 17);

@@ -20,7 +20,7 @@ public static class GameArt
     /// with other pictures ever does. A test paints the art and fails when this no longer matches;
     /// its message gives the new value.
     /// </summary>
-    public const string ART_HASH = "89daf4bac95afe6e";
+    public const string ART_HASH = "f1555f7a16a9f43a";
 
     public const int ATLAS_WIDTH = 2048;
     public const int PICTURE_SIZE = 144;
