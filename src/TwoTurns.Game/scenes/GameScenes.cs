@@ -105,12 +105,7 @@ public static class GameScenes
         controller.AddComponent<AutoPlayer>();
         controller.AddComponent<TapLog>();
         var keys = controller.AddComponent<KeyboardCursor>();
-        var frame = Sprite("KeyboardCursor", cards.transform, Vector2.Zero, CursorColor, 5, GameArt.selectionFrame);
-        frame.transform.localScale = new Vector3(1.08f, 1.08f, 1f);
-        // Dark outside and white inside the bright frame: a thick ring that shows on every theme and picture.
-        Sprite("Outline", frame.transform, Vector2.Zero, new Color(0.06f, 0.07f, 0.14f, 0.9f), 4, GameArt.selectionFrame).transform.localScale = new Vector3(1.07f, 1.07f, 1f);
-        Sprite("Inner", frame.transform, Vector2.Zero, Color.white, 6, GameArt.selectionFrame).transform.localScale = new Vector3(0.95f, 0.95f, 1f);
-        keys.cursor = frame.sceneObject;
+        keys.cursor = BuildCursorFrame(cards.transform);
 
         gm.cardParent = cards.transform;
         gm.cardItemTemplate = BuildCardTemplate();
@@ -174,6 +169,39 @@ public static class GameScenes
         button.onSecondaryClick = card.OnSecondaryClick;
         button.hoverLift = new Vector2(0, 0.07f);
         return card;
+    }
+
+    /// <summary>
+    /// The keyboard cursor: a thick frame of four round-capped strokes around a cell, bright on a dark
+    /// rim, so it shows on every theme and picture and is never taken for the (golden) selection frame.
+    /// </summary>
+    static SceneObject BuildCursorFrame(Transform parent)
+    {
+        var root = new SceneObject("KeyboardCursor", parent);
+        const float hx = 0.5f, hy = 0.52f;
+        (Vector3 from, float angle, float length)[] sides =
+        {
+            (new Vector3(-hx, hy, 0), 0f, 2 * hx),
+            (new Vector3(hx, hy, 0), 90f, 2 * hy),
+            (new Vector3(hx, -hy, 0), 180f, 2 * hx),
+            (new Vector3(-hx, -hy, 0), 270f, 2 * hy),
+        };
+        foreach (var (width, color, order) in new[] { (0.22f, new Color(0.06f, 0.07f, 0.14f, 0.9f), 14), (0.13f, CursorColor, 15), (0.04f, Color.white, 16) })
+        {
+            foreach (var (from, angle, length) in sides)
+            {
+                var side = new SceneObject("Side", root.transform);
+                side.transform.localPosition = from;
+                side.transform.localEulerAngles = new Vector3(angle, 90, 0);
+                var stroke = side.AddComponent<PathSegmentDisplay>();
+                stroke.length = length;
+                stroke.width = width;
+                stroke.color = color;
+                stroke.sortingOrder = order;
+                stroke.roundCaps = true;
+            }
+        }
+        return root;
     }
 
     static SceneObject BuildLineTemplate()
