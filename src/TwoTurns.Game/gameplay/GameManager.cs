@@ -582,8 +582,39 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         removal
             .Append(selected.transform.DOScale(Vector3.Zero, 0.2f).SetEase(Ease.InQuad))
             .Join(tapped.transform.DOScale(Vector3.Zero, 0.2f).SetEase(Ease.InQuad))
-            .OnComplete(() => FinishRemoval(selected, tapped))
-            .SetLink(this);
+            .OnComplete(PendingRemoval.For(this, selected, tapped))
+            .SetLink(this)
+            .SetRecyclable(); // nothing keeps the removal: its tweens serve the next match
+    }
+
+    /// <summary>The pair a removal will finish with, reused so that a matching tap makes no closure.</summary>
+    sealed class PendingRemoval
+    {
+        static readonly Stack<PendingRemoval> spare = new();
+
+        GameManager? manager;
+        CardItem? selected, tapped;
+        readonly Action finish;
+
+        PendingRemoval() => finish = Finish;
+
+        public static Action For(GameManager manager, CardItem selected, CardItem tapped)
+        {
+            var p = spare.TryPop(out var kept) ? kept : new PendingRemoval();
+            p.manager = manager;
+            p.selected = selected;
+            p.tapped = tapped;
+            return p.finish;
+        }
+
+        void Finish()
+        {
+            var (m, s, t) = (manager!, selected!, tapped!);
+            manager = null;
+            selected = tapped = null;
+            spare.Push(this);
+            m.FinishRemoval(s, t);
+        }
     }
 
     void FinishRemoval(CardItem selected, CardItem tapped)

@@ -5,18 +5,32 @@ namespace TwoTurns.Host;
 /// <summary>A tween that moves a vector around the value it began at and ends exactly there.</summary>
 public abstract class OffsetTween : Tween
 {
-    readonly Func<Vector3> getter;
-    readonly Action<Vector3> setter;
-    readonly IEngineObject? link;
+    Func<Vector3> getter = null!;
+    Action<Vector3> setter = null!;
+    IEngineObject? link;
     Vector3 start;
 
-    protected OffsetTween(Func<Vector3> getter, Action<Vector3> setter, float duration, IEngineObject? link)
+    private protected OffsetTween(float duration)
         : base(duration)
     {
+    }
+
+    private protected void Init(Func<Vector3> getter, Action<Vector3> setter, float duration, IEngineObject? link)
+    {
+        Reset(duration);
         this.getter = getter;
         this.setter = setter;
         this.link = link;
+        start = default;
         ease = Ease.Linear; // the swing carries its own decay
+    }
+
+    private protected void Clear()
+    {
+        Reset(0f);
+        getter = null!;
+        setter = null!;
+        link = null;
     }
 
     public Vector3 startValue => start;

@@ -8,16 +8,33 @@ namespace TwoTurns.Host;
 /// </summary>
 public sealed class PunchTween : OffsetTween
 {
-    readonly Vector3 punch;
-    readonly int vibrato;
-    readonly float elasticity;
+    static readonly Stack<PunchTween> pool = new();
 
-    internal PunchTween(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato, float elasticity, IEngineObject? link)
-        : base(getter, setter, duration, link)
+    static PunchTween() => StaticReset.Register(pool.Clear);
+
+    Vector3 punch;
+    int vibrato;
+    float elasticity;
+
+    PunchTween()
+        : base(0f)
     {
-        this.punch = punch;
-        this.vibrato = Math.Max(1, vibrato);
-        this.elasticity = Math.Clamp(elasticity, 0f, 1f);
+    }
+
+    internal static PunchTween Take(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato, float elasticity, IEngineObject? link)
+    {
+        var t = pool.TryPop(out var kept) ? kept : new PunchTween();
+        t.Init(getter, setter, duration, link);
+        t.punch = punch;
+        t.vibrato = Math.Max(1, vibrato);
+        t.elasticity = Math.Clamp(elasticity, 0f, 1f);
+        return t;
+    }
+
+    internal override void Recycle()
+    {
+        Clear();
+        pool.Push(this);
     }
 
     protected override Vector3 Offset(float p)

@@ -11,19 +11,59 @@ public sealed class Sequence : Tween
 {
     sealed class Part
     {
-        public required Tween tween;
-        public required float at;
+        public Tween tween = null!;
+        public float at;
         public bool done;
     }
 
+    static readonly Stack<Sequence> pool = new();
+
+    static Sequence() => StaticReset.Register(pool.Clear);
+
     readonly List<Part> parts = new();
+    readonly Stack<Part> spareParts = new();
     float lastAt;
     long round = -1;
 
-    internal Sequence()
+    Sequence()
         : base(0f)
     {
         ease = Ease.Linear;
+    }
+
+    internal static Sequence Take()
+    {
+        var s = pool.TryPop(out var kept) ? kept : new Sequence();
+        s.Reset(0f);
+        s.ease = Ease.Linear;
+        s.lastAt = 0f;
+        s.round = -1;
+        return s;
+    }
+
+    /// <summary>
+    /// The sequence and every tween placed in it go back to their pools once it has completed or been
+    /// killed (after its completion call), to be handed out again. For makers that keep no reference
+    /// to any of them: a kept one may by then be someone else's tween.
+    /// </summary>
+    public Sequence SetRecyclable()
+    {
+        recyclable = true;
+        return this;
+    }
+
+    internal override void Recycle()
+    {
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            part.tween.Recycle();
+            part.tween = null!;
+            spareParts.Push(part);
+        }
+        parts.Clear();
+        Reset(0f);
+        pool.Push(this);
     }
 
     public Sequence Append(Tween tween)
@@ -55,7 +95,7 @@ public sealed class Sequence : Tween
 
     public Sequence InsertCallback(float atPosition, Action callback)
     {
-        var call = new CallbackTween(callback);
+        var call = CallbackTween.Take(callback);
         Place(call, Math.Max(0f, atPosition));
         return this;
     }
@@ -69,7 +109,10 @@ public sealed class Sequence : Tween
         }
         tween.inSequence = true;
         if (tween.loops < 0) tween.loops = 1; // an endless part would never let the timeline go on
-        var part = new Part { tween = tween, at = at };
+        var part = spareParts.TryPop(out var spare) ? spare : new Part();
+        part.tween = tween;
+        part.at = at;
+        part.done = false;
         int i = parts.Count;
         while (i > 0 && parts[i - 1].at > at) i--;
         parts.Insert(i, part);

@@ -11,21 +11,39 @@ public sealed class ShakeTween : OffsetTween
 {
     const float DegToRad = MathF.PI / 180f;
 
-    readonly Vector3 strength;
-    readonly float randomness;
-    readonly bool snapping;
-    readonly bool fadeOut;
-    readonly Vector3[] points;
+    static readonly Stack<ShakeTween> pool = new();
 
-    internal ShakeTween(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength, int vibrato, float randomness, bool snapping, bool fadeOut, IEngineObject? link)
-        : base(getter, setter, duration, link)
+    static ShakeTween() => StaticReset.Register(pool.Clear);
+
+    Vector3 strength;
+    float randomness;
+    bool snapping;
+    bool fadeOut;
+    Vector3[] points = [];
+
+    ShakeTween()
+        : base(0f)
     {
-        this.strength = strength;
-        this.randomness = Math.Clamp(randomness, 0f, 180f);
-        this.snapping = snapping;
-        this.fadeOut = fadeOut;
+    }
+
+    internal static ShakeTween Take(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength, int vibrato, float randomness, bool snapping, bool fadeOut, IEngineObject? link)
+    {
+        var t = pool.TryPop(out var kept) ? kept : new ShakeTween();
+        t.Init(getter, setter, duration, link);
+        t.strength = strength;
+        t.randomness = Math.Clamp(randomness, 0f, 180f);
+        t.snapping = snapping;
+        t.fadeOut = fadeOut;
         int turns = Math.Max(2, (int)MathF.Round(Math.Max(0, vibrato) * Math.Max(0f, duration)));
-        points = new Vector3[turns + 1];
+        // A recycled shake of the same length keeps its points (every one is rewritten when it begins).
+        if (t.points.Length != turns + 1) t.points = new Vector3[turns + 1];
+        return t;
+    }
+
+    internal override void Recycle()
+    {
+        Clear();
+        pool.Push(this);
     }
 
     protected override void Prepare()

@@ -14,11 +14,11 @@ public abstract class Tween
     internal double startTime;
     internal float delay;
     internal float duration;
-    internal int loops = 1;
-    internal LoopType loopType = LoopType.Restart;
-    internal Ease ease = Tweens.defaultEase;
-    internal float overshoot = EaseCurves.DefaultOvershoot;
-    internal float amplitude = EaseCurves.DefaultAmplitude;
+    internal int loops;
+    internal LoopType loopType;
+    internal Ease ease;
+    internal float overshoot;
+    internal float amplitude;
     internal float period;
     internal Action? onComplete;
     internal Action? onUpdate;
@@ -29,11 +29,39 @@ public abstract class Tween
     internal bool completed;
     internal bool inSequence;
 
-    protected Tween(float duration)
+    /// <summary>Set on a sequence whose maker keeps no reference: it goes back to its pool when it ends.</summary>
+    internal bool recyclable;
+
+    protected Tween(float duration) => Reset(duration);
+
+    /// <summary>Every setting back to a new tween's, starting now.</summary>
+    private protected void Reset(float duration)
     {
         this.duration = duration;
         startTime = Time.timeAsDouble;
+        delay = 0f;
+        loops = 1;
+        loopType = LoopType.Restart;
+        ease = Tweens.defaultEase;
+        overshoot = EaseCurves.DefaultOvershoot;
+        amplitude = EaseCurves.DefaultAmplitude;
+        period = 0f;
+        onComplete = null;
+        onUpdate = null;
+        target = null;
+        owner = null;
+        started = false;
+        killed = false;
+        completed = false;
+        inSequence = false;
+        recyclable = false;
     }
+
+    /// <summary>
+    /// Drops what the tween refers to and puts it back in its pool, once it is out of the running
+    /// list and nobody holds it any more.
+    /// </summary>
+    internal abstract void Recycle();
 
     /// <summary>Seconds of one round, without delay or loops.</summary>
     public float Duration() => duration;

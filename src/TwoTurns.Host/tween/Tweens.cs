@@ -12,8 +12,13 @@ public static class Tweens
     public const Ease defaultEase = Ease.OutQuad;
 
     static readonly List<Tween> running = new();
+    static readonly List<Tween> ended = new();
 
-    static Tweens() => StaticReset.Register(running.Clear);
+    static Tweens() => StaticReset.Register(() =>
+    {
+        running.Clear();
+        ended.Clear();
+    });
 
     /// <summary>Tweens that are running on their own (not inside a sequence), for tests and tools.</summary>
     public static int runningCount
@@ -29,23 +34,23 @@ public static class Tweens
         }
     }
 
-    public static Sequence Sequence() => Add(new Sequence());
+    public static Sequence Sequence() => Add(Host.Sequence.Take());
 
     /// <summary>A tween of any float, read once when it begins and written every frame.</summary>
     public static ValueTween<float> To(Func<float> getter, Action<float> setter, float endValue, float duration, IEngineObject? link = null) =>
-        Add(new ValueTween<float>(getter, setter, static (a, b, p) => a + (b - a) * p, endValue, duration, link));
+        Add(ValueTween<float>.Take(getter, setter, static (a, b, p) => a + (b - a) * p, endValue, duration, link));
 
     public static ValueTween<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration, IEngineObject? link = null) =>
-        Add(new ValueTween<Vector3>(getter, setter, static (a, b, p) => a + (b - a) * p, endValue, duration, link));
+        Add(ValueTween<Vector3>.Take(getter, setter, static (a, b, p) => a + (b - a) * p, endValue, duration, link));
 
     public static ValueTween<Color> To(Func<Color> getter, Action<Color> setter, Color endValue, float duration, IEngineObject? link = null) =>
-        Add(new ValueTween<Color>(getter, setter, LerpColor, endValue, duration, link));
+        Add(ValueTween<Color>.Take(getter, setter, LerpColor, endValue, duration, link));
 
     public static PunchTween Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f, IEngineObject? link = null) =>
-        Add(new PunchTween(getter, setter, punch, duration, vibrato, elasticity, link));
+        Add(PunchTween.Take(getter, setter, punch, duration, vibrato, elasticity, link));
 
     public static ShakeTween Shake(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool snapping = false, bool fadeOut = true, IEngineObject? link = null) =>
-        Add(new ShakeTween(getter, setter, duration, strength, vibrato, randomness, snapping, fadeOut, link));
+        Add(ShakeTween.Take(getter, setter, duration, strength, vibrato, randomness, snapping, fadeOut, link));
 
     /// <summary>Kills every running tween made for <paramref name="target"/>; the number killed.</summary>
     public static int Kill(object target, bool complete = false)
@@ -111,6 +116,26 @@ public static class Tweens
                 Engine.Invoke(t.onComplete, Tween.CallbackContext);
             }
         }
-        if (anyGone) running.RemoveAll(static t => t.killed || t.inSequence);
+        if (anyGone) RemoveEnded();
+    }
+
+    static void RemoveEnded()
+    {
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var t = running[i];
+            if (t.killed || t.inSequence)
+            {
+                if (t.killed && t.recyclable && !t.inSequence) ended.Add(t);
+                continue;
+            }
+            running[kept++] = t;
+        }
+        running.RemoveRange(kept, running.Count - kept);
+        // Only now: the parts of an ended sequence may sit later in the list and must be gone
+        // from it before they are reset and handed out again.
+        for (int i = 0; i < ended.Count; i++) ended[i].Recycle();
+        ended.Clear();
     }
 }

@@ -3,21 +3,43 @@ namespace TwoTurns.Host;
 /// <summary>A tween of one value from where it is when the tween begins to an end value.</summary>
 public sealed class ValueTween<T> : Tween where T : struct
 {
-    readonly Func<T> getter;
-    readonly Action<T> setter;
-    readonly Func<T, T, float, T> lerp;
-    readonly IEngineObject? link;
-    T start;
-    readonly T end;
+    static readonly Stack<ValueTween<T>> pool = new();
 
-    internal ValueTween(Func<T> getter, Action<T> setter, Func<T, T, float, T> lerp, T end, float duration, IEngineObject? link)
-        : base(duration)
+    static ValueTween() => StaticReset.Register(pool.Clear);
+
+    Func<T> getter = null!;
+    Action<T> setter = null!;
+    Func<T, T, float, T> lerp = null!;
+    IEngineObject? link;
+    T start;
+    T end;
+
+    ValueTween()
+        : base(0f)
     {
-        this.getter = getter;
-        this.setter = setter;
-        this.lerp = lerp;
-        this.end = end;
-        this.link = link;
+    }
+
+    internal static ValueTween<T> Take(Func<T> getter, Action<T> setter, Func<T, T, float, T> lerp, T end, float duration, IEngineObject? link)
+    {
+        var t = pool.TryPop(out var kept) ? kept : new ValueTween<T>();
+        t.Reset(duration);
+        t.getter = getter;
+        t.setter = setter;
+        t.lerp = lerp;
+        t.end = end;
+        t.start = default;
+        t.link = link;
+        return t;
+    }
+
+    internal override void Recycle()
+    {
+        Reset(0f);
+        getter = null!;
+        setter = null!;
+        lerp = null!;
+        link = null;
+        pool.Push(this);
     }
 
     public T startValue => start;
