@@ -554,7 +554,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         }
         if (selected.type == cardItem.type)
         {
-            if (LevelUtils.GetConnectablePositions(FillDataArray(), selected.GetPosition(), cardItem.GetPosition(), tapPath))
+            if (LevelUtils.GetConnectablePositions(FillDataArray(), Position.At(selected.row, selected.col), Position.At(cardItem.row, cardItem.col), tapPath))
             {
                 BeginRemoval(selected, cardItem, tapPath);
                 return;

@@ -96,7 +96,7 @@ public class RecycledSequenceTests
         Tweens.Sequence().Append(Make("other").DOScale(Vector3.Zero, 0.1f)).SetRecyclable();
         host.RunFor(0.3f);
         var fresh = Make("third").DOScale(Vector3.Zero, 0.1f);
-        Assert.NotSame<Tween>(lone, fresh);
+        Assert.NotSame((object)lone, fresh);
         Assert.True(lone.IsActive());
         host.RunFor(1f);
         Assert.Equal(new Vector3(5f, 0f, 0f), card.localPosition);
