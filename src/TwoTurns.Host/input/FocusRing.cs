@@ -80,7 +80,8 @@ public sealed class FocusRing : Component
 
     protected internal override void Update()
     {
-        bool show = FocusNavigator.keyboardMode;
+        // Nothing of a scene that is about to be replaced: its buttons would leave badges on the next one's first frame.
+        bool show = FocusNavigator.keyboardMode && !Engine.sceneLoadPending;
         var focused = show ? FocusNavigator.focused : null;
         Rect r = default;
         bool ringOn = focused != null && focused.transform is RectTransform frt && Visible(r = ScreenRect(frt)) && Shown(focused);
