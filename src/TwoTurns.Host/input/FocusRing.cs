@@ -14,7 +14,14 @@ public sealed class FocusRing : Component
 
     static FocusRing? instance;
 
-    static FocusRing() => StaticReset.Register(() => instance = null);
+    static FocusRing() => StaticReset.Register(() =>
+    {
+        instance = null;
+        steady = false;
+    });
+
+    /// <summary>Holds the ring still instead of breathing (the game's reduced-motion setting).</summary>
+    public static bool steady;
 
     public Color ringColor = Color.FromHex("#FFD23F");
     public Color outerColor = new(0.08f, 0.09f, 0.16f, 0.85f);
@@ -73,14 +80,15 @@ public sealed class FocusRing : Component
 
     protected internal override void Update()
     {
-        bool show = FocusNavigator.keyboardMode;
+        // Nothing of a scene that is about to be replaced: its buttons would leave badges on the next one's first frame.
+        bool show = FocusNavigator.keyboardMode && !Engine.sceneLoadPending;
         var focused = show ? FocusNavigator.focused : null;
         Rect r = default;
         bool ringOn = focused != null && focused.transform is RectTransform frt && Visible(r = ScreenRect(frt)) && Shown(focused);
         if (ringOn)
         {
             // A slow breath of a few pixels: noticeable, never jumpy.
-            float pad = 7f + 3f * MathF.Sin(Time.time * MathF.PI * 2f * 0.8f);
+            float pad = steady ? 8f : 7f + 3f * MathF.Sin(Time.time * MathF.PI * 2f * 0.8f);
             float radius = MathF.Min(r.width, r.height) * 0.32f;
             Place(ring, r, pad, radius, 6f);
             Place(outer, r, pad + 5f, radius + 5f, 5f);

@@ -28,6 +28,9 @@ public static class Engine
     static Scene persistentScene = new("KeepAcrossScenes", -1);
     static Scene? buildingScene;
     static int pendingLoad = -1;
+
+    /// <summary>A scene load waits for the end of this frame (what this frame shows is about to go).</summary>
+    internal static bool sceneLoadPending => pendingLoad >= 0;
     static double fixedAccumulator;
 
     internal static bool building;

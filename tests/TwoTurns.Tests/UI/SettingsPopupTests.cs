@@ -209,4 +209,28 @@ public class SettingsPopupTests
         h.host.RunFor(0.6f);
         Assert.False(Popup.sceneObject.activeSelf);
     }
+
+    [Theory]
+    [InlineData(360, 640)]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1600, 500)]
+    [InlineData(2560, 1080)]
+    public void Every_row_of_the_settings_fits_the_window_above_the_banner_and_answers_a_tap(int w, int h)
+    {
+        using var g = new GameHarness(onePair);
+        g.host.SetScreenSize(w, h);
+        OpenFromTitle(g);
+        var buttons = Popup.sceneObject.GetComponentsInChildren<Button>();
+        Assert.True(buttons.Length >= 7);
+        var corners = new Vector3[4];
+        foreach (var b in buttons)
+        {
+            ((RectTransform)b.transform).GetWorldCorners(corners);
+            Assert.True(corners[0].X >= 0 && corners[2].X <= w && corners[2].Y <= h && corners[0].Y >= DemoAdScreen.bannerStripHeight - 1,
+                $"{b.sceneObject.name} ({corners[0].X:0},{corners[0].Y:0})-({corners[2].X:0},{corners[2].Y:0}) is not inside {w}x{h} above the banner");
+            var centre = TapInput.ScreenPointOf(b.sceneObject)!.Value;
+            Assert.Same(b, g.host.HitTest(centre).button);
+        }
+    }
 }
