@@ -8,6 +8,9 @@
 #   windows  TwoTurns-V-windows-x64.zip       self-contained single-file TwoTurns.exe with icon and
 #                                             version information, raylib.dll beside it
 #   macos    TwoTurns-V-macos-arm64.zip, TwoTurns-V-macos-x64.zip   unsigned "Two Turns.app" bundles
+#   linux-single-file  (not built by default) TwoTurns-V-linux-x64-single-file.tar.gz: the Windows and
+#            macOS build's configuration for Linux, so CI can play it here; also the fallback should
+#            the ahead-of-time build ever go wrong
 set -euo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd)
 cd "$root"
@@ -16,9 +19,9 @@ want=""
 targets=()
 for arg in "$@"; do
   case "$arg" in
-    linux | windows | macos) targets+=("$arg") ;;
+    linux | windows | macos | linux-single-file) targets+=("$arg") ;;
     [0-9]*) want=$arg ;;
-    *) echo "usage: tools/release.sh [VERSION] [linux] [windows] [macos]" >&2; exit 2 ;;
+    *) echo "usage: tools/release.sh [VERSION] [linux] [windows] [macos] [linux-single-file]" >&2; exit 2 ;;
   esac
 done
 [ ${#targets[@]} -gt 0 ] || targets=(linux windows macos)
@@ -103,6 +106,20 @@ if has linux; then
   cp packaging/linux/org.twoturns.game.desktop "$s/share/applications/"
   fill packaging/linux/org.twoturns.game.metainfo.xml > "$s/share/metainfo/org.twoturns.game.metainfo.xml"
   cp -R "$work/icons/hicolor" "$s/share/icons/hicolor"
+  tidy "$s"
+  tar --sort=name --owner=0 --group=0 --numeric-owner --mtime="$date 00:00:00Z" -C "$work/stage" -cf - "$name" | gzip -9n > "$dist/$name.tar.gz"
+  made+=("$dist/$name.tar.gz")
+fi
+
+if has linux-single-file; then
+  name=TwoTurns-$version-linux-x64-single-file
+  publish linux-x64 "$work/linux-single" "${single[@]}"
+  s=$work/stage/$name
+  mkdir -p "$s"
+  install -m 755 "$work/linux-single/TwoTurns.Desktop" "$s/twoturns"
+  install -m 755 "$work/linux-single/libraylib.so" "$s/libraylib.so"
+  cp -R "$work/linux-single/content" "$s/content"
+  cp README.md LICENSE "$s/"
   tidy "$s"
   tar --sort=name --owner=0 --group=0 --numeric-owner --mtime="$date 00:00:00Z" -C "$work/stage" -cf - "$name" | gzip -9n > "$dist/$name.tar.gz"
   made+=("$dist/$name.tar.gz")

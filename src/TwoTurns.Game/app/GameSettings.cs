@@ -22,6 +22,7 @@ public class GameSettings : DontDestroyMonoSingleon<GameSettings>
         set
         {
             reducedMotion = value;
+            FocusRing.steady = value;
             Preferences.SetInt(UserData.REDUCED_MOTION, value ? 1 : 0);
         }
     }
@@ -56,6 +57,7 @@ public class GameSettings : DontDestroyMonoSingleon<GameSettings>
     {
         base.OnAwake();
         reducedMotion = Preferences.GetInt(UserData.REDUCED_MOTION, 0) > 0;
+        FocusRing.steady = reducedMotion;
         AudioOutput.SetGain(AudioChannel.Sound, SoundVolume);
         AudioOutput.SetGain(AudioChannel.Music, MusicVolume);
         savedFullScreen = Preferences.GetInt(UserData.FULL_SCREEN, 0) > 0;

@@ -49,7 +49,7 @@ public sealed class KeyboardCursor : Component
             return;
         }
         // A gentle breath, so the eye finds it at once on a busy board.
-        float s = 1f + 0.035f * MathF.Sin(Time.time * MathF.PI * 2f * 1.2f);
+        float s = GameSettings.ReducedMotion ? 1f : 1f + 0.035f * MathF.Sin(Time.time * MathF.PI * 2f * 1.2f);
         cursor.transform.localScale = restScale * s;
     }
 

@@ -14,7 +14,14 @@ public sealed class FocusRing : Component
 
     static FocusRing? instance;
 
-    static FocusRing() => StaticReset.Register(() => instance = null);
+    static FocusRing() => StaticReset.Register(() =>
+    {
+        instance = null;
+        steady = false;
+    });
+
+    /// <summary>Holds the ring still instead of breathing (the game's reduced-motion setting).</summary>
+    public static bool steady;
 
     public Color ringColor = Color.FromHex("#FFD23F");
     public Color outerColor = new(0.08f, 0.09f, 0.16f, 0.85f);
@@ -81,7 +88,7 @@ public sealed class FocusRing : Component
         if (ringOn)
         {
             // A slow breath of a few pixels: noticeable, never jumpy.
-            float pad = 7f + 3f * MathF.Sin(Time.time * MathF.PI * 2f * 0.8f);
+            float pad = steady ? 8f : 7f + 3f * MathF.Sin(Time.time * MathF.PI * 2f * 0.8f);
             float radius = MathF.Min(r.width, r.height) * 0.32f;
             Place(ring, r, pad, radius, 6f);
             Place(outer, r, pad + 5f, radius + 5f, 5f);

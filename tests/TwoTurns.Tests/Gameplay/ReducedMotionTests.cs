@@ -42,6 +42,8 @@ public class ReducedMotionTests
     [InlineData("play button", false)]
     [InlineData("popup spring", true)]
     [InlineData("popup spring", false)]
+    [InlineData("keyboard cursor", true)]
+    [InlineData("keyboard cursor", false)]
     public void Reduced_motion_keeps_still_what_otherwise_moves(string effect, bool reduced)
     {
         using var h = effect == "play button"
@@ -83,6 +85,15 @@ public class ReducedMotionTests
                 h.host.Step();
                 var button = h.game.startPanel.transform.Find("Card")!.Find("StartButton")!;
                 wobble = Wobble(h, 1f, () => button.localScale.X, 1f);
+                break;
+            }
+            case "keyboard cursor":
+            {
+                h.host.PressKey(HostKey.Right);
+                var cursor = h.game.GetComponent<KeyboardCursor>()!.cursor!;
+                Assert.True(cursor.activeSelf);
+                float start = cursor.transform.localScale.X;
+                wobble = Wobble(h, 1f, () => cursor.transform.localScale.X, start);
                 break;
             }
             default:
