@@ -704,7 +704,8 @@ public sealed class GameManager : InSceneSingleton<GameManager>
                 var total = UserData.ChangeMoney(1);
                 UpdateStarTotalNumber(total);
             })
-            .SetLink(this);
+            .SetLink(this)
+            .SetRecyclable(); // kept by nobody, so the next match's tweens come from it
     }
 
     /// <summary>The board as the rules see it now: each live card's type in its cell, 0 elsewhere.</summary>

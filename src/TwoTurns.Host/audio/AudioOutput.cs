@@ -46,6 +46,21 @@ public static class AudioOutput
 
     internal static void Untrack(AudioSource source) => playing.Remove(source);
 
+    /// <summary>A call about one source, made through a static delegate so that sending it allocates nothing.</summary>
+    internal static void Send(AudioSource source, Action<IAudioBackend, AudioSource> call, string what)
+    {
+        var device = backend;
+        if (device == null) return;
+        try
+        {
+            call(device, source);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Audio device failed to {what}: {e.Message}");
+        }
+    }
+
     internal static void Send(Action<IAudioBackend> call, string what)
     {
         var device = backend;

@@ -61,12 +61,12 @@ public sealed class AudioSource : Component
     public void Play()
     {
         if (clip == null) return;
-        if (playing) AudioOutput.Send(b => b.Stop(this), "stop a sound");
+        if (playing) AudioOutput.Send(this, static (b, s) => b.Stop(s), "stop a sound");
         playing = true;
         paused = false;
         time = 0;
         AudioOutput.Track(this);
-        AudioOutput.Send(b => b.Play(this), "play a sound");
+        AudioOutput.Send(this, static (b, s) => b.Play(s), "play a sound");
     }
 
     public void Pause()
@@ -90,7 +90,7 @@ public sealed class AudioSource : Component
         paused = false;
         time = 0;
         AudioOutput.Untrack(this);
-        AudioOutput.Send(b => b.Stop(this), "stop a sound");
+        AudioOutput.Send(this, static (b, s) => b.Stop(s), "stop a sound");
     }
 
     internal void Advance(float dt)
@@ -107,7 +107,7 @@ public sealed class AudioSource : Component
         if (loop && length > 0)
         {
             time %= length;
-            AudioOutput.Send(b => b.Loop(this), "restart a looping sound");
+            AudioOutput.Send(this, static (b, s) => b.Loop(s), "restart a looping sound");
             return;
         }
         playing = false;
