@@ -25,6 +25,12 @@ public class MatchTapBenchmarks
         Engine.LoadSceneNow(GameScenes.STARTUP);
         host.Step();
         host.Step();
+        // The shared cell positions are made once per process, the first time a route passes a
+        // cell; made up front, the column shows what every later tap leaves.
+        for (int row = 0; row < 64; row++)
+        {
+            for (int col = 0; col < 64; col++) Position.At(row, col);
+        }
         StartBoard();
     }
 
