@@ -19,18 +19,9 @@ public class GameFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(1);
-        UserData.SetTutorialCompleted();
-        // The last levels are 8 × 10; no idle hint may start a pulse in the idle runs.
-        Preferences.SetInt(UserData.CURRENT_LEVEL, 60);
-        Preferences.SetInt(UserData.AUTO_SUGGEST_COUNT, 30);
-        GameScenes.Register();
-        Engine.LoadSceneNow(GameScenes.STARTUP);
-        host.Step();
-        host.Step();
-        var game = GameManager.Instance!;
-        game.startPanel.OnClickStartGame();
-        host.RunFor(3f);
+        // No idle hint may start a pulse in the idle runs: the host has none due.
+        host = LastLevelGame.Open();
+        var game = LastLevelGame.StartBoard(host);
         if (game.arrayWidth != 10 || game.arrayHeight != 12) throw new InvalidOperationException($"expected an 8 × 10 board, got {game.arrayWidth - 2} × {game.arrayHeight - 2}");
         if (pulsing)
         {

@@ -17,14 +17,7 @@ public class MatchTapBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(1);
-        UserData.SetTutorialCompleted();
-        Preferences.SetInt(UserData.CURRENT_LEVEL, 60);
-        Preferences.SetInt(UserData.AUTO_SUGGEST_COUNT, 30);
-        GameScenes.Register();
-        Engine.LoadSceneNow(GameScenes.STARTUP);
-        host.Step();
-        host.Step();
+        host = LastLevelGame.Open();
         // The shared cell positions are made once per process, the first time a route passes a
         // cell; made up front, the column shows what every later tap leaves.
         for (int row = 0; row < 64; row++)
@@ -34,12 +27,7 @@ public class MatchTapBenchmarks
         StartBoard();
     }
 
-    void StartBoard()
-    {
-        var game = GameManager.Instance!;
-        game.startPanel.OnClickStartGame();
-        host!.RunFor(3f);
-    }
+    void StartBoard() => LastLevelGame.StartBoard(host!);
 
     [IterationSetup]
     public void SelectFirstCard()

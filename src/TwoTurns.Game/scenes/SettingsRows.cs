@@ -25,17 +25,24 @@ internal sealed class SettingsRows
     readonly List<(string name, string caption, Action<RectTransform, SettingsPopup> build)> rows = new();
     string? footnote;
 
+    // The round white knob of a switch or a slider; it never takes the taps meant for its control.
+    static RectTransform Knob(RectTransform parent, float size, float shadow)
+    {
+        var knob = Centered("Knob", parent, Vector2.Zero, new Vector2(size, size));
+        var image = Image(knob, Color.white, ImageShape.Ellipse, size / 2);
+        image.raycastTarget = false;
+        image.shadowColor = new Color(0, 0, 0, shadow);
+        image.shadowOffset = new Vector2(0, -4);
+        return knob;
+    }
+
     public SettingsRows Switch(string caption, Func<bool> get, Action<bool> set)
     {
         rows.Add((Name(caption), caption, (row, popup) =>
         {
             var rt = Centered("Switch", row, new Vector2(CONTROL_X + 90, 0), new Vector2(176, 92));
             var track = Image(rt, Track, ImageShape.RoundedRectangle, 46);
-            var knob = Centered("Knob", rt, Vector2.Zero, new Vector2(74, 74));
-            var knobImage = Image(knob, Color.white, ImageShape.Ellipse, 37);
-            knobImage.raycastTarget = false;
-            knobImage.shadowColor = new Color(0, 0, 0, 0.2f);
-            knobImage.shadowOffset = new Vector2(0, -4);
+            var knob = Knob(rt, 74, 0.2f);
             var toggle = rt.sceneObject.AddComponent<SettingSwitch>();
             toggle.track = track;
             toggle.knob = knob;
@@ -57,11 +64,7 @@ internal sealed class SettingsRows
             Image(track, Track, ImageShape.RoundedRectangle, 13).raycastTarget = false;
             var fill = Ui("Fill", track, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(320, 26));
             Image(fill, Green, ImageShape.RoundedRectangle, 13).raycastTarget = false;
-            var knob = Centered("Knob", track, Vector2.Zero, new Vector2(66, 66));
-            var knobImage = Image(knob, Color.white, ImageShape.Ellipse, 33);
-            knobImage.raycastTarget = false;
-            knobImage.shadowColor = new Color(0, 0, 0, 0.25f);
-            knobImage.shadowOffset = new Vector2(0, -4);
+            var knob = Knob(track, 66, 0.25f);
             var slider = area.sceneObject.AddComponent<SettingSlider>();
             slider.track = track;
             slider.fill = fill;
