@@ -23,7 +23,7 @@ public class SoakTests(ITestOutputHelper output)
     /// <summary>Games of the run in the suite; TWOTURNS_SOAK_GAMES asks for another count (1000 for the long run).</summary>
     const int SuiteGames = 200;
 
-    [Fact]
+    [Fact, Trait("Category", "LongRun")]
     public void TwoHundredDemoGamesLogNoErrorAndLetGoOfEveryFinishedScene()
     {
         int games = int.TryParse(Environment.GetEnvironmentVariable("TWOTURNS_SOAK_GAMES"), out var n) && n > 20 ? n : SuiteGames;
