@@ -32,7 +32,7 @@ var scene = new Option<string?>("--scene")
 };
 var size = new Option<string?>("--size")
 {
-    Description = "Window size in pixels, e.g. 540x960 (the default) or 1280x720.",
+    Description = "Window size in pixels for this run, e.g. 1280x720 or 540x960 (by default the window opens as it was left).",
     CustomParser = r => CommandLineValues.Size(r, "--size"),
 };
 var taps = new Option<string[]>("--tap")
@@ -65,8 +65,8 @@ root.SetAction(parsed =>
     TwoTurns.Game.PromotionOptions.catalogueUrl = parsed.GetValue(catalogue) ?? "";
     var sceneName = parsed.GetValue(demo) ? DemoScene.Name : parsed.GetValue(scene);
     TwoTurns.Game.AutoPlayer.startOn = parsed.GetValue(autoplay);
-    int width = 540, height = 960;
-    if (parsed.GetValue(size) is string s) WindowSize.TryParse(s, out width, out height);
+    int? width = null, height = null;
+    if (parsed.GetValue(size) is string s && WindowSize.TryParse(s, out int w, out int h)) (width, height) = (w, h);
     var options = new WindowOptions(parsed.GetValue(dataDir), parsed.GetValue(seed), parsed.GetValue(frames), parsed.GetValue(screenshot), sceneName,
         width, height, (parsed.GetValue(taps) ?? Array.Empty<string>()).Select(t => ScriptedTap.TryParse(t, out var tap) ? tap : default).ToList());
     return DesktopWindow.Run(options);

@@ -37,14 +37,16 @@ internal static unsafe class DesktopWindow
         RaylibLog.Install();
         // No multisampling: shapes carry their own smoothed edges and pictures their own soft outlines,
         // so 4 samples a pixel would only multiply the cost of every pixel drawn.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.width, options.height, Application.productName);
+        // Opened hidden: its size and place are known only once the monitors can be asked.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(options.width ?? 540, options.height ?? 960, Application.productName);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Two Turns could not open its window (see the log above).");
             return 3;
         }
-        Raylib.SetWindowMinSize(240, 320);
+        Raylib.SetWindowMinSize(WindowPlacement.MIN_WIDTH, WindowPlacement.MIN_HEIGHT);
+        var placement = WindowState.Place(options.width, options.height);
         Raylib.SetExitKey(KeyboardKey.Null);
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh >= 30 && refresh <= 360 ? refresh : 60);
@@ -53,7 +55,7 @@ internal static unsafe class DesktopWindow
         renderer.Load();
         var audio = RaylibAudioBackend.Open();
         DemoAdRenderer.Load();
-        var window = new RaylibWindow(renderer, options.screenshot);
+        var window = new RaylibWindow(renderer, options.screenshot, placement);
 
         Console.CancelKeyPress += (_, e) =>
         {
@@ -82,6 +84,7 @@ internal static unsafe class DesktopWindow
         }
         finally
         {
+            placement.Save();
             Engine.Quit();
             DataFolderLock.Release();
             DemoAdRenderer.Unload();
