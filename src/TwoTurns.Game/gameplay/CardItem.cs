@@ -134,8 +134,8 @@ public sealed class CardItem : Component
     {
         var manager = GameManager.Instance;
         if (!manager.IsAlive()) return;
-        manager!.OnClickCardItem(this);
-        if (TapLog.logging && manager.IsAlive()) TapLog.Tapped(this, manager.GetSelectedCardItem() == this);
+        bool madeNow = manager!.TapCard(this);
+        if (TapLog.logging && madeNow && manager.IsAlive()) TapLog.Tapped(this, manager.GetSelectedCardItem() == this);
     }
 
     public void Select() => border.SetActive(true);

@@ -526,6 +526,49 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     // ---- taps and matching ----
 
+    /// <summary>The taps a fast player makes while a pair vanishes that are kept for when it has gone.</summary>
+    internal const int HELD_TAPS = 2;
+
+    // Taps on other cards during a removal, in order; each is made when the removal's continuation has run.
+    readonly CardItem?[] heldTaps = new CardItem?[HELD_TAPS];
+    int heldTapCount;
+
+    // The pair vanishing now, or none: only taps during a removal are held (a shuffle hides the cards).
+    CardItem? removingSelected, removingTapped;
+
+    /// <summary>
+    /// A tap on a card. During a removal a tap on another card is held (up to two) and made once the
+    /// pair has gone, so a player who is quicker than the 0.4 s shrink loses no click; everything
+    /// else goes straight to <see cref="OnClickCardItem"/>. True when the tap was made now.
+    /// </summary>
+    public bool TapCard(CardItem cardItem)
+    {
+        if (removingSelected != null && board.disallowUserInteractive && cardItem != removingSelected && cardItem != removingTapped)
+        {
+            if (heldTapCount < HELD_TAPS) heldTaps[heldTapCount++] = cardItem;
+            return false;
+        }
+        OnClickCardItem(cardItem);
+        return true;
+    }
+
+    // The held taps, made in order as if made now. One that would not reach its card now (the card is
+    // gone or hidden by a pause, a popup covers the board) is dropped, as a tap made now would be.
+    void DeliverHeldTaps()
+    {
+        int count = heldTapCount;
+        heldTapCount = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var card = heldTaps[i];
+            heldTaps[i] = null;
+            if (!card.IsAlive() || !card!.sceneObject.activeInHierarchy || board.GetItemAt(card.row, card.col) != card) continue;
+            if (isPause || UIManager.Instance is { } ui && ui.IsAlive() && ui.AnyPopupShown()) continue;
+            OnClickCardItem(card);
+            if (TapLog.logging) TapLog.Tapped(card, board.selectedCardItem == card);
+        }
+    }
+
     public void OnClickCardItem(CardItem cardItem)
     {
         if (!tutorial.Allows(cardItem)) return;
@@ -563,6 +606,8 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     void BeginRemoval(CardItem selected, CardItem tapped, List<Position> path)
     {
         board.disallowUserInteractive = true;
+        removingSelected = selected;
+        removingTapped = tapped;
         PlaySound("good");
         help.autoSuggestTimer?.Stop();
         removal.Begin(selected, tapped, path);
@@ -583,6 +628,8 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         if (isTutorial) Runner.DelayFor(this, 0.5f, HintTutorialPair);
         if (IsCleared()) EndGame();
         else CheckAutoSuggestPair();
+        removingSelected = removingTapped = null;
+        DeliverHeldTaps();
     }
 
     void OnSelectWrongPair(CardItem cardItem)
