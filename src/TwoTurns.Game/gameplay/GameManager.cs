@@ -40,6 +40,9 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     public TextLabel shufflePrice = null!;
     public TextLabel startPanelLevel = null!;
     public TextLabel playTimeText = null!;
+
+    /// <summary>The running time of a level and the time to beat ("BEST 00:42"); in random mode the best only.</summary>
+    public TextLabel? playClockText;
     public SpriteDisplay plane = null!;
     public SpriteDisplay background = null!;
     public ThemeColor[] themeColors = Array.Empty<ThemeColor>();
@@ -80,8 +83,11 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     // with the scene.
     Tween? themeColorFade;
 
-    // The whole second the random-mode clock caption shows.
+    // The whole second the clock captions show.
     int shownSecond = -1;
+
+    // The best time of this game's level (or of random games) when it began, or none before a first finish.
+    float? bestToBeat;
 
     static GameManager() => StaticReset.Register(() =>
     {
@@ -220,6 +226,9 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
         var label = LevelLabel();
         if (!isRandomMode) playTimeText.text = isTutorial ? "" : label;
+        bestToBeat = isTutorial ? null : isRandomMode ? UserData.GetRandomBestTime() : UserData.GetLevelBestTime(PlayedLevelNumber());
+        shownSecond = -1;
+        ShowClock();
         levelTextEffect.text = isTutorial ? "TUTORIAL" : label;
         gamePanel.Show();
         PlayLevelTextEffect(CreateCardItems);
@@ -342,16 +351,37 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     protected override void Update()
     {
         if (pauseMenuPending) ShowPendingPauseMenu();
-        if (!enableUpdatePlayTime || isPause) return;
-        // A full-screen ad stops the clock as the phone's own pause would: the best time stays fair.
-        if (InputOverlays.fullScreenShowing) return;
+        if (!enableUpdatePlayTime || IsBoardCovered()) return;
         playTime += Time.deltaTime;
-        if (!isRandomMode) return;
-        // The caption changes once a second; format it only then, so a running clock costs nothing.
+        // The captions change once a second; format them only then, so a running clock costs nothing.
         int second = (int)MathF.Floor(playTime);
         if (second == shownSecond) return;
         shownSecond = second;
-        playTimeText.text = FormatPlayTime(playTime);
+        if (isRandomMode) playTimeText.text = FormatPlayTime(playTime);
+        ShowClock();
+    }
+
+    /// <summary>
+    /// The board is out of the player's sight: paused, under a popup (the rules card and the FREE STARS
+    /// offer too) or under a full-screen ad. The clock stops then, so a best time only counts play.
+    /// </summary>
+    public bool IsBoardCovered()
+    {
+        if (isPause || InputOverlays.fullScreenShowing) return true;
+        var ui = UIManager.Instance;
+        return ui.IsAlive() && ui!.AnyPopupShown();
+    }
+
+    void ShowClock()
+    {
+        if (playClockText == null) return;
+        if (isTutorial)
+        {
+            playClockText.text = "";
+            return;
+        }
+        string best = bestToBeat is float b ? "BEST " + FormatTime(b) : "";
+        playClockText.text = isRandomMode ? best : best.Length == 0 ? FormatPlayTime(playTime) : FormatPlayTime(playTime) + "    " + best;
     }
 
     public string FormatPlayTime(float playTime) => FormatTime(playTime);

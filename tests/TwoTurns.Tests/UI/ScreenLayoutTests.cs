@@ -50,9 +50,10 @@ public class ScreenLayoutTests
         {
             ("star counter", ScreenRect(g.game.starPosition.parent as RectTransform)),
             ("caption", ScreenRect(g.game.playTimeText.rectTransform)),
+            ("clock", ScreenRect(g.game.playClockText!.rectTransform)),
         };
         elements.AddRange(ReachableButtons(g.host, g.game.canvasRect));
-        Assert.Equal(7, elements.Count); // counter, caption, sound, settings, hint, shuffle, video
+        Assert.Equal(8, elements.Count); // counter, caption, clock, sound, settings, hint, shuffle, video
         AssertClear(w, h, layout, elements, board);
     }
 

@@ -7,6 +7,7 @@ public enum LayoutRole
     StarCounter,
     PlayBar,
     PlayTime,
+    PlayClock,
     SoundToggle,
     SettingButton,
     BottomButtons,

@@ -152,15 +152,17 @@ public sealed class ScreenLayout
             case LayoutRole.StarCounter:
                 return new Placement(centre, Vector2.Zero, new Vector2(300, 110));
             case LayoutRole.PlayBar:
-                return new Placement(topLeft, new Vector2(columnLeft, -MARGIN - 140), new Vector2(COLUMN, 280));
+                return new Placement(topLeft, new Vector2(columnLeft, -MARGIN - 140), new Vector2(COLUMN, 340));
             case LayoutRole.PlayTime:
                 return new Placement(top, Vector2.Zero, new Vector2(COLUMN, 100));
+            case LayoutRole.PlayClock:
+                return new Placement(top, new Vector2(0, -100), new Vector2(COLUMN, 60));
             case LayoutRole.SoundToggle:
                 return new Placement(bottom, new Vector2(-80, 20), new Vector2(120, 120));
             case LayoutRole.SettingButton:
                 return new Placement(bottom, new Vector2(80, 20), new Vector2(120, 120));
             case LayoutRole.TutorialText:
-                return new Placement(topLeft, new Vector2(columnLeft, -MARGIN - 450), new Vector2(COLUMN, 300));
+                return new Placement(topLeft, new Vector2(columnLeft, -MARGIN - 510), new Vector2(COLUMN, 300));
 
             // Right column: hint, shuffle and the video offer, stacked and centred on the board's height,
             // with room above each for the caption that pops up while it pulses.
