@@ -61,6 +61,23 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     GameState gameState = GameState.Ready;
     List<LevelData> levels = new();
     static bool isRandomMode;
+
+    /// <summary>The random game of this and the next scene lives: size, shift, daily date. The title resets it to the plain 6 × 8.</summary>
+    static RandomGame randomGame = RandomGame.Plain;
+
+    // This game's slide after every removal (none on a plain board), the daily board when it is one,
+    // and the moves of the last slide.
+    ShiftDirection shift;
+    DailyBoard? daily;
+    readonly List<CellMove> slideMoves = new();
+    bool sliding;
+
+    /// <summary>Seconds the cards of a shifting board glide to their new cells; reduced motion shortens it.</summary>
+    public const float SLIDE_SECONDS = 0.2f;
+    public const float SLIDE_SECONDS_REDUCED = 0.06f;
+
+    /// <summary>The arrow by a shifting board.</summary>
+    public ShiftArrow? shiftArrow;
     float playTime;
     bool enableUpdatePlayTime;
     bool isPause;
@@ -68,6 +85,9 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     /// <summary>The level grid of the title screen, and the caption that says why a same-picture pair was refused.</summary>
     public LevelSelectPanel? levelSelectPanel;
+
+    /// <summary>The chooser of plain or shifting random boards and their sizes.</summary>
+    public RandomChooser? randomChooser;
     public NoPathCaption? noPathCaption;
 
     /// <summary>What this game earned and set, for the end panel.</summary>
@@ -94,6 +114,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         isSkipStartPanel = false;
         isRandomMode = false;
         replayLevel = 0;
+        randomGame = RandomGame.Plain;
     });
 
     public GameManager()
@@ -176,6 +197,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         else if (!isSkipStartPanel)
         {
             replayLevel = 0;
+            randomGame = RandomGame.Plain;
             var label = LevelLabel();
             if (UserData.GetHighestCompletedLevel() >= levels.Count)
             {
@@ -222,11 +244,18 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         // A replay is a level game even when every level is done.
         if (IsReplay()) isRandomMode = false;
         else if (UserData.GetHighestCompletedLevel() >= levels.Count) isRandomMode = true;
-        result.Begin(isRandomMode, isTutorial, PlayedLevelNumber());
+        result.Begin(isRandomMode, isTutorial, PlayedLevelNumber(), randomGame);
+        daily = null;
+        shift = ShiftDirection.None;
+        if (isRandomMode)
+        {
+            if (randomGame.daily is DateOnly day) daily = DailyBoard.For(day);
+            shift = daily?.shift ?? (randomGame.shifting ? (ShiftDirection)HostRandom.Range(1, 7) : ShiftDirection.None);
+        }
 
         var label = LevelLabel();
         if (!isRandomMode) playTimeText.text = isTutorial ? "" : label;
-        bestToBeat = isTutorial ? null : isRandomMode ? UserData.GetRandomBestTime() : UserData.GetLevelBestTime(PlayedLevelNumber());
+        bestToBeat = isTutorial ? null : isRandomMode ? UserData.GetRandomBestTime(randomGame) : UserData.GetLevelBestTime(PlayedLevelNumber());
         shownSecond = -1;
         ShowClock();
         levelTextEffect.text = isTutorial ? "TUTORIAL" : label;
@@ -238,7 +267,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     {
         if (isRandomMode)
         {
-            levelTextEffect.text = "RANDOM";
+            levelTextEffect.text = daily != null ? "DAILY" : shift != ShiftDirection.None ? "SHIFT" : "RANDOM";
             ActionUtils.Execute(callback);
             return;
         }
@@ -260,21 +289,36 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     }
 
     /// <summary>The generated board of random mode: 6 × 8 cells, each kind twice, in order.</summary>
-    internal static LevelData RandomLevel()
+    internal static LevelData RandomLevel() => RandomBoards.Level(RandomBoards.DEFAULT_SIZE);
+
+    /// <summary>Starts a random game of the chooser or the daily card.</summary>
+    public void StartRandom(RandomGame game)
     {
-        var level = new LevelData { width = 6, height = 8 };
-        for (int v = 1; v <= 6 * 8 / 2; v++)
-        {
-            level.list.Add(v);
-            level.list.Add(v);
-        }
-        return level;
+        if (gameState != GameState.Ready) return;
+        randomGame = game;
+        startPanel.Hide();
+        StartGame(true);
     }
+
+    /// <summary>The random game this scene plays or would play: size, shift and daily date.</summary>
+    public RandomGame GetRandomGame() => randomGame;
+
+    /// <summary>Where this game's cards slide after a removal (none on a plain board or a level).</summary>
+    public ShiftDirection GetShift() => shift;
+
+    /// <summary>The cards are gliding to their cells after a slide; taps wait for them.</summary>
+    public bool IsSliding() => sliding;
 
     void CreateCardItems()
     {
-        var level = isRandomMode ? RandomLevel() : GetCurrentLevel();
+        var level = daily != null ? daily.level : isRandomMode ? RandomBoards.Level(randomGame.sizeIndex) : GetCurrentLevel();
         int offset = HostRandom.Range(0, 100);
+        if (daily != null)
+        {
+            // The daily board is dealt by the date alone: its picture set and rotation too.
+            offset = daily.offset;
+            sprites = Resources.Load<SpriteList>(SpriteListNames[daily.pictureSet])?.sprites ?? sprites;
+        }
 
         var slots = new CardItem?[level.list.Count];
         for (int i = 0; i < level.list.Count; i++)
@@ -295,10 +339,12 @@ public sealed class GameManager : InSceneSingleton<GameManager>
             }
         }
 
-        if (isRandomMode) ShuffleUntilConnectablePair();
+        // The daily deal has a pair already; any shuffle would make it differ from machine to machine.
+        if (isRandomMode && daily == null) ShuffleUntilConnectablePair();
 
         cardParent.localPosition = BoardGeometry.ParentPosition(level.width, level.height);
         FitPlane(level);
+        if (shiftArrow.IsAlive()) shiftArrow!.Show(shift, level.width, level.height);
         gameState = GameState.Playing;
 
         bottomButtons.SetActive(!isTutorial);
@@ -414,7 +460,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         gameState = GameState.End;
 
         result.Record(playTime);
-        if (isRandomMode) UserData.SetBestTimeIfNeed(playTime);
+        if (isRandomMode && randomGame == RandomGame.Plain) UserData.SetBestTimeIfNeed(playTime);
         if (isTutorial)
         {
             UserData.SetTutorialCompleted();
@@ -573,7 +619,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     /// </summary>
     public bool TapCard(CardItem cardItem)
     {
-        if (removingSelected != null && board.disallowUserInteractive && cardItem != removingSelected && cardItem != removingTapped)
+        if (sliding || removingSelected != null && board.disallowUserInteractive && cardItem != removingSelected && cardItem != removingTapped)
         {
             if (heldTapCount < HELD_TAPS) heldTaps[heldTapCount++] = cardItem;
             return false;
@@ -654,11 +700,29 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         board.disallowUserInteractive = false;
         result.CountMatch();
         Runner.DelayFor(this, 0.3f, HideLine);
+        // A shifting board slides before anything looks at it again: the shuffle, the end and the hints see it slid.
+        if (shift != ShiftDirection.None) SlideCards();
         CheckAutoShuffle();
         if (isTutorial) Runner.DelayFor(this, 0.5f, HintTutorialPair);
         if (IsCleared()) EndGame();
         else CheckAutoSuggestPair();
         removingSelected = removingTapped = null;
+        // Taps held while the pair vanished (and while the cards glide) are made once they have settled.
+        if (!sliding) DeliverHeldTaps();
+    }
+
+    void SlideCards()
+    {
+        float glide = GameSettings.ReducedMotion ? SLIDE_SECONDS_REDUCED : SLIDE_SECONDS;
+        board.Slide(shift, glide, slideMoves);
+        if (slideMoves.Count == 0) return;
+        sliding = true;
+        Runner.DelayFor(this, glide, EndSlide);
+    }
+
+    void EndSlide()
+    {
+        sliding = false;
         DeliverHeldTaps();
     }
 
