@@ -38,6 +38,20 @@ public class StartPanel : Component
 
     public void OnClickRules() => RulesPopup.Open();
 
+    /// <summary>The question before the window closes.</summary>
+    public static string QuitQuestion => $"Quit {Application.productName}?";
+
+    /// <summary>A desktop game can be left from its title screen; a phone's own controls do that there.</summary>
+    public static bool HasQuitButton => !OperatingSystem.IsAndroid() && !OperatingSystem.IsIOS();
+
+    /// <summary>QUIT (or Esc) on the title screen: asks, then closes the window, saving as a pause does.</summary>
+    public void OnClickQuit()
+    {
+        var ui = UIManager.Instance;
+        if (!ui.IsAlive()) return;
+        ui!.ShowConfirm(QuitQuestion, Application.Quit, null);
+    }
+
     public void OnClickRandom()
     {
         sceneObject.SetActive(false);
