@@ -75,10 +75,13 @@ public class ScreenLayoutTests
         titleElements.Add(("star counter", ScreenRect(g.game.starPosition.parent as RectTransform)));
         var titleButtons = ReachableButtons(g.host, title).ToList();
         Assert.Contains(titleButtons, b => b.name.StartsWith("StartButton"));
-        // The settings gear sits in the screen's corner, off the card.
-        var gear = Assert.Single(titleButtons, b => b.name == "SettingsButton");
-        titleButtons.Remove(gear);
-        titleElements.Add(gear);
+        // The settings gear and QUIT sit in the screen's corner, off the card.
+        foreach (var corner in new[] { "SettingsButton", "QuitButton" })
+        {
+            var button = Assert.Single(titleButtons, b => b.name == corner);
+            titleButtons.Remove(button);
+            titleElements.Add(button);
+        }
         // On a wide window the row stands on the card beside the buttons; on a tall one above it.
         var onCard = new List<(string, Rect)>(titleButtons)
         {

@@ -42,6 +42,20 @@ public class StartPanel : Component
 
     public void OnClickRules() => RulesPopup.Open();
 
+    /// <summary>The question before the window closes.</summary>
+    public static string QuitQuestion => $"Quit {Application.productName}?";
+
+    /// <summary>A desktop game can be left from its title screen; a phone's own controls do that there.</summary>
+    public static bool HasQuitButton => !OperatingSystem.IsAndroid() && !OperatingSystem.IsIOS();
+
+    /// <summary>QUIT (or Esc) on the title screen: asks, then closes the window, saving as a pause does.</summary>
+    public void OnClickQuit()
+    {
+        var ui = UIManager.Instance;
+        if (!ui.IsAlive()) return;
+        ui!.ShowConfirm(QuitQuestion, Application.Quit, null);
+    }
+
     /// <summary>Random: the chooser of the board size on the way in (a game at once where the scene has none).</summary>
     public void OnClickRandom() => OpenChooser(false);
 
