@@ -563,9 +563,10 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     void BeginRemoval(CardItem selected, CardItem tapped, List<Position> path)
     {
         board.disallowUserInteractive = true;
+        ShowLine(path);
         PlaySound("good");
         help.autoSuggestTimer?.Stop();
-        removal.Begin(selected, tapped, path);
+        removal.ShakeAndShrink(selected, tapped);
     }
 
     // The removal's continuation, once both cards have shrunk.
