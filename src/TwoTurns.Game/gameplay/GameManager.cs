@@ -441,8 +441,14 @@ public sealed class GameManager : InSceneSingleton<GameManager>
             return;
         }
         string best = bestToBeat is float b ? "BEST " + FormatTime(b) : "";
+        // A board beside the plain 6 × 8 one says what it is: "SHIFT 8 × 12", "DAILY 6 × 8".
+        if (isRandomMode && randomGame != RandomGame.Plain) best = ModeCaption() + (best.Length == 0 ? "" : "    " + best);
         playClockText.text = isRandomMode ? best : best.Length == 0 ? FormatPlayTime(playTime) : FormatPlayTime(playTime) + "    " + best;
     }
+
+    /// <summary>The random game's mode and size: "RANDOM 10 × 16", "SHIFT 6 × 8", "DAILY 12 × 20".</summary>
+    public string ModeCaption() =>
+        (daily != null ? "DAILY " : shift != ShiftDirection.None ? "SHIFT " : "RANDOM ") + RandomBoards.SizeLabel(daily?.sizeIndex ?? randomGame.sizeIndex);
 
     public string FormatPlayTime(float playTime) => FormatTime(playTime);
 
