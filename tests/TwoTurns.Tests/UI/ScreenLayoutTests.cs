@@ -208,9 +208,10 @@ public class ScreenLayoutTests
     static Rect BoardRing(GameHarness g)
     {
         var camera = Camera.main!;
-        var origin = g.game.cardParent.position;
-        var a = camera.WorldToScreenPoint(origin + g.game.GetLocalPositionByRowCol(0, 0));
-        var b = camera.WorldToScreenPoint(origin + g.game.GetLocalPositionByRowCol(g.game.GetArrayHeight() - 1, g.game.GetArrayWidth() - 1));
+        // Through the board node's own turn, when it is shown turned.
+        var m = g.game.cardParent.localToWorldMatrix;
+        var a = camera.WorldToScreenPoint(Vector3.Transform(g.game.GetLocalPositionByRowCol(0, 0), m));
+        var b = camera.WorldToScreenPoint(Vector3.Transform(g.game.GetLocalPositionByRowCol(g.game.GetArrayHeight() - 1, g.game.GetArrayWidth() - 1), m));
         return new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
     }
 
