@@ -120,6 +120,9 @@ public class ScreenLayoutTests
         Assert.True(onEndCard.Count >= 4, string.Join(", ", onEndCard.Select(e => e.Item1)));
         AssertClear(w, h, layout, onEndCard, null);
         foreach (var (name, r) in onEndCard) Assert.True(Inside(r, endCard), $"{name} {r} sticks out of the end card {endCard}");
+        // The NEW BEST ribbon, when it shows, covers neither button and stays in the window.
+        var ribbon = ScreenRect(end.Find("Card")!.Find("NewBest") as RectTransform);
+        AssertClear(w, h, layout, onEndCard.Where(e => e.Item1 is "NextButton" or "HomeButton").Append(("new best ribbon", ribbon)).ToList(), null);
 
         // The pause menu over the board scene.
         UIManager.Instance!.ShowPopup<SettingPopup>();

@@ -28,6 +28,7 @@ public enum LayoutRole
     EndTime,
     EndBest,
     EndRecord,
+    EndNewBest,
     EndStars,
     NextButton,
     HomeButton,

@@ -221,6 +221,9 @@ public sealed class ScreenLayout
                 return new Placement(top, new Vector2(-half, -140), new Vector2(760, 75));
             case LayoutRole.EndBest:
                 return new Placement(top, new Vector2(-half, -215), new Vector2(760, 70), freed: new Vector2(-half, -140));
+            // The ribbon stands on the card's top-right corner, above NEXT rather than over it.
+            case LayoutRole.EndNewBest:
+                return new Placement(new Vector2(1f, 1f), new Vector2(-20, 90), new Vector2(340, 104));
             case LayoutRole.EndRecord:
                 return new Placement(top, new Vector2(-half, -220), new Vector2(760, 65));
             case LayoutRole.EndStars:
