@@ -120,6 +120,9 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     // The whole second the clock captions show.
     int shownSecond = -1;
 
+    // The arrangement the clock caption was written for: one line when tall, two in the narrow column when wide.
+    LayoutShape shownShape;
+
     // The best time of this game's level (or of random games) when it began, or none before a first finish.
     float? bestToBeat;
 
@@ -356,7 +359,6 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         // The daily deal has a pair already; any shuffle would make it differ from machine to machine.
         if (isRandomMode && daily == null) ShuffleUntilConnectablePair();
 
-        cardParent.localPosition = BoardGeometry.ParentPosition(level.width, level.height);
         FitPlane(level);
         if (shiftArrow.IsAlive()) shiftArrow!.Show(shift, level.width, level.height);
         gameState = GameState.Playing;
@@ -384,10 +386,34 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     /// <summary>The board's backdrop panel hugs the level, with a margin of half a cell on every side.</summary>
     void FitPlane(LevelData level)
     {
-        plane.size = new Vector2(level.width + PLANE_MARGIN, level.height + PLANE_MARGIN);
         plane.transform.localPosition = new Vector3(0, BoardGeometry.CENTER_Y, plane.transform.localPosition.Z);
         var view = Camera.main?.GetComponent<BoardView>();
-        if (view.IsAlive()) view!.Fit(level.width, level.height, isTutorial);
+        if (view.IsAlive())
+        {
+            view!.turnChanged = TurnBoard;
+            view.Fit(level.width, level.height, isTutorial);
+        }
+        TurnBoard(view.IsAlive() && view!.turned);
+    }
+
+    // The board shown turned a quarter clockwise, or upright: its node turns about the level's centre
+    // and every card turns back, so the pictures stay upright. Paths, the cursor and the cards'
+    // outlines and glows are children of the node and the cards, so they follow.
+    bool boardTurned;
+
+    /// <summary>The board is shown turned a quarter clockwise (wide windows where that gives bigger cards).</summary>
+    public bool IsBoardTurned() => boardTurned;
+
+    void TurnBoard(bool turned)
+    {
+        boardTurned = turned;
+        int width = board.arrayWidth - 2, height = board.arrayHeight - 2;
+        if (width < 1 || height < 1) return;
+        cardParent.localPosition = BoardGeometry.ParentPosition(width, height, turned);
+        cardParent.localEulerAngles = new Vector3(0, 0, turned ? BoardGeometry.TURNED_ANGLE : 0);
+        plane.size = turned ? new Vector2(height + PLANE_MARGIN, width + PLANE_MARGIN) : new Vector2(width + PLANE_MARGIN, height + PLANE_MARGIN);
+        foreach (var card in cardParent.sceneObject.GetComponentsInChildren<CardItem>(includeInactive: true))
+            card.transform.localEulerAngles = new Vector3(0, 0, turned ? -BoardGeometry.TURNED_ANGLE : 0);
     }
 
     CardItem CreateCardItem(Sprite sprite, int type)
@@ -415,8 +441,10 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         playTime += Time.deltaTime;
         // The captions change once a second; format them only then, so a running clock costs nothing.
         int second = (int)MathF.Floor(playTime);
-        if (second == shownSecond) return;
+        var shape = ScreenLayout.current.shape;
+        if (second == shownSecond && shape == shownShape) return;
         shownSecond = second;
+        shownShape = shape;
         if (isRandomMode) playTimeText.text = FormatPlayTime(playTime);
         ShowClock();
     }
@@ -441,9 +469,10 @@ public sealed class GameManager : InSceneSingleton<GameManager>
             return;
         }
         string best = bestToBeat is float b ? "BEST " + FormatTime(b) : "";
+        string gap = ScreenLayout.current.isWide ? "\n" : "    ";
         // A board beside the plain 6 × 8 one says what it is: "SHIFT 8 × 12", "DAILY 6 × 8".
-        if (isRandomMode && randomGame != RandomGame.Plain) best = ModeCaption() + (best.Length == 0 ? "" : "    " + best);
-        playClockText.text = isRandomMode ? best : best.Length == 0 ? FormatPlayTime(playTime) : FormatPlayTime(playTime) + "    " + best;
+        if (isRandomMode && randomGame != RandomGame.Plain) best = ModeCaption() + (best.Length == 0 ? "" : gap + best);
+        playClockText.text = isRandomMode ? best : best.Length == 0 ? FormatPlayTime(playTime) : FormatPlayTime(playTime) + gap + best;
     }
 
     /// <summary>The random game's mode and size: "RANDOM 10 × 16", "SHIFT 6 × 8", "DAILY 12 × 20".</summary>

@@ -339,7 +339,7 @@ public static class GameScenes
         if (StartPanel.HasQuitButton)
         {
             // Beside the gear; Esc on the title screen asks the same question.
-            var quit = Ui("QuitButton", rt, new Vector2(1f, 1f), new Vector2(-186, -(TOP_BAR_HEIGHT - 110) * 0.5f), new Vector2(190, 110));
+            var quit = Ui("QuitButton", rt, new Vector2(1f, 1f), new Vector2(-216, -(TOP_BAR_HEIGHT - 110) * 0.5f), new Vector2(190, 110));
             Button(quit, Color.FromHex("#8A94A8"), panel.OnClickQuit, null, "QUIT", 44).shortcut = HostKey.Escape;
         }
 
@@ -398,7 +398,6 @@ public static class GameScenes
         var clock = Slot(Ui("PlayClock", bar, new Vector2(0.5f, 0f), new Vector2(0, -70), new Vector2(640, 64)), LayoutRole.PlayClock);
         gm.playClockText = Label(clock, "", 44, Color.white);
         gm.playClockText.shadowColor = new Color(0, 0, 0, 0.3f);
-        gm.playClockText.wrap = false;
 
         var setting = Slot(Ui("SettingButton", bar, new Vector2(1f, 0.5f), new Vector2(-36, 0), new Vector2(120, 120)), LayoutRole.SettingButton);
         Button(setting, Color.FromHex("#FFFFFF"), panel.OnClickSetting, GameArt.settingsIcon).shortcut = HostKey.Escape;

@@ -105,6 +105,7 @@ internal static class PopupScene
             .Slider("Music volume", () => GameSettings.MusicVolume, v => GameSettings.PreviewVolume(AudioChannel.Music, v), v => GameSettings.MusicVolume = v)
             .Switch("Full screen", () => GameSettings.FullScreen, on => GameSettings.FullScreen = on)
             .Switch("Reduced motion", () => GameSettings.ReducedMotion, on => GameSettings.ReducedMotion = on)
+            .Switch("Free hints when idle", UserData.IsIdleHintsOn, UserData.SetIdleHintsOn)
             .Action("Statistics", "VIEW", StatisticsPopup.Open)
             .Footnote($"{GameProduct.NAME} {Application.version}");
         var popup = Dialog<SettingsPopup>(parent, "SettingsPopup", "SETTINGS", rows.cardHeight, out var card);

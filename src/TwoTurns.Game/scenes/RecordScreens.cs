@@ -132,6 +132,7 @@ internal static class RecordScreens
         view.starsText = Label(Slot(Ui("StarsEarned", card, new Vector2(0.5f, 1f), new Vector2(0, -455), new Vector2(820, 64)), LayoutRole.EndStars), "", 46, SceneBuilder.Shade(GameArt.frameColor, 0.15f));
 
         var badge = UIBuilder.CreateRect("NewBest", card, new Vector2(1f, 1f), new Vector2(-150, -10), new Vector2(340, 104), new Vector2(0.5f, 0.5f));
+        Slot(badge, LayoutRole.EndNewBest);
         var ribbon = Image(badge, Ribbon, ImageShape.RoundedRectangle, 40);
         ribbon.raycastTarget = false;
         ribbon.shadowColor = new Color(0, 0, 0, 0.3f);

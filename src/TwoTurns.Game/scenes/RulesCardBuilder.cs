@@ -20,7 +20,9 @@ internal static class RulesCardBuilder
     const float CARD_HEIGHT = 1640f;
     const float PAGE_TOP = 250f;
     const float PAGE_BOTTOM = 200f;
-    const float KEY_STEP = 84f;
+    // Every row of the key list fits the page, below the tabs and above GOT IT: 15 rows in its 1190 points.
+    const float KEY_STEP = 78f;
+    const float KEYS_TOP = 20f;
     const float HELP_STEP = 230f;
 
     /// <summary>The round "?" that opens the rules card, in a corner of a card (0, 0 bottom-left; 1, 1 top-right).</summary>
@@ -234,7 +236,7 @@ internal static class RulesCardBuilder
         var keys = KeyList.entries;
         for (int i = 0; i < keys.Length; i++)
         {
-            var row = Slot(Ui("Key" + i, page, new Vector2(0.5f, 1f), new Vector2(0, -10 - i * KEY_STEP), new Vector2(880, KEY_STEP - 8)), LayoutRole.RulesKey, i);
+            var row = Slot(Ui("Key" + i, page, new Vector2(0.5f, 1f), new Vector2(0, -KEYS_TOP - i * KEY_STEP), new Vector2(880, KEY_STEP - 8)), LayoutRole.RulesKey, i);
             var cap = Ui("Cap", row, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(300, KEY_STEP - 14));
             Image(cap, BoxColor, ImageShape.RoundedRectangle, 22).raycastTarget = false;
             Label(Stretched("Text", cap), keys[i].keys, 38, GameScenes.Ink);

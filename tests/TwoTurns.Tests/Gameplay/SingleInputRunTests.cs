@@ -59,8 +59,10 @@ public class SingleInputRunTests
             while (queue.Count > 0 && !came.ContainsKey(goal))
             {
                 var (r, c) = queue.Dequeue();
-                foreach (var (key, dr, dc) in arrows)
+                foreach (var (key, up, right) in arrows)
                 {
+                    // An arrow goes the way it points on the screen, also on a board shown turned.
+                    var (dr, dc) = BoardGeometry.GridStep(up, right, h.game.IsBoardTurned());
                     if (KeyboardCursor.NextCard(h.game, r, c, dr, dc) is not var (nr, nc) || came.ContainsKey((nr, nc))) continue;
                     came[(nr, nc)] = ((r, c), key);
                     queue.Enqueue((nr, nc));

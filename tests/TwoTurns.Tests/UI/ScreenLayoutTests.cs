@@ -120,6 +120,9 @@ public class ScreenLayoutTests
         Assert.True(onEndCard.Count >= 4, string.Join(", ", onEndCard.Select(e => e.Item1)));
         AssertClear(w, h, layout, onEndCard, null);
         foreach (var (name, r) in onEndCard) Assert.True(Inside(r, endCard), $"{name} {r} sticks out of the end card {endCard}");
+        // The NEW BEST ribbon, when it shows, covers neither button and stays in the window.
+        var ribbon = ScreenRect(end.Find("Card")!.Find("NewBest") as RectTransform);
+        AssertClear(w, h, layout, onEndCard.Where(e => e.Item1 is "NextButton" or "HomeButton").Append(("new best ribbon", ribbon)).ToList(), null);
 
         // The pause menu over the board scene.
         UIManager.Instance!.ShowPopup<SettingPopup>();
@@ -133,6 +136,100 @@ public class ScreenLayoutTests
         AssertClear(w, h, layout, new List<(string, Rect)> { ("popup card", ScreenRect(popup!.Find("Card") as RectTransform)) }, null);
         // Nothing behind the dimmer answers a tap.
         Assert.Empty(ReachableButtons(g.host, g.game.canvasRect));
+    }
+
+    public static TheoryData<int, int> BadgeShapes => new()
+    {
+        { 360, 640 }, { 540, 960 }, { 800, 600 }, { 800, 800 }, { 1280, 720 }, { 1366, 768 }, { 1920, 1080 }, { 2560, 1080 }, { 3440, 1440 }, { 1600, 500 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadgeShapes))]
+    public void Key_badges_and_the_key_list_cover_no_control_on_any_screen(int w, int h)
+    {
+        using var g = LastLevelAt(w, h);
+        g.host.Step();
+        g.host.PressKey(HostKey.Tab);
+        AssertBadgesClear(g, w, h, "title");
+
+        g.game.startPanel.OnClickLevels();
+        g.host.RunFor(0.6f);
+        g.host.PressKey(HostKey.Tab);
+        AssertBadgesClear(g, w, h, "level grid");
+        g.host.PressKey(HostKey.Escape);
+        g.host.RunFor(0.6f);
+
+        RulesPopup.Open(RulesSection.Keys);
+        g.host.RunFor(0.6f);
+        g.host.PressKey(HostKey.Tab);
+        AssertBadgesClear(g, w, h, "rules card");
+        // Every row of the key list on the card, above GOT IT and apart from the other controls.
+        var rules = UIManager.Instance!.popups.OfType<RulesPopup>().Single();
+        var card = ScreenRect(rules.transform.Find("Card") as RectTransform);
+        var rows = new List<(string, Rect)>();
+        foreach (var row in rules.pages[(int)RulesSection.Keys].transform.sceneObject.GetComponentsInChildren<LayoutSlot>().Where(l => l.role == LayoutRole.RulesKey))
+            rows.Add((row.sceneObject.name, ScreenRect((RectTransform)row.transform)));
+        Assert.Equal(KeyList.entries.Length, rows.Count);
+        foreach (var (name, r) in rows) Assert.True(Inside(r, card), $"key row {name} {r} sticks out of the card {card}");
+        AssertClear(w, h, ScreenLayout.current, rows.Concat(ReachableButtons(g.host, rules.transform)).ToList(), null);
+        rules.OnClickClose();
+        g.host.RunFor(0.6f);
+
+        g.game.startPanel.OnClickStartGame();
+        Assert.True(g.host.RunUntil(() => g.game.GetGameState() == GameState.Playing, 3f));
+        g.host.RunFor(1.2f);
+        g.host.PressKey(HostKey.Tab);
+        AssertBadgesClear(g, w, h, "game");
+
+        HintsAndShuffles.ShowVideoReward();
+        g.host.RunFor(0.6f);
+        g.host.PressKey(HostKey.Tab);
+        AssertBadgesClear(g, w, h, "free stars");
+        g.host.PressKey(HostKey.Escape);
+        g.host.RunFor(0.6f);
+
+        UIManager.Instance.ShowPopup<SettingPopup>();
+        g.host.RunFor(0.6f);
+        g.host.PressKey(HostKey.Tab);
+        AssertBadgesClear(g, w, h, "pause menu");
+    }
+
+    /// <summary>
+    /// Each badge inside the window, apart from every other badge and every other button, and off its
+    /// own button's icon and caption text.
+    /// </summary>
+    static void AssertBadgesClear(GameHarness g, int w, int h, string screen)
+    {
+        var badges = FocusRing.shownBadges.ToList();
+        Assert.NotEmpty(badges);
+        var buttons = ReachableButtons(g.host, g.game.canvasRect).Concat(UIManager.Instance!.popups.Where(p => p.sceneObject.activeInHierarchy).SelectMany(p => ReachableButtons(g.host, p.transform)))
+            .Concat(ReachableButtons(g.host, g.game.startPanel.transform)).Distinct().ToList();
+        for (int i = 0; i < badges.Count; i++)
+        {
+            var (owner, badge) = badges[i];
+            string name = $"{w}x{h} {screen}: the badge of {owner.sceneObject.name} {badge}";
+            Assert.True(badge.x >= -0.5f && badge.y >= -0.5f && badge.x + badge.width <= w + 0.5f && badge.y + badge.height <= h + 0.5f, $"{name} is cut off by the window");
+            for (int j = i + 1; j < badges.Count; j++) Assert.False(Overlap(badge, badges[j].badge), $"{name} overlaps the badge of {badges[j].button.sceneObject.name}");
+            foreach (var (other, rect) in buttons)
+            {
+                if (other == owner.sceneObject.name) continue;
+                Assert.False(Overlap(badge, rect), $"{name} covers {other} {rect}");
+            }
+            foreach (var part in OwnMarks(owner)) Assert.False(Overlap(badge, part), $"{name} covers its own icon or caption {part}");
+        }
+    }
+
+    // A button's icon, and the box its caption's text takes (centred, about 0.6 of the size a letter wide).
+    static IEnumerable<Rect> OwnMarks(Button button)
+    {
+        if (button.transform.Find("Icon") is RectTransform icon) yield return ScreenRect(icon);
+        if (button.transform.Find("Caption") is RectTransform caption && caption.sceneObject.GetComponent<TextLabel>() is { } label && label.text.Length > 0)
+        {
+            var box = ScreenRect(caption);
+            float perUnit = box.height / caption.rect.height;
+            float tw = MathF.Min(box.width, label.text.Length * label.fontSize * 0.6f * perUnit), th = MathF.Min(box.height, label.fontSize * perUnit);
+            yield return new Rect(box.center.X - tw * 0.5f, box.center.Y - th * 0.5f, tw, th);
+        }
     }
 
     [Theory]
@@ -208,9 +305,10 @@ public class ScreenLayoutTests
     static Rect BoardRing(GameHarness g)
     {
         var camera = Camera.main!;
-        var origin = g.game.cardParent.position;
-        var a = camera.WorldToScreenPoint(origin + g.game.GetLocalPositionByRowCol(0, 0));
-        var b = camera.WorldToScreenPoint(origin + g.game.GetLocalPositionByRowCol(g.game.GetArrayHeight() - 1, g.game.GetArrayWidth() - 1));
+        // Through the board node's own turn, when it is shown turned.
+        var m = g.game.cardParent.localToWorldMatrix;
+        var a = camera.WorldToScreenPoint(Vector3.Transform(g.game.GetLocalPositionByRowCol(0, 0), m));
+        var b = camera.WorldToScreenPoint(Vector3.Transform(g.game.GetLocalPositionByRowCol(g.game.GetArrayHeight() - 1, g.game.GetArrayWidth() - 1), m));
         return new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
     }
 

@@ -30,6 +30,7 @@ public enum LayoutRole
     EndTime,
     EndBest,
     EndRecord,
+    EndNewBest,
     EndStars,
     NextButton,
     HomeButton,

@@ -71,7 +71,8 @@ public static class MenuPlacements
             {
                 int half = (KeyList.entries.Length + 1) / 2;
                 int c = index / half, r = index % half;
-                return new Placement(top, new Vector2(c == 0 ? -430 : 430, -4 - r * 80), new Vector2(850, 74));
+                // Eight rows in the page's 560 points, clear of GOT IT below it.
+                return new Placement(top, new Vector2(c == 0 ? -430 : 430, -r * 70), new Vector2(850, 64));
             }
             case LayoutRole.RulesGotIt:
                 return new Placement(bottom, new Vector2(0, 36), new Vector2(560, 120));

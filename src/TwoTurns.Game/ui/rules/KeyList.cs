@@ -13,7 +13,7 @@ public static class KeyList
         ("Tab / Shift+Tab", "move between the buttons"),
         ("H / S", "hint / shuffle (50 stars each)"),
         ("S", "settings (title, pause)"),
-        ("Esc", "pause; close a popup or demo ad"),
+        ("Esc", "pause; close a popup or ad; quit (title)"),
         ("Enter", "play; next level"),
         ("R / H / D", "random, shift, daily (title); replay"),
         ("L", "the level grid"),
