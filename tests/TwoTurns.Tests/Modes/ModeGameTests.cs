@@ -42,6 +42,24 @@ public class ModeGameTests
         Assert.False(h.game.shiftArrow!.sceneObject.activeSelf);
     }
 
+    [Theory]
+    [InlineData(1920, 1080, 48f)]
+    [InlineData(2560, 1440, 64f)]
+    public void The_largest_board_has_cards_of_a_playable_size_on_a_desktop_window(int width, int height, float minPitch)
+    {
+        using var h = new GameHarness(window: (width, height));
+        StartRandom(h, new RandomGame(3, false));
+        h.host.RunFor(1f);
+        var camera = Camera.main!;
+        var a = camera.WorldToScreenPoint(h.Card(1, 1).transform.position);
+        var right = camera.WorldToScreenPoint(h.Card(1, 2).transform.position);
+        var below = camera.WorldToScreenPoint(h.Card(2, 1).transform.position);
+        float pitch = MathF.Min(Vector2.Distance(new(a.X, a.Y), new(right.X, right.Y)), Vector2.Distance(new(a.X, a.Y), new(below.X, below.Y)));
+        Assert.True(pitch >= minPitch, $"12 x 20 cards {pitch:0.0} px apart at {width} x {height}");
+        // The landscape view: the board's 20 rows run across the wide window.
+        Assert.True(h.game.IsBoardTurned());
+    }
+
     [Fact]
     public void The_chooser_remembers_the_size_and_Enter_takes_it_the_next_time()
     {
@@ -59,7 +77,7 @@ public class ModeGameTests
         Assert.NotEqual(ShiftDirection.None, h.game.GetShift());
         Assert.True(h.game.shiftArrow!.sceneObject.activeSelf);
         Assert.Equal(h.game.GetShift(), h.game.shiftArrow.shown);
-        Assert.Equal("SHIFT 10 × 16", h.game.playClockText!.text);
+        Assert.Equal("SHIFT 10×16", h.game.playClockText!.text);
 
         // Home, then RANDOM: the plain boards, with the size played last under Enter.
         h.game.ToHome();
@@ -73,7 +91,7 @@ public class ModeGameTests
         Assert.True(h.host.RunUntil(() => h.game.GetGameState() == GameState.Playing, 3f));
         Assert.Equal(12, h.game.GetArrayWidth());
         Assert.Equal(ShiftDirection.None, h.game.GetShift());
-        Assert.Equal("RANDOM 10 × 16", h.game.playClockText!.text);
+        Assert.Equal("10×16", h.game.playClockText!.text);
     }
 
     [Fact]
