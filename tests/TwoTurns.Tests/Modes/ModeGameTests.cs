@@ -192,4 +192,29 @@ public class ModeGameTests
         Assert.Equal(BoardGeometry.CellPosition(moving.row, moving.col), moving.transform.localPosition);
         if (other.sceneObject.activeInHierarchy && !h.game.IsBoardLocked()) Assert.Same(other, h.game.GetSelectedCardItem());
     }
+
+    [Fact]
+    [Trait("Category", "LongRun")]
+    public void Shifting_games_in_the_board_scene_end_with_an_empty_board_in_every_direction()
+    {
+        using var h = new GameHarness(seed: 21);
+        StartRandom(h, new RandomGame(0, true));
+        var seen = new Dictionary<ShiftDirection, int>();
+        for (int game = 0; game < 200 && (seen.Count < 6 || seen.Values.Min() < 3); game++)
+        {
+            var direction = h.game.GetShift();
+            seen[direction] = seen.GetValueOrDefault(direction) + 1;
+            h.ClearBoard(600f);
+            Assert.Equal(0, h.CardCount());
+            Assert.True(h.host.RunUntil(() => h.game.endPanel.sceneObject.activeSelf, 3f));
+            // NEXT deals another shifting board of the same size, sliding its own way.
+            h.game.NextLevel();
+            h.AfterReload();
+            Assert.True(h.host.RunUntil(() => h.game.GetGameState() == GameState.Playing, 3f));
+            Assert.Equal(8, h.game.GetArrayWidth());
+        }
+        Assert.Equal(6, seen.Count);
+        Assert.All(seen.Values, n => Assert.True(n >= 3));
+        Assert.Empty(Log.Errors);
+    }
 }
