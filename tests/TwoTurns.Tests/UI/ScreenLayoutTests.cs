@@ -29,7 +29,7 @@ public class ScreenLayoutTests
         { 1600, 500, 36f },
     };
 
-    static GameHarness LastLevelAt(int w, int h) =>
+    internal static GameHarness LastLevelAt(int w, int h) =>
         new(beforeLaunch: () => Preferences.SetInt(UserData.CURRENT_LEVEL, 60), window: (w, h));
 
     [Theory]
