@@ -45,14 +45,14 @@ public static class Application
         {
             if (resolvedDataPath == null)
             {
-                var path = dataPathOverride ?? DefaultDataPath();
+                // Kept even when it cannot be made: later callers get the path, find it missing, and say so.
+                resolvedDataPath = dataPathOverride ?? DefaultDataPath();
                 if (dataPathOverride == null && !hasDefaultFolder)
                 {
                     SaveStatus.Block(HomeFolder.Problem());
                     throw new DirectoryNotFoundException($"No data folder: {HomeFolder.Problem()}");
                 }
-                Directory.CreateDirectory(path);
-                resolvedDataPath = path;
+                Directory.CreateDirectory(resolvedDataPath);
             }
             return resolvedDataPath;
         }
