@@ -85,7 +85,8 @@ internal static unsafe class StartupProblem
     {
         var path = FindOnPath(program);
         if (path == null) return false;
-        var start = new ProcessStartInfo(path) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        // A dialog outlives the game: it keeps the game's stderr, since a pipe would close under it when the game ends.
+        var start = new ProcessStartInfo(path) { UseShellExecute = false, RedirectStandardOutput = !stays, RedirectStandardError = !stays };
         foreach (var a in arguments) start.ArgumentList.Add(a);
         using var process = Process.Start(start);
         if (process == null) return false;
