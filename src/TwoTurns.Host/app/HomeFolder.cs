@@ -25,14 +25,19 @@ public static unsafe class HomeFolder
         return IsUsable(fromDatabase, exists) ? fromDatabase : null;
     }
 
-    /// <summary>What to tell the player when there is no home, naming what was looked at.</summary>
-    public static string Problem()
+    /// <summary>What to tell the player when there is no home, naming the folders looked for (short: it is shown on screen).</summary>
+    public static string Problem() => Problem(Environment.GetEnvironmentVariable("HOME"), FromUserDatabase());
+
+    public static string Problem(string? homeVariable, string? userDatabaseHome)
     {
-        var home = Environment.GetEnvironmentVariable("HOME");
-        var database = FromUserDatabase();
-        var variable = string.IsNullOrEmpty(home) ? "HOME is not set" : $"HOME is {home}";
-        var account = string.IsNullOrEmpty(database) ? "the account has no home in the user database" : $"the account's home is {database}";
-        return $"this account has no home folder to keep it in ({variable}, {account}, and neither exists)";
+        var looked = new[] { homeVariable, userDatabaseHome }.Where(p => !string.IsNullOrEmpty(p)).Distinct().ToList();
+        var where = looked.Count switch
+        {
+            0 => "HOME is not set and the user database names none",
+            1 => $"{looked[0]} does not exist",
+            _ => $"{looked[0]} and {looked[1]} do not exist",
+        };
+        return $"this account has no home folder to keep it in ({where})";
     }
 
     static bool IsUsable(string? path, Func<string, bool> exists) =>

@@ -19,6 +19,18 @@ public class HomeFolderTests
     public void The_home_is_an_existing_absolute_folder_from_HOME_or_the_user_database(string? home, string? database, string? expected) =>
         Assert.Equal(expected, HomeFolder.Choose(home, () => database, existing.Contains));
 
+    [Theory]
+    [InlineData("/nonexistent", "/nonexistent", "this account has no home folder to keep it in (/nonexistent does not exist)")]
+    [InlineData("/home/gone", "/nonexistent", "this account has no home folder to keep it in (/home/gone and /nonexistent do not exist)")]
+    [InlineData(null, null, "this account has no home folder to keep it in (HOME is not set and the user database names none)")]
+    public void The_player_is_told_which_homes_are_missing_in_a_line_that_fits_the_notice(string? home, string? database, string expected)
+    {
+        var text = HomeFolder.Problem(home, database);
+        Assert.Equal(expected, text);
+        // The save-problem strip shows up to 120 characters of the reason.
+        Assert.True(text.Length <= 120, text);
+    }
+
     [Fact]
     public void The_user_database_names_this_account_s_home()
     {
