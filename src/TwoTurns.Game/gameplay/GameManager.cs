@@ -57,6 +57,20 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     readonly HintsAndShuffles help;
     readonly TutorialGuide tutorial;
 
+    // The controller's state that its parts hold, under the controller's own names.
+    CardItem?[,] itemArray => board.itemArray;
+    ref CardItem? selectedCardItem => ref board.selectedCardItem;
+    int arrayWidth => board.arrayWidth;
+    int arrayHeight => board.arrayHeight;
+    ref bool disallowUserInteractive => ref board.disallowUserInteractive;
+    List<SceneObject> lines => removal.lines;
+    LevelData? tutorialLevel => tutorial.tutorialLevel;
+    Queue<Pair> tutorialPairs => tutorial.tutorialPairs;
+    Pair? tutorialPair => tutorial.tutorialPair;
+    ref Sequence? suggestHintButtonSequence => ref help.suggestHintButtonSequence;
+    ref Sequence? suggestShuffleButtonSequence => ref help.suggestShuffleButtonSequence;
+    ref RunInfo? autoSuggestTimer => ref help.autoSuggestTimer;
+
     List<Sprite> sprites = new();
     GameState gameState = GameState.Ready;
     List<LevelData> levels = new();
@@ -113,17 +127,17 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     public bool IsPaused() => isPause;
 
     /// <summary>Taps on cards are ignored for now: a pair is vanishing or the cards are shuffling.</summary>
-    public bool IsBoardLocked() => board.disallowUserInteractive;
+    public bool IsBoardLocked() => disallowUserInteractive;
 
-    public CardItem? GetSelectedCardItem() => board.selectedCardItem;
+    public CardItem? GetSelectedCardItem() => selectedCardItem;
 
     /// <summary>The card in a cell of the item grid (ring included), or none.</summary>
     public CardItem? GetCardAt(int row, int col) => board.GetItemAt(row, col);
 
     /// <summary>The item grid's columns and rows: the level's size plus the empty ring.</summary>
-    public int GetArrayWidth() => board.arrayWidth;
+    public int GetArrayWidth() => arrayWidth;
 
-    public int GetArrayHeight() => board.arrayHeight;
+    public int GetArrayHeight() => arrayHeight;
 
     /// <summary>The cards on the board, in reading order.</summary>
     public List<CardItem> GetRemainItems() => board.GetRemainItems();
@@ -132,7 +146,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     public List<Pair> GetAvailablePairs() => board.GetAvailablePairs();
 
     /// <summary>The pair the tutorial demands now, or none.</summary>
-    public Pair? GetTutorialPair() => tutorial.tutorialPair;
+    public Pair? GetTutorialPair() => tutorialPair;
 
     public int GetLevelCount() => levels.Count;
 
@@ -140,10 +154,10 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     public GameResult GetResult() => result;
 
     /// <summary>The path segments drawn now, in pool order.</summary>
-    internal IEnumerable<SceneObject> GetShownLines() => removal.lines.Where(l => l.activeSelf);
+    internal IEnumerable<SceneObject> GetShownLines() => lines.Where(l => l.activeSelf);
 
     /// <summary>The path segments the scene has made, drawn or not.</summary>
-    internal int GetLineCount() => removal.lines.Count;
+    internal int GetLineCount() => lines.Count;
 
     // ---- start-up ----
 
@@ -261,7 +275,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     LevelData GetCurrentLevel()
     {
-        if (isTutorial) return tutorial.tutorialLevel!;
+        if (isTutorial) return tutorialLevel!;
         if (IsReplay()) return levels[replayLevel - 1];
         int index = CurrentLevelNumber() - 1;
         return levels[index];
@@ -623,14 +637,14 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     /// </summary>
     public bool TapCard(CardItem cardItem)
     {
-        if (removingSelected != null && board.disallowUserInteractive && cardItem != removingSelected && cardItem != removingTapped)
+        if (removingSelected != null && disallowUserInteractive && cardItem != removingSelected && cardItem != removingTapped)
         {
             if (heldTapCount < HELD_TAPS) heldTaps[heldTapCount++] = cardItem;
             return false;
         }
         // A card the tutorial does not ask for gives a small "not this one" wobble, with no sound
         // and no change of selection, while the demanded pair goes on glowing.
-        if (tutorial.tutorialPair != null && !tutorial.Allows(cardItem) && !board.disallowUserInteractive)
+        if (tutorialPair != null && !tutorial.Allows(cardItem) && !disallowUserInteractive)
             cardItem.ShakePosition(NOT_THIS_ONE_SECONDS, 0.08f, 12, 90f);
         OnClickCardItem(cardItem);
         return true;
@@ -649,27 +663,27 @@ public sealed class GameManager : InSceneSingleton<GameManager>
             if (!card.IsAlive() || !card!.sceneObject.activeInHierarchy || board.GetItemAt(card.row, card.col) != card) continue;
             if (isPause || UIManager.Instance is { } ui && ui.IsAlive() && ui.AnyPopupShown()) continue;
             OnClickCardItem(card);
-            if (TapLog.logging) TapLog.Tapped(card, board.selectedCardItem == card);
+            if (TapLog.logging) TapLog.Tapped(card, selectedCardItem == card);
         }
     }
 
     public void OnClickCardItem(CardItem cardItem)
     {
         if (!tutorial.Allows(cardItem)) return;
-        if (board.disallowUserInteractive) return;
+        if (disallowUserInteractive) return;
 
         cardItem.StopHintEffect();
-        var selected = board.selectedCardItem;
+        var selected = selectedCardItem;
         if (selected == null)
         {
-            board.selectedCardItem = cardItem;
+            selectedCardItem = cardItem;
             cardItem.Select();
             return;
         }
         if (selected == cardItem)
         {
             cardItem.Deselect();
-            board.selectedCardItem = null;
+            selectedCardItem = null;
             return;
         }
         if (selected.type == cardItem.type)
@@ -689,12 +703,13 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     void BeginRemoval(CardItem selected, CardItem tapped, List<Position> path)
     {
-        board.disallowUserInteractive = true;
+        disallowUserInteractive = true;
         removingSelected = selected;
         removingTapped = tapped;
+        ShowLine(path);
         PlaySound("good");
-        help.autoSuggestTimer?.Stop();
-        removal.Begin(selected, tapped, path);
+        autoSuggestTimer?.Stop();
+        removal.ShakeAndShrink(selected, tapped);
     }
 
     // The removal's continuation, once both cards have shrunk.
@@ -704,8 +719,8 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         board.Remove(tapped);
         CollectStarEffect(moveStar1, selected.transform.position);
         CollectStarEffect(moveStar2, tapped.transform.position);
-        board.selectedCardItem = null;
-        board.disallowUserInteractive = false;
+        selectedCardItem = null;
+        disallowUserInteractive = false;
         result.CountMatch();
         Runner.DelayFor(this, 0.3f, HideLine);
         CheckAutoShuffle();
@@ -719,8 +734,8 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     void OnSelectWrongPair(CardItem cardItem)
     {
         PlaySound("bad");
-        board.selectedCardItem?.Deselect();
-        board.selectedCardItem = cardItem;
+        selectedCardItem?.Deselect();
+        selectedCardItem = cardItem;
         cardItem.Select();
         cardItem.ShakePosition(0.5f, 0.3f, 10, 90f);
     }

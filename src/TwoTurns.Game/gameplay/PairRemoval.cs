@@ -39,10 +39,9 @@ sealed class PairRemoval
         return line;
     }
 
-    /// <summary>Draws the path, then shakes and shrinks both cards (0.4 s) before the continuation.</summary>
-    public void Begin(CardItem selected, CardItem tapped, List<Position> path)
+    /// <summary>Shakes and shrinks both cards (0.4 s), then runs the continuation.</summary>
+    public void ShakeAndShrink(CardItem selected, CardItem tapped)
     {
-        ShowLine(path);
         // Reduced motion keeps the pair still for the shake's 0.2 s, so the removal takes as long.
         var removal = Tweens.Sequence();
         if (GameSettings.ReducedMotion) removal.AppendInterval(0.2f);
