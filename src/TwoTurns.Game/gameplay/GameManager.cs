@@ -201,6 +201,8 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
         UpdateStarTotalNumber(UserData.GetMoney());
         bottomButtons.SetActive(false);
+        // The board's backdrop waits for a board: no empty frame behind the title screen.
+        plane.sceneObject.SetActive(false);
         hintPrice.text = GameConstants.HINT_PRICE.ToString();
         shufflePrice.text = GameConstants.SHUFFLE_PRICE.ToString();
         startPanelLevel.sceneObject.SetActive(!isTutorial);
@@ -238,6 +240,9 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
         var ads = AdManager.Instance;
         if (ads.IsAlive()) ads!.ShowBanner();
+
+        // The tutorial's end panel was left before the rules card opened over it: it opens now.
+        if (RulesPopup.owedAfterTutorial) RulesPopup.OpenOnceAfterTutorial();
     }
 
     /// <summary>The picture-set resources, in the order the random pick indexes them.</summary>
@@ -386,6 +391,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     /// <summary>The board's backdrop panel hugs the level, with a margin of half a cell on every side.</summary>
     void FitPlane(LevelData level)
     {
+        plane.sceneObject.SetActive(true);
         plane.transform.localPosition = new Vector3(0, BoardGeometry.CENTER_Y, plane.transform.localPosition.Z);
         var view = Camera.main?.GetComponent<BoardView>();
         if (view.IsAlive())
@@ -403,6 +409,17 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     /// <summary>The board is shown turned a quarter clockwise (wide windows where that gives bigger cards).</summary>
     public bool IsBoardTurned() => boardTurned;
+
+    /// <summary>The world height of the top edge of the highest row of the level's cells as seen (turned or not).</summary>
+    float BoardTopInView()
+    {
+        int width = board.arrayWidth - 2, height = board.arrayHeight - 2;
+        var m = cardParent.localToWorldMatrix;
+        float top = float.MinValue;
+        foreach (var (row, col) in new[] { (1, 1), (1, width), (height, 1), (height, width) })
+            top = MathF.Max(top, Vector3.Transform(BoardGeometry.CellPosition(row, col), m).Y);
+        return top + 0.5f;
+    }
 
     void TurnBoard(bool turned)
     {
@@ -529,6 +546,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
         bottomButtons.SetActive(false);
         tutorialText.SetActive(false);
+        if (isTutorial) RulesPopup.owedAfterTutorial = true;
         Runner.DelayFor(this, 1f, () =>
         {
             gamePanel.Hide();
@@ -654,6 +672,9 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     /// <summary>The taps a fast player makes while a pair vanishes that are kept for when it has gone.</summary>
     internal const int HELD_TAPS = 2;
 
+    /// <summary>How long a card the tutorial does not ask for wobbles when tapped.</summary>
+    internal const float NOT_THIS_ONE_SECONDS = 0.3f;
+
     // Taps on other cards during a removal, in order; each is made when the removal's continuation has run.
     readonly CardItem?[] heldTaps = new CardItem?[HELD_TAPS];
     int heldTapCount;
@@ -668,11 +689,15 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     /// </summary>
     public bool TapCard(CardItem cardItem)
     {
-        if (sliding || removingSelected != null && board.disallowUserInteractive && cardItem != removingSelected && cardItem != removingTapped)
+        if (sliding || removingSelected != null && disallowUserInteractive && cardItem != removingSelected && cardItem != removingTapped)
         {
             if (heldTapCount < HELD_TAPS) heldTaps[heldTapCount++] = cardItem;
             return false;
         }
+        // A card the tutorial does not ask for gives a small "not this one" wobble, with no sound
+        // and no change of selection, while the demanded pair goes on glowing.
+        if (tutorialPair != null && !tutorial.Allows(cardItem) && !disallowUserInteractive)
+            cardItem.ShakePosition(NOT_THIS_ONE_SECONDS, 0.08f, 12, 90f);
         OnClickCardItem(cardItem);
         return true;
     }
@@ -690,7 +715,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
             if (!card.IsAlive() || !card!.sceneObject.activeInHierarchy || board.GetItemAt(card.row, card.col) != card) continue;
             if (isPause || UIManager.Instance is { } ui && ui.IsAlive() && ui.AnyPopupShown()) continue;
             OnClickCardItem(card);
-            if (TapLog.logging) TapLog.Tapped(card, board.selectedCardItem == card);
+            if (TapLog.logging) TapLog.Tapped(card, selectedCardItem == card);
         }
     }
 
@@ -722,7 +747,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
             }
             // The same picture, refused only by the two-turn rule: say so, beside the usual refusal.
             OnSelectWrongPair(cardItem);
-            if (noPathCaption.IsAlive()) noPathCaption!.Show(selected.transform.position, cardItem.transform.position);
+            if (noPathCaption.IsAlive()) noPathCaption!.Show(selected.transform.position, cardItem.transform.position, BoardTopInView());
             return;
         }
         OnSelectWrongPair(cardItem);
