@@ -77,7 +77,7 @@ internal static unsafe class DesktopWindow
         }
         catch (Exception e)
         {
-            Log.Error($"The window loop stopped: {e}");
+            Log.Write(LogLevel.Error, $"The window loop stopped: {e.GetType().Name}: {e.Message}", e.StackTrace);
             exit = 1;
         }
         finally

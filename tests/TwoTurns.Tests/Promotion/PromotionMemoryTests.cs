@@ -28,7 +28,7 @@ public class PromotionMemoryTests
         Assert.True(WebTestUtil.StepUntil(f.current, () =>
         {
             mostAtOnce = Math.Max(mostAtOnce, manager.runningIconLoads);
-            return manager.games.Count == Icons && Enumerable.Range(0, Icons).All(i => File.Exists(f.DataFile($"{i}.png")));
+            return manager.games.Count == Icons && Enumerable.Range(0, Icons).All(i => File.Exists(f.IconFile($"/big/{i}.png")));
         }));
         f.current.Frames(5);
         Assert.InRange(mostAtOnce, 1, CrossPromotionManager.MAX_ICON_LOADS);
@@ -37,7 +37,7 @@ public class PromotionMemoryTests
         Assert.Equal(3, manager.spriteDict.Count);
         Assert.All(manager.spriteDict.Values, s => Assert.Equal((256, 171), (s.texture.width, s.texture.height)));
         // The kept file is the small picture.
-        var stored = ImageConversion.Decode(File.ReadAllBytes(f.DataFile("0.png")), 2048, out _)!;
+        var stored = ImageConversion.Decode(File.ReadAllBytes(f.IconFile("/big/0.png")), 2048, out _)!;
         Assert.Equal((256, 171), (stored.width, stored.height));
         Assert.Empty(Log.Errors);
 
