@@ -38,12 +38,16 @@ internal static unsafe class DesktopWindow
         // No multisampling: shapes carry their own smoothed edges and pictures their own soft outlines,
         // so 4 samples a pixel would only multiply the cost of every pixel drawn.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        RaylibLog.onWindowFailure = WindowFailed;
         Raylib.InitWindow(options.width, options.height, Application.productName);
+        RaylibLog.onWindowFailure = null;
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("Two Turns could not open its window (see the log above).");
-            return 3;
+            Console.Error.WriteLine(WindowFailureMessage);
+            Engine.Quit();
+            return 1;
         }
+        FitMonitor(options.width, options.height);
         Raylib.SetWindowMinSize(240, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
@@ -60,11 +64,14 @@ internal static unsafe class DesktopWindow
             e.Cancel = true;
             window.stopRequested = true;
         };
-        using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, context =>
+        // A terminal closed under the game (SIGHUP) ends it as SIGTERM does: after the frame, saved.
+        void Stop(System.Runtime.InteropServices.PosixSignalContext context)
         {
             context.Cancel = true;
             window.stopRequested = true;
-        });
+        }
+        using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Stop);
+        using var hangUp = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGHUP, Stop);
 
         int exit = 0;
         try
@@ -93,6 +100,34 @@ internal static unsafe class DesktopWindow
             RaylibLog.Uninstall();
         }
         return exit;
+    }
+
+    const string WindowFailureMessage = "Two Turns could not open its window: the display refused it (see the lines above). Try again, or start it from a desktop session.";
+
+    /// <summary>
+    /// raylib is about to crash after GLFW gave up inside InitWindow: say so plainly, keep what the
+    /// player has (nothing was played yet), and end with the error code before it can.
+    /// </summary>
+    static void WindowFailed(string why)
+    {
+        RaylibLog.onWindowFailure = null;
+        Console.Error.WriteLine(WindowFailureMessage);
+        Console.Error.Flush();
+        Engine.Quit();
+        Preferences.Save();
+        DataFolderLock.Release();
+        Environment.Exit(1);
+    }
+
+    /// <summary>A window larger than its monitor (a --size beyond it) is shrunk to fit, keeping its shape as far as it can.</summary>
+    static void FitMonitor(int width, int height)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0 || (width <= mw && height <= mh)) return;
+        int w = Math.Min(width, mw), h = Math.Min(height, mh);
+        Raylib.SetWindowSize(w, h);
+        Log.Info($"The window of {width} x {height} is larger than the monitor ({mw} x {mh}); it opens at {w} x {h}.");
     }
 
     /// <summary>The game's scenes ("Startup" first), or the scene asked for on the command line.</summary>

@@ -52,6 +52,22 @@ public class PromotionMemoryTests
     }
 
     [Fact]
+    public void A_blocked_window_keeps_no_icon_and_says_so_only_once()
+    {
+        using var f = new PromotionFixture();
+        var icon = ImageConversion.EncodeToPNG(WebTestUtil.Pattern(8, 8));
+        for (int i = 0; i < 30; i++) f.server.Serve($"/small/{i}.png", icon, "image/png");
+        f.server.Serve("/many.json", CatalogueOf(f, 30, i => $"/small/{i}.png"));
+        var manager = f.Launch(f.server.Url("/many.json"), step: false);
+        SaveStatus.Block("another Two Turns window is using the data folder");
+        Assert.True(f.WaitForIcons(manager));
+        Engine.Quit();
+
+        Assert.Empty(Directory.GetFiles(f.dataDir));
+        Assert.Equal(new[] { "Progress is not saved in this run: another Two Turns window is using the data folder" }, Log.Errors.ToArray());
+    }
+
+    [Fact]
     public void An_icon_on_screen_is_never_dropped()
     {
         using var f = new PromotionFixture();
