@@ -71,7 +71,7 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
         var path = CacheManager.Instance?.Get(configUrl);
         if (path != null)
         {
-            if (IsInsideDataFolder(path) && InitConfigJson(FileUtils.ReadAllText(path))) return;
+            if (IsInsideDataFolder(path) && InitConfigJson(FileUtils.ReadAllText(path, WebSettings.DefaultMaxTextBytes))) return;
             // The copy has gone or was spoiled on disk; fetch a fresh one instead of going without for a day.
             Log.Error(LOAD_CONFIG_ERROR + "the cached copy " + LogText.Clean(path) + " is not a readable catalogue; downloading it again");
         }

@@ -54,7 +54,7 @@ public class PngInflationTests
     }
 
     [Theory]
-    [InlineData(64, 64, 1L << 30)]
+    [InlineData(64, 64, 1L << 28)]
     [InlineData(64, 64, 64 * (1 + 64 * 4) + 1)]
     [InlineData(2048, 2048, 2048L * (1 + 2048 * 4) * 2)]
     public void Pixel_data_that_inflates_past_the_header_is_refused(int width, int height, long raw)
