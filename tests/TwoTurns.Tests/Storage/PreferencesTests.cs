@@ -196,7 +196,7 @@ public class PreferencesTests
         Assert.Equal(FileKind.Regular, FileKinds.Of(MainFile(host)));
     }
 
-    [Theory]
+    [Theory, Trait("Category", "LongRun")]
     [InlineData("sync")]
     [InlineData("background")]
     [InlineData("records")]
