@@ -136,6 +136,36 @@ public static class DataFiles
         SyncDirectory(Path.GetDirectoryName(full));
     }
 
+    /// <summary>
+    /// Removes temporary files that writes of an earlier run left behind when it was killed (each
+    /// write's own name, so they no longer overwrite each other). Only the window that holds the
+    /// folder calls this, when it starts: no other window writes there, so none of them is in use.
+    /// Files younger than a minute are left, in case a window that just lost its lock still writes.
+    /// </summary>
+    public static int RemoveStaleTemporaries(string folder)
+    {
+        int removed = 0;
+        try
+        {
+            foreach (var path in Directory.EnumerateFiles(folder, "*" + TempSuffix))
+            {
+                var name = Path.GetFileName(path);
+                // NAME.<12 hex digits>.tmp, as WriteAllBytes makes them, and nothing else.
+                int dot = name.Length - TempSuffix.Length - 13;
+                if (dot < 1 || name[dot] != '.' || name.AsSpan(dot + 1, 12).ContainsAnyExcept("0123456789abcdef")) continue;
+                if (FileKinds.Of(path) != FileKind.Regular) continue;
+                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(path) < TimeSpan.FromMinutes(1)) continue;
+                File.Delete(path);
+                removed++;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Info($"Temporary files in {LogText.Clean(folder)} not cleared: {LogText.Clean(e.Message)}");
+        }
+        return removed;
+    }
+
     static FileKind RefuseUnlessRegularOrMissing(string full)
     {
         var kind = FileKinds.Of(full);

@@ -38,6 +38,7 @@ public static class DataFolderLock
             held?.Dispose();
             held = stream;
             heldFolder = folder;
+            DataFiles.RemoveStaleTemporaries(folder);
             return true;
         }
         if (inUse)

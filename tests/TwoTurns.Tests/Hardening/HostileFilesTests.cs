@@ -94,6 +94,33 @@ public class HostileFilesTests
     }
 
     [Fact]
+    public void The_window_that_takes_the_folder_clears_what_killed_writes_left_and_nothing_else()
+    {
+        using var host = new HeadlessHost();
+        string File_(string name, bool old)
+        {
+            var path = Path.Combine(host.dataPath, name);
+            File.WriteAllText(path, "x");
+            if (old) File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddHours(-1));
+            return path;
+        }
+        var stale = File_("preferences.json.0123456789ab.tmp", old: true);
+        var fresh = File_("preferences.json.ba9876543210.tmp", old: false);
+        var notOurs = File_("notes.tmp", old: true);
+        var odd = File_("preferences.json.0123456789AB.tmp", old: true);
+        try
+        {
+            Assert.True(DataFolderLock.Claim());
+        }
+        finally
+        {
+            DataFolderLock.Release();
+        }
+        Assert.False(File.Exists(stale));
+        Assert.True(File.Exists(fresh) && File.Exists(notOurs) && File.Exists(odd));
+    }
+
+    [Fact]
     public void A_planted_link_for_the_lock_file_creates_nothing_outside()
     {
         if (!Unix) return;
