@@ -301,16 +301,21 @@ public static class FontFileCheck
                 long groups = U32(map, 12);
                 if (16L + 12L * groups > map.Length) Fail("its character map is too short");
                 var bytes = map.Slice(16, checked((int)(12 * groups))).ToArray();
+                // A binary search over the groups, as the rasteriser does it.
                 lookup = c =>
                 {
-                    for (int i = 0; i < groups; i++)
+                    long low = 0, high = groups;
+                    while (low < high)
                     {
-                        var gs = bytes.AsSpan(12 * i);
+                        long mid = low + ((high - low) >> 1);
+                        var gs = bytes.AsSpan(checked((int)(12 * mid)));
                         uint start = BinaryPrimitives.ReadUInt32BigEndian(gs), end = BinaryPrimitives.ReadUInt32BigEndian(gs[4..]);
-                        if (c >= start && c <= end)
+                        if ((uint)c < start) high = mid;
+                        else if ((uint)c > end) low = mid + 1;
+                        else
                         {
                             uint glyph = BinaryPrimitives.ReadUInt32BigEndian(gs[8..]);
-                            return (int)Math.Min(int.MaxValue, format == 12 ? glyph + (uint)(c - start) : glyph);
+                            return (int)Math.Min(int.MaxValue, format == 12 ? glyph + ((uint)c - start) : glyph);
                         }
                     }
                     return 0;
