@@ -14,12 +14,11 @@ internal static unsafe class DesktopWindow
     {
         Log.sink = line => Console.Error.WriteLine(line.level == LogLevel.Info ? line.text : $"{line.level}: {line.text}");
 
+        // The game's own files first: without them no display would help.
+        if (StartupProblem.MissingFiles(AppContext.BaseDirectory, Resources.contentRoot) is string missing)
+            return StartupProblem.Report(missing, 4);
         if (!DisplayCheck.HasDisplay(out var why))
-        {
-            Console.Error.WriteLine($"Two Turns needs a graphical display: {why}");
-            Console.Error.WriteLine("Start it from a desktop session, or under a virtual display (xvfb-run -a dotnet run --project src/TwoTurns.Desktop).");
-            return 2;
-        }
+            return StartupProblem.Report($"it needs a graphical desktop, and {why} Start it from your desktop's menu, or from a terminal in a desktop session.", 2, displayOpen: false);
 
         if (options.dataDir != null) Application.SetDataPath(options.dataDir);
         Engine.Initialize(options.seed);
@@ -42,10 +41,10 @@ internal static unsafe class DesktopWindow
         RaylibLog.onWindowFailure = null;
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine(WindowFailureMessage);
             Engine.Quit();
-            return 1;
+            return StartupProblem.Report(WindowFailure, 1);
         }
+        WindowsConsole.WindowOpened();
         FitMonitor(options.width, options.height);
         Raylib.SetWindowMinSize(240, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -101,7 +100,7 @@ internal static unsafe class DesktopWindow
         return exit;
     }
 
-    const string WindowFailureMessage = "Two Turns could not open its window: the display refused it (see the lines above). Try again, or start it from a desktop session.";
+    const string WindowFailure = "its window could not be opened (the log above says why: the display refused it, or the graphics driver lacks OpenGL 3.3). Try again, or start it from a desktop session.";
 
     /// <summary>
     /// raylib is about to crash after GLFW gave up inside InitWindow: say so plainly, keep what the
@@ -110,9 +109,10 @@ internal static unsafe class DesktopWindow
     static void WindowFailed(string why)
     {
         RaylibLog.onWindowFailure = null;
-        Console.Error.WriteLine(WindowFailureMessage);
-        Console.Error.Flush();
         Engine.Quit();
+        // The display just refused a connection: no dialog on it, a notification at most.
+        StartupProblem.Report(WindowFailure, 1, displayOpen: false);
+        Console.Error.Flush();
         Preferences.Save();
         DataFolderLock.Release();
         Environment.Exit(1);
