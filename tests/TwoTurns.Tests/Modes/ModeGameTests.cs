@@ -95,6 +95,23 @@ public class ModeGameTests
     }
 
     [Fact]
+    public void With_every_level_done_SHIFT_takes_the_middle_and_its_chooser_still_offers_plain_boards()
+    {
+        using var h = new GameHarness(GameHarness.Levels(new[,] { { 1, 1 } }), beforeLaunch: () => UserData.SetHighestCompletedLevelIfNeed(1));
+        h.host.Step();
+        h.host.Step();
+        Assert.False(h.game.startPanel.randomButton!.activeSelf);
+        var shift = (RectTransform)h.game.startPanel.shiftButton!.transform;
+        Assert.Equal(0f, shift.anchoredPosition.X);
+        h.game.startPanel.OnClickShift();
+        h.game.randomChooser!.OnClickPlain();
+        h.game.randomChooser.OnClickSize(1);
+        Assert.True(h.host.RunUntil(() => h.game.GetGameState() == GameState.Playing, 3f));
+        Assert.Equal(10, h.game.GetArrayWidth());
+        Assert.Equal(ShiftDirection.None, h.game.GetShift());
+    }
+
+    [Fact]
     public void Esc_in_the_chooser_goes_back_to_the_title()
     {
         using var h = new GameHarness();
