@@ -11,13 +11,21 @@ namespace TwoTurns.Game;
 /// </summary>
 public static class GameMusic
 {
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal List<AudioClip?>? clips;
+    }
+
+    static readonly WorldSlot<State> state = new(static () => new State());
+
+    static State S => state.value;
+
     public const string TITLE = "title";
     public const string PLAY = "play";
     public const string TIMED = "timed";
 
-    static List<AudioClip?>? clips;
-
-    static GameMusic() => StaticReset.Register(() => clips = null);
+    static List<AudioClip?>? clips { get => S.clips; set => S.clips = value; }
 
     /// <summary>The streamed clips, in the order the music list of the audio manager holds them.</summary>
     public static List<AudioClip?> All()

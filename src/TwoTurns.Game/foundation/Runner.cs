@@ -10,14 +10,19 @@ namespace TwoTurns.Game;
 /// </summary>
 public class Runner : Component
 {
-    static Runner? instance;
-    static readonly List<RunInfo> runInfos = new();
-
-    static Runner() => StaticReset.Register(() =>
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
     {
-        instance = null;
-        runInfos.Clear();
-    });
+        internal Runner? instance;
+        internal readonly List<RunInfo> runInfos = new();
+    }
+
+    static readonly WorldSlot<State> state = new(static () => new State());
+
+    static State S => state.value;
+
+    static Runner? instance { get => S.instance; set => S.instance = value; }
+    static List<RunInfo> runInfos => S.runInfos;
 
     /// <summary>The registry: every started task without skip-add, in order of start.</summary>
     internal static IReadOnlyList<RunInfo> registry => runInfos;

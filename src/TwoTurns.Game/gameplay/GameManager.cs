@@ -10,6 +10,18 @@ namespace TwoTurns.Game;
 /// </summary>
 public sealed class GameManager : InSceneSingleton<GameManager>
 {
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal bool isSkipStartPanel;
+        internal int replayLevel;
+        internal bool isRandomMode;
+    }
+
+    static readonly WorldSlot<State> state = new(static () => new State());
+
+    static State S => state.value;
+
     public Transform cardParent = null!;
     public CardItem cardItemTemplate = null!;
     public RectTransform canvasRect = null!;
@@ -21,13 +33,13 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     public StartPanel startPanel = null!;
     public GamePanel gamePanel = null!;
     public EndPanel endPanel = null!;
-    public static bool isSkipStartPanel;
+    public static bool isSkipStartPanel { get => S.isSkipStartPanel; set => S.isSkipStartPanel = value; }
 
     /// <summary>
     /// A completed level chosen again from the level grid (0: none). While set, the next games play
     /// it instead of the current level and leave the level progress as it is; home clears it.
     /// </summary>
-    public static int replayLevel;
+    public static int replayLevel { get => S.replayLevel; set => S.replayLevel = value; }
     public SceneObject lineTemplate = null!;
     public SceneObject bottomButtons = null!;
     public TextAsset levelDataJson = null!;
@@ -57,7 +69,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     int starsInFlight;
     internal List<SceneObject> lines = new();
     internal List<LevelData> levels = new();
-    static bool isRandomMode;
+    static bool isRandomMode { get => S.isRandomMode; set => S.isRandomMode = value; }
     internal float playTime;
     internal bool enableUpdatePlayTime;
     internal bool isPause;
@@ -94,13 +106,6 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     // The whole second the random-mode clock caption shows.
     int shownSecond = -1;
-
-    static GameManager() => StaticReset.Register(() =>
-    {
-        isSkipStartPanel = false;
-        isRandomMode = false;
-        replayLevel = 0;
-    });
 
     // ---- start-up ----
 
@@ -590,7 +595,9 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     /// <summary>The pair a removal will finish with, reused so that a matching tap makes no closure.</summary>
     sealed class PendingRemoval
     {
-        static readonly Stack<PendingRemoval> spare = new();
+        static readonly WorldSlot<Stack<PendingRemoval>> spares = new(static () => new());
+
+        static Stack<PendingRemoval> spare => spares.value;
 
         GameManager? manager;
         CardItem? selected, tapped;

@@ -10,16 +10,24 @@ namespace TwoTurns.Host;
 /// </summary>
 public static class InputOverlays
 {
-    static readonly List<Func<Vector2, bool>> taps = new();
-    static readonly List<Func<HostKey, bool>> keys = new();
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal readonly List<Func<Vector2, bool>> taps = new();
+        internal readonly List<Func<HostKey, bool>> keys = new();
+        internal bool fullScreenShowing;
+    }
 
-    static InputOverlays() => StaticReset.Register(() => fullScreenShowing = false);
+    static State S => World.current.overlays;
+
+    static List<Func<Vector2, bool>> taps => S.taps;
+    static List<Func<HostKey, bool>> keys => S.keys;
 
     /// <summary>
     /// A full-screen overlay (an ad) covers the window: it takes every tap and key, and the game
     /// behaves as if it were in the background (its clock stops). Set by whatever shows the overlay.
     /// </summary>
-    public static bool fullScreenShowing { get; internal set; }
+    public static bool fullScreenShowing { get => S.fullScreenShowing; internal set => S.fullScreenShowing = value; }
 
     public static void Add(Func<Vector2, bool> tryTap)
     {

@@ -8,11 +8,19 @@ namespace TwoTurns.Host;
 /// </summary>
 public static class SaveStatus
 {
-    static readonly object gate = new();
-    static string? blocked;
-    static string? firstProblem;
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal readonly object gate = new();
+        internal string? blocked;
+        internal string? firstProblem;
+    }
 
-    static SaveStatus() => StaticReset.Register(Reset);
+    static State S => World.current.saveStatus;
+
+    static object gate => S.gate;
+    static string? blocked { get => S.blocked; set => S.blocked = value; }
+    static string? firstProblem { get => S.firstProblem; set => S.firstProblem = value; }
 
     /// <summary>Why nothing of the player's is written in this run, or null.</summary>
     public static string? blockedReason
@@ -44,14 +52,5 @@ public static class SaveStatus
     public static void ReportFailure(string reason)
     {
         lock (gate) firstProblem ??= reason;
-    }
-
-    internal static void Reset()
-    {
-        lock (gate)
-        {
-            blocked = null;
-            firstProblem = null;
-        }
     }
 }

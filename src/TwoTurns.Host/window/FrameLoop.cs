@@ -14,7 +14,6 @@ public sealed class FrameLoop
     bool? focused;
     bool pointerDown;
     bool handCursor;
-    int appliedWidth = -1, appliedHeight = -1;
 
     public FrameLoop(IWindowBackend window) => this.window = window;
 
@@ -69,9 +68,8 @@ public sealed class FrameLoop
     void ApplySize()
     {
         int w = window.width, h = window.height;
-        if (w == appliedWidth && h == appliedHeight) return;
-        appliedWidth = w;
-        appliedHeight = h;
+        // Against the world's own size, so a new world on the same window takes it too.
+        if (w == Screen.width && h == Screen.height) return;
         Screen.SetSize(w, h);
     }
 

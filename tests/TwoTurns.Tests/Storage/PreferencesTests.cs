@@ -17,7 +17,7 @@ public class PreferencesTests
     }
 
     /// <summary>Forgets the loaded store, as a new run of the program would, and reads the folder again.</summary>
-    static void Restart(HeadlessHost host) => Engine.Initialize(0);
+    static void Restart(HeadlessHost host) => host.Relaunch();
 
     [Fact]
     public void WritesOfOneFrameReachTheFileTogetherAtItsEnd()
