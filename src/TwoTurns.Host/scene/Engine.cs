@@ -499,6 +499,29 @@ public static class Engine
         foreach (var child in obj.transformUnchecked.children) CollectLive(child.ownerUnchecked, into);
     }
 
+    /// <summary>
+    /// For the program's entry point: while the returned registration lives, a process exit that
+    /// skipped <see cref="Quit"/> still saves the current world's preferences. Nothing hooks the
+    /// process on its own, so worlds made and dropped (tests, tools) leave no handler behind.
+    /// </summary>
+    public static IDisposable SaveAtProcessExit()
+    {
+        var world = World.current;
+        EventHandler handler = (_, _) =>
+        {
+            // The exit handler runs on a thread of its own: it saves this world, not a fresh one.
+            World.Enter(world);
+            Preferences.Save();
+        };
+        AppDomain.CurrentDomain.ProcessExit += handler;
+        return new ExitHook(handler);
+    }
+
+    sealed class ExitHook(EventHandler handler) : IDisposable
+    {
+        public void Dispose() => AppDomain.CurrentDomain.ProcessExit -= handler;
+    }
+
     /// <summary>Ends the run: the pause message, the preferences saved to disk, work in flight cancelled.</summary>
     public static void Quit()
     {
