@@ -92,6 +92,10 @@ public static class DemoAdScreen
     /// A press at a window pixel (origin top left). True when the demo ads take the tap: always while
     /// a full-screen ad is shown (the close button closes it), and on the banner strip.
     /// </summary>
+    /// <summary>The demo ads' input layer, the first of every world: a shown ad takes everything, the banner its strip.</summary>
+    internal static readonly Action<InputEvent> layer = static e =>
+        e.handled = e.kind == InputEventKind.Press ? TryTap(e.windowPoint) : TryKey(e.key);
+
     public static bool TryTap(Vector2 point)
     {
         if (current != null)

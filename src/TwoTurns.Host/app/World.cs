@@ -100,6 +100,8 @@ public sealed class World
     public World()
     {
         dispatcher = new Dispatcher.State(this);
+        // The demo ads sit above everything: the first input layer, before any the game adds.
+        InputOverlays.Register(overlays, DemoAdScreen.layer, DemoAdScreen.layer);
     }
 
     internal static int NewSlot() => Interlocked.Increment(ref slotCount) - 1;

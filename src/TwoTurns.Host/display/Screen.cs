@@ -52,6 +52,7 @@ public static class Screen
         height_ = h;
         sizeVersion++;
         Canvas.RefreshAll();
+        Engine.SendScreenResized();
         var listeners = S.resized;
         if (listeners == null) return;
         foreach (Action listener in listeners.GetInvocationList())

@@ -40,6 +40,8 @@ public static class TapInput
         Hover,
         Secondary,
         Wheel,
+        Resize,
+        Pause,
     }
 
     internal readonly record struct Event(Kind kind, Vector2 point, HostKey key, float amount = 0f);
@@ -98,6 +100,12 @@ public static class TapInput
     /// <summary>The mouse wheel turned over a window point, by this many notches (positive away from the player).</summary>
     public static void Wheel(Vector2 windowPoint, float notches) => Enqueue(new Event(Kind.Wheel, windowPoint, HostKey.None, notches));
 
+    /// <summary>The window's drawable size changed: applied in the frame's input phase, before the taps queued after it.</summary>
+    public static void WindowResized(int width, int height) => Enqueue(new Event(Kind.Resize, new Vector2(width, height), HostKey.None));
+
+    /// <summary>The application goes to the background (focus lost) or comes back: sent in the frame's input phase.</summary>
+    public static void ApplicationPause(bool paused) => Enqueue(new Event(Kind.Pause, default, HostKey.None, paused ? 1f : 0f));
+
     public static Vector2 WindowToScreen(Vector2 windowPoint) => new(windowPoint.X, Screen.height - windowPoint.Y);
 
     public static Vector2 ScreenToWindow(Vector2 screenPoint) => new(screenPoint.X, Screen.height - screenPoint.Y);
@@ -122,6 +130,16 @@ public static class TapInput
 
     static void Handle(Event e)
     {
+        if (e.kind == Kind.Resize)
+        {
+            Screen.SetSize((int)e.point.X, (int)e.point.Y);
+            return;
+        }
+        if (e.kind == Kind.Pause)
+        {
+            Engine.SendApplicationPause(e.amount != 0f);
+            return;
+        }
         if (e.kind is Kind.Down or Kind.Move or Kind.Up or Kind.Hover) pointerScreenPoint = WindowToScreen(e.point);
         switch (e.kind)
         {
@@ -130,7 +148,7 @@ public static class TapInput
                 pointerDown = true;
                 SetHovered(null);
                 FocusNavigator.PointerUsed();
-                if (DemoAdScreen.TryTap(e.point) || InputOverlays.TryTap(e.point))
+                if (InputOverlays.TryTap(e.point))
                 {
                     overlayGesture = true;
                     return;
@@ -226,7 +244,7 @@ public static class TapInput
     {
         if (key == HostKey.None) return;
         FocusNavigator.KeyUsed();
-        if (DemoAdScreen.TryKey(key) || InputOverlays.TryKey(key)) return;
+        if (InputOverlays.TryKey(key)) return;
         if (FocusNavigator.HandleKey(key, hitList)) return;
         hitList.Build();
         var buttons = hitList.buttons;

@@ -33,12 +33,14 @@ public static class Engine
         internal bool building;
         internal long fixedStepCount;
         internal bool running;
+        internal readonly List<Component> resizeListeners = new();
+        internal readonly List<Component> resizeBatch = new();
     }
 
     static State S => World.current.engine;
 
     // Facts about component types, shared by every world (they never change).
-    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool update, bool fixedUpdate)> typeInfo = new();
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool update, bool fixedUpdate, bool resize)> typeInfo = new();
 
     static List<Component?> updates => S.updates;
     static List<Component?> fixedUpdates => S.fixedUpdates;
@@ -308,12 +310,12 @@ public static class Engine
         | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
         | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
 
-    static (bool update, bool fixedUpdate) InfoOf([DynamicallyAccessedMembers(COMPONENT_MEMBERS)] Type t)
+    static (bool update, bool fixedUpdate, bool resize) InfoOf([DynamicallyAccessedMembers(COMPONENT_MEMBERS)] Type t)
     {
         if (typeInfo.TryGetValue(t, out var info)) return info;
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         bool Overrides(string name) => t.GetMethod(name, flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
-        info = (Overrides(nameof(Component.Update)), Overrides(nameof(Component.FixedUpdate)));
+        info = (Overrides(nameof(Component.Update)), Overrides(nameof(Component.FixedUpdate)), Overrides(nameof(Component.OnScreenResized)));
         typeInfo[t] = info;
         return info;
     }
@@ -366,6 +368,7 @@ public static class Engine
             c.fixedSlot = fixedUpdates.Count;
             fixedUpdates.Add(c);
         }
+        if (info.resize) S.resizeListeners.Add(c);
         if (!c.started && !c.startQueued)
         {
             c.startQueued = true;
@@ -384,6 +387,7 @@ public static class Engine
 
     static void Unlist(Component c)
     {
+        if (c.enableCalled || S.resizeListeners.Count > 0) S.resizeListeners.Remove(c);
         if (c.updateSlot >= 0)
         {
             updates[c.updateSlot] = null;
@@ -490,6 +494,21 @@ public static class Engine
         {
             if (c.isActiveAndEnabled && c.awakeDone) Call(c, x => x.OnApplicationPause(paused), "OnApplicationPause");
         }
+    }
+
+    /// <summary>Sends <see cref="Component.OnScreenResized"/> to every enabled component that takes it, in the order they were enabled.</summary>
+    internal static void SendScreenResized()
+    {
+        var s = S;
+        if (s.resizeListeners.Count == 0) return;
+        var batch = s.resizeBatch;
+        batch.Clear();
+        batch.AddRange(s.resizeListeners);
+        foreach (var c in batch)
+        {
+            if (c.enableCalled && !c.isDestroyed) Call(c, static x => x.OnScreenResized(), "OnScreenResized");
+        }
+        batch.Clear();
     }
 
     static void CollectLive(SceneObject obj, List<Component> into)
