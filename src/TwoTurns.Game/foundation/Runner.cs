@@ -87,6 +87,19 @@ public class Runner : Component
 
     public static RunInfo Lerp(float time, Action<float, bool> lerpCallback) => Lerp(time, EasingFunction.Linear, lerpCallback);
 
+    /// <summary>
+    /// A linear interpolation like <see cref="Lerp(float, Action{float, bool})"/> that belongs to
+    /// <paramref name="owner"/>: it runs as the owner's routine, so it ends silently when the owner's
+    /// object is deactivated or destroyed (its scene unloaded); <see cref="RunInfo.Stop"/> ends it
+    /// too. It stays out of the registry, so nothing keeps it, or what it captured, for the run.
+    /// </summary>
+    internal static RunInfo LerpFor(Component owner, float time, Action<float, bool> lerpCallback)
+    {
+        var task = new RunInfo(GetInstance()).SetType(RunInfoType.Lerp).SetLerpTime(time).SetLerpCallback(lerpCallback).SkipAdd();
+        task.routineOwner = owner;
+        return Started(task);
+    }
+
     static RunInfo Started(RunInfo task)
     {
         task.Start();

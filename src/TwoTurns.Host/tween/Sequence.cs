@@ -58,7 +58,7 @@ public sealed class Sequence : Tween
         for (int i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
-            part.tween.Recycle();
+            part.tween.Retire();
             part.tween = null!;
             spareParts.Push(part);
         }

@@ -138,7 +138,7 @@ public static class Tweens
         running.RemoveRange(kept, running.Count - kept);
         // Only now: the parts of an ended sequence may sit later in the list and must be gone
         // from it before they are reset and handed out again.
-        for (int i = 0; i < ended.Count; i++) ended[i].Recycle();
+        for (int i = 0; i < ended.Count; i++) ended[i].Retire();
         ended.Clear();
     }
 }
