@@ -129,7 +129,8 @@ public static class DemoAdScreen
         ad.OnWatched();
     }
 
-    static readonly Dictionary<int, string> captions = new();
+    // Shared by every world: the texts are the same for all.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<int, string> captions = new();
 
     static string CountdownCaption(int seconds)
     {
