@@ -82,6 +82,7 @@ public sealed class World
     internal readonly DataFiles.State dataFiles = new();
     internal readonly DataFolderLock.State folderLock = new();
     internal readonly Application.State application = new();
+    internal readonly Resources.State resources = new();
     internal readonly HostRandom.State random = new();
     internal readonly WallClock.State clock = new();
     internal readonly Log.State log = new();
