@@ -544,12 +544,14 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         {
             selectedCardItem = cardItem;
             cardItem.Select();
+            ControlSounds.Play(ControlSounds.SELECT);
             return;
         }
         if (selected == cardItem)
         {
             cardItem.Deselect();
             selectedCardItem = null;
+            ControlSounds.Play(ControlSounds.DESELECT);
             return;
         }
         if (selected.type == cardItem.type)
@@ -572,6 +574,9 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         disallowUserInteractive = true;
         ShowLine(path);
         PlaySound("good");
+        // The chime varies, and climbs through quick matches.
+        var chime = LastSound();
+        if (chime != null) chime.pitch = ControlSounds.NextChimePitch();
         autoSuggestTimer?.Stop();
         // Reduced motion keeps the pair still for the shake's 0.2 s, so the removal takes as long.
         var removal = Tweens.Sequence();
@@ -734,10 +739,19 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         return data;
     }
 
+    static AudioSource? lastSound;
+
     static void PlaySound(string name)
     {
         var audio = AudioManager.Instance;
-        if (audio.IsAlive()) audio!.PlaySound(name, 0.8f);
+        lastSound = audio.IsAlive() ? audio!.PlaySound(name, 0.8f) : null;
+    }
+
+    static AudioSource? LastSound()
+    {
+        var source = lastSound;
+        lastSound = null;
+        return source;
     }
 
     // ---- hints, shuffles and suggestions ----

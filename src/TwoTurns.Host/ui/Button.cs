@@ -8,6 +8,14 @@ namespace TwoTurns.Host;
 /// </summary>
 public sealed class Button : Component
 {
+    /// <summary>
+    /// Around every click of every button: before its operation runs and after. The game hears its
+    /// controls through these (a soft tap for a button whose operation made no sound of its own).
+    /// </summary>
+    public static Action<Button>? beforeAnyClick, afterAnyClick;
+
+    static Button() => StaticReset.Register(() => beforeAnyClick = afterAnyClick = null);
+
     public Action? onClick;
     public bool interactable = true;
 
@@ -45,7 +53,10 @@ public sealed class Button : Component
     {
         if (!interactable || !isActiveAndEnabled) return;
         var work = onClick;
-        if (work != null) Engine.Invoke(work, $"click of {this}");
+        if (work == null) return;
+        beforeAnyClick?.Invoke(this);
+        Engine.Invoke(work, $"click of {this}");
+        afterAnyClick?.Invoke(this);
     }
 
     protected internal override void OnDisable()

@@ -78,11 +78,12 @@ public class AudioManagerTests
     public void The_game_sounds_are_short_and_not_silent()
     {
         var clips = GameSounds.All();
-        Assert.Equal(new[] { "good", "bad", "click", "random", "finish", "record" }, clips.Select(c => c!.name));
+        Assert.Equal(new[] { "good", "bad", "click", "random", "finish", "record", "button", "cursor", "open", "close", "select", "deselect" }, clips.Select(c => c!.name));
         Assert.All(clips, c =>
         {
             Assert.InRange(c!.length, 0.03f, 2f);
-            Assert.InRange(c.samples.Max(Math.Abs), 0.5f, 1f);
+            // The cursor's tick is meant to be quiet; every other sound is a full one.
+            Assert.InRange(c.samples.Max(Math.Abs), c.name == "cursor" ? 0.05f : 0.5f, 1f);
         });
     }
 }
