@@ -153,7 +153,8 @@ def correlate(needle, hay):
     n = len(hay) + len(needle)
     size = 1 << (n - 1).bit_length()
     c = np.fft.irfft(np.fft.rfft(hay, size) * np.conj(np.fft.rfft(needle, size)), size)[:len(hay) - len(needle) + 1]
-    energy = np.convolve(hay * hay, np.ones(len(needle)), "valid")
+    sums = np.concatenate([[0.0], np.cumsum(hay * hay)])
+    energy = sums[len(needle):] - sums[:-len(needle)]
     score = c / np.sqrt(np.maximum(energy, 1e-12) * max(float(np.sum(needle * needle)), 1e-12))
     i = int(np.argmax(score))
     return i, float(score[i])
@@ -179,8 +180,9 @@ def music_start(found, recording, track, rate, start):
     guess = (streams[0] - start) * rate
     # A piece after the fade-in, searched for a few seconds round the logged time.
     at = int(1.0 * rate)
-    lag, score = lag_at(recording, track, rate, at, guess + at, search=4.0, length=2.0)
-    if lag is None or score < 0.9:
+    lag, score = lag_at(recording, track, rate, at, guess + at, search=4.0, length=4.0)
+    # The effects over the music lower the fit; a wrong place fits at about 0.1.
+    if lag is None or score < 0.5:
         raise SystemExit(f"FAIL: the music file is not found in the recording (best fit {score:.2f})")
     return lag
 
@@ -195,6 +197,36 @@ def expected_music(track, lag, n):
             out[a:b] = track[a - pos:b - pos]
         pos += len(track)
     return out
+
+
+def follow(recording, track, rate, lag):
+    """The music as the recording plays it, second by second: the game holds (pauses) it under a
+    full-screen ad and resumes it where it was, so the lag is found afresh in each second. Returns the
+    expected music (unit gain) and a mask of the seconds where it is known: a second whose music is
+    not found (held, or drowned by effects) or in which the lag changes is left out."""
+    window = rate
+    n = len(recording)
+    music = np.zeros((n, 2))
+    known = np.zeros(n, dtype=bool)
+    lags = []
+    current = lag
+    for a in range(0, n - window + 1, window):
+        file_at = (a - current) % len(track)
+        needle = track[(file_at + np.arange(window)) % len(track)].mean(axis=1)
+        lo, hi = max(0, a - 2 * rate), min(n, a + window + 2 * rate)
+        i, score = correlate(needle, recording[lo:hi].mean(axis=1))
+        if score >= 0.6:
+            current = lo + i - file_at
+            lags.append((a, current))
+        else:
+            lags.append((a, None))
+    for k, (a, l) in enumerate(lags):
+        neighbours = [lags[j][1] for j in (k - 1, k + 1) if 0 <= j < len(lags) and lags[j][1] is not None]
+        if l is None or any(abs(x - l) > 2 for x in neighbours):
+            continue
+        music[a:a + window] = track[(np.arange(a, a + window) - l) % len(track)]
+        known[a:a + window] = True
+    return music, known
 
 
 def fit_gain(recording, music, mask):
@@ -230,12 +262,12 @@ def play(log, wav, folder, quiet=False):
     end = min([end] + [t - 0.1 for t in others])
     n = int(end * rate)
     recording = recording[:n]
-    music = expected_music(track, lag, n)
+    music, known = follow(recording, track, rate, lag)
     sounds = [(n_, t - start + offset) for kind, n_, t in found if kind == "sound" and t - start + offset < end - 0.3]
     times = np.arange(n) / rate
-    quietmask = times > lag / rate + 1.0
-    for _, t in sounds:
-        quietmask &= ~((times > t - 0.05) & (times < t + 1.6))
+    quietmask = (times > lag / rate + 1.0) & known
+    for name_, t in sounds:
+        quietmask &= ~((times > t - 0.05) & (times < t + RINGS.get(name_, 0.5) + 0.4))
     if quietmask.sum() < 5 * rate:
         raise SystemExit(f"FAIL: only {quietmask.sum() / rate:.1f} s of music without sound effects to measure")
     gain = fit_gain(recording, music, np.repeat(quietmask[:, None], 2, axis=1))
@@ -318,11 +350,12 @@ def seam_figures(recording, track, rate, at):
     return before + n, after, db(worst) - db(music_rms), s1, s2
 
 
-def seam(log, wav, folder, quiet=False):
+def seam(log, wav, folder, quiet=False, start=None):
     recording, rate = read(wav)
     recording = stereo(recording)
     found = events(log)
-    start = start_of(os.path.splitext(wav)[0] + ".start")
+    if start is None:
+        start = start_of(os.path.splitext(wav)[0] + ".start")
     name = next((n for kind, n, _ in found if kind == "stream"), None)
     if name is None:
         raise SystemExit("FAIL: the log shows no music stream starting")
@@ -371,7 +404,7 @@ def selftest(log, wav, folder):
     for what, frames in broken.items():
         write(scratch, frames, rate)
         try:
-            seam(log, scratch, folder, quiet=True)
+            seam(log, scratch, folder, quiet=True, start=start)
             failures.append(what)
             print(f"sound check: the seam check passed a recording with {what}")
         except SystemExit as e:

@@ -89,7 +89,7 @@ public static class GameSounds
             phase += 2f * MathF.PI * (880f + 440f * MathF.Exp(-t / 0.012f)) / Rate;
             s[i] = env * (MathF.Sin(phase) + 0.3f * MathF.Sin(2f * phase) + 0.1f * MathF.Sin(3f * phase));
         }
-        return Finish(ControlSounds.BUTTON, s);
+        return Finish(ControlSounds.BUTTON, s, 0.5f);
     }
 
     // The keyboard cursor: a tiny, quiet tick, under the music so that walking a menu never nags.
@@ -110,7 +110,7 @@ public static class GameSounds
         var s = Buffer(0.2f);
         Bell(s, 0.00f, from, 0.16f, 0.4f);
         Bell(s, 0.045f, to, 0.15f, 0.4f);
-        return Finish(name, s);
+        return Finish(name, s, 0.55f);
     }
 
     // A card chosen or let go: a short wooden tok whose pitch leans up (chosen) or down (let go).
@@ -125,7 +125,7 @@ public static class GameSounds
             phase += 2f * MathF.PI * f / Rate;
             s[i] = Envelope(t, 0.002f, 0.09f) * (MathF.Sin(phase) + 0.25f * MathF.Sin(2f * phase) + 0.08f * MathF.Sin(4f * phase));
         }
-        return Finish(name, s);
+        return Finish(name, s, 0.5f);
     }
 
     // A shuffle: a quick run of soft notes up and back down, like cards riffling.
@@ -143,7 +143,7 @@ public static class GameSounds
         var s = Buffer(1.4f);
         float[] run = { 523.25f, 659.25f, 783.99f, 1046.5f };
         for (int n = 0; n < run.Length; n++) Bell(s, n * 0.11f, run[n], 0.5f, 0.35f);
-        foreach (var f in new[] { 523.25f, 659.25f, 783.99f, 1046.5f }) Bell(s, 0.48f, f, 0.9f, 0.22f);
+        foreach (var f in new[] { 523.25f, 659.25f, 783.99f, 1046.5f }) Bell(s, 0.48f, f, 0.9f, 0.32f);
         return Finish("finish", s);
     }
 

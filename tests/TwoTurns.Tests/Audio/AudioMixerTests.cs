@@ -129,13 +129,14 @@ public class AudioMixerTests
     public void A_streamed_clip_loops_its_file_without_a_gap_and_stops_with_a_glide()
     {
         using var host = new HeadlessHost();
-        // Half a second of stereo, left and right counting up differently, so a skip or repeat shows.
+        // Half a second of stereo, a slow triangle up and down on the left and a quicker one on the right, so a skip or repeat shows.
         int frames = Rate / 2;
         var samples = new float[frames * 2];
         for (int i = 0; i < frames; i++)
         {
-            samples[2 * i] = i / (float)frames * 0.5f;
-            samples[2 * i + 1] = -i / (float)frames * 0.5f;
+            float x = i / (float)frames;
+            samples[2 * i] = 0.5f * (1f - Math.Abs(2f * x - 1f));
+            samples[2 * i + 1] = -0.25f * (1f - Math.Abs(2f * (x * 2f % 1f) - 1f));
         }
         var path = Path.Combine(host.dataPath, "loop.wav");
         File.WriteAllBytes(path, WavFile.Encode(samples, Rate, 2));
