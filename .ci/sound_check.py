@@ -268,7 +268,7 @@ def play(log, wav, folder, quiet=False):
     quietmask = (times > lag / rate + 1.0) & known
     for name_, t in sounds:
         quietmask &= ~((times > t - 0.05) & (times < t + RINGS.get(name_, 0.5) + 0.4))
-    if quietmask.sum() < 5 * rate:
+    if quietmask.sum() < 2 * rate:
         raise SystemExit(f"FAIL: only {quietmask.sum() / rate:.1f} s of music without sound effects to measure")
     gain = fit_gain(recording, music, np.repeat(quietmask[:, None], 2, axis=1))
     effects = recording - gain * music

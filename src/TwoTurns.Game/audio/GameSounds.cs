@@ -110,7 +110,7 @@ public static class GameSounds
         var s = Buffer(0.2f);
         Bell(s, 0.00f, from, 0.16f, 0.4f);
         Bell(s, 0.045f, to, 0.15f, 0.4f);
-        return Finish(name, s, 0.55f);
+        return Finish(name, s, 0.75f);
     }
 
     // A card chosen or let go: a short wooden tok whose pitch leans up (chosen) or down (let go).
@@ -143,7 +143,9 @@ public static class GameSounds
         var s = Buffer(1.4f);
         float[] run = { 523.25f, 659.25f, 783.99f, 1046.5f };
         for (int n = 0; n < run.Length; n++) Bell(s, n * 0.11f, run[n], 0.5f, 0.35f);
-        foreach (var f in new[] { 523.25f, 659.25f, 783.99f, 1046.5f }) Bell(s, 0.48f, f, 0.9f, 0.32f);
+        // The held chord, lightly strummed, rings to the end of the clip (it fades out in the last milliseconds).
+        float[] chord = { 523.25f, 659.25f, 783.99f, 1046.5f };
+        for (int n = 0; n < chord.Length; n++) Bell(s, 0.48f + n * 0.015f, chord[n], 2.4f, 0.22f);
         return Finish("finish", s);
     }
 

@@ -19,6 +19,9 @@ public sealed class Button : Component
     public Action? onClick;
     public bool interactable = true;
 
+    /// <summary>The control is heard only through its own operation: the click hooks leave it alone.</summary>
+    public bool quietClick;
+
     /// <summary>Scale of the control while it is held.</summary>
     public float pressedScale = 0.94f;
 
@@ -54,9 +57,9 @@ public sealed class Button : Component
         if (!interactable || !isActiveAndEnabled) return;
         var work = onClick;
         if (work == null) return;
-        beforeAnyClick?.Invoke(this);
+        if (!quietClick) beforeAnyClick?.Invoke(this);
         Engine.Invoke(work, $"click of {this}");
-        afterAnyClick?.Invoke(this);
+        if (!quietClick) afterAnyClick?.Invoke(this);
     }
 
     protected internal override void OnDisable()

@@ -55,8 +55,9 @@ public class SoundPaletteTests
     }
 
     /// <summary>
-    /// An effect's loudness while it sounds: K-weighted, from its start to the last 10 ms that is
-    /// within 20 dB of its loudest, played at <paramref name="volume"/> on both speakers.
+    /// An effect's loudness as the sound check measures it in a recording: K-weighted, over the
+    /// whole clip from its first 10 ms within 20 dB of its loudest, played at <paramref name="volume"/>
+    /// on both speakers.
     /// </summary>
     static double EffectLoudness(AudioClip clip, float volume)
     {
@@ -65,8 +66,8 @@ public class SoundPaletteTests
         var levels = new List<double>();
         for (int i = 0; i + block <= k.Length; i += block) levels.Add(MeanSquare(k, i, i + block));
         double loudest = levels.Max();
-        int last = levels.FindLastIndex(v => v >= loudest / 100);
-        double ms = MeanSquare(k, 0, (last + 1) * block) * volume * volume;
+        int first = levels.FindIndex(v => v >= loudest / 100);
+        double ms = MeanSquare(k, first * block, k.Length) * volume * volume;
         return -0.691 + 10 * Math.Log10(2 * ms);
     }
 
