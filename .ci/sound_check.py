@@ -463,7 +463,7 @@ def files(folder):
         bars = TRACK_BARS.get(name)
         if bars:
             section = int(round(8 * 4 * 60 / TRACK_TEMPO[name] * rate))
-            louds = [integrated(frames[i:i + section], rate) for i in range(0, len(frames) - section + 1, section)]
+            louds = [integrated(frames[i:i + section], rate) for i in range(0, len(frames) - section // 2, section)]
             line += "; sections " + " ".join(f"{v:.1f}" for v in louds) + " LUFS"
         print(line)
         if wrap > steps:

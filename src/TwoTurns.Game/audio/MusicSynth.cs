@@ -19,7 +19,7 @@ internal static class MusicSynth
     public const float TARGET_RMS_DB = -19f;
 
     /// <summary>Bump when the instruments change, so cached renders of the old sound are made again.</summary>
-    public const int VERSION = 2;
+    public const int VERSION = 3;
 
     const int TABLE = 4096;
     static readonly float[] sine = BuildTable(new[] { 1f });
@@ -97,7 +97,7 @@ internal static class MusicSynth
                 if (part.counter)
                 {
                     counterNote = MusicNotation.Nearest(notes, counterNote == 0 ? 64 : counterNote, 62, 74, skipRoot: true);
-                    Counter(counter, start, Frequency(counterNote), seconds, 0.11f);
+                    Counter(counter, start, Frequency(counterNote), seconds, 0.11f, random);
                 }
             }
 
@@ -157,8 +157,9 @@ internal static class MusicSynth
     }
 
     /// <summary>A slow second line under the tune: a soft breathy flute holding a chord tone.</summary>
-    static void Counter(Out o, float start, float freq, float seconds, float gain)
+    static void Counter(Out o, float start, float freq, float seconds, float gain, Random random)
     {
+        float breath = 0, low = 0;
         const float attack = 0.12f, release = 0.3f;
         int from = Index(o, start);
         int count = Math.Min(o.frames - 1, (int)((seconds + release) * SAMPLE_RATE));
@@ -168,7 +169,12 @@ internal static class MusicSynth
             float t = i / (float)SAMPLE_RATE;
             float vibrato = 1f + 0.004f * MathF.Sin(2f * MathF.PI * 5f * t) * Math.Min(1f, t / 0.4f);
             float env = Attack(t, attack) * Release(t, seconds * 0.95f, release);
-            o.Add(Wrap(from + i, o.frames), gain * env * Lookup(flute, phase));
+            // The breath: noise with its lows taken out, a little stronger as the note starts.
+            float noise = (float)random.NextDouble() * 2f - 1f;
+            low += 0.5f * (noise - low);
+            breath = noise - low;
+            float air = 0.05f + 0.08f * MathF.Exp(-t / 0.08f);
+            o.Add(Wrap(from + i, o.frames), gain * env * (Lookup(flute, phase) + air * breath));
             phase += step * vibrato;
             if (phase >= 1f) phase -= 1f;
         }
