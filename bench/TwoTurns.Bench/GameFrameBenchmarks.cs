@@ -22,13 +22,10 @@ public class GameFrameBenchmarks
         // No idle hint may start a pulse in the idle runs: the host has none due.
         host = LastLevelGame.Open();
         var game = LastLevelGame.StartBoard(host);
-        if (game.arrayWidth != 10 || game.arrayHeight != 12) throw new InvalidOperationException($"expected an 8 × 10 board, got {game.arrayWidth - 2} × {game.arrayHeight - 2}");
+        if (game.GetArrayWidth() != 10 || game.GetArrayHeight() != 12) throw new InvalidOperationException($"expected an 8 × 10 board, got {game.GetArrayWidth() - 2} × {game.GetArrayHeight() - 2}");
         if (pulsing)
         {
-            foreach (var card in game.itemArray)
-            {
-                if (card.IsAlive()) card!.StartHintEffect();
-            }
+            foreach (var card in game.GetRemainItems()) card.StartHintEffect();
         }
         host.RunFor(1f);
     }

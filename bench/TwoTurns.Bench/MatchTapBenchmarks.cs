@@ -34,7 +34,7 @@ public class MatchTapBenchmarks
     {
         var game = GameManager.Instance!;
         var pairs = game.GetAvailablePairs();
-        if (game.gameState != GameState.Playing || pairs.Count == 0)
+        if (game.GetGameState() != GameState.Playing || pairs.Count == 0)
         {
             game.ToHome();
             host!.RunFor(1f);
@@ -43,8 +43,8 @@ public class MatchTapBenchmarks
             pairs = game.GetAvailablePairs();
         }
         var pair = pairs[0];
-        game.itemArray[pair.position1.row, pair.position1.col]!.OnClick();
-        second = game.itemArray[pair.position2.row, pair.position2.col];
+        game.GetCardAt(pair.position1.row, pair.position1.col)!.OnClick();
+        second = game.GetCardAt(pair.position2.row, pair.position2.col);
         host!.Step(1f / 60f);
     }
 

@@ -4,6 +4,7 @@
 // (--pairs also lists every pair that is not clearly apart under some vision.)
 using TwoTurns.Game;
 using TwoTurns.Host;
+using TwoTurns.Tools;
 
 bool listPairs = args.Contains("--pairs");
 var rest = args.Where(a => a != "--pairs").ToArray();

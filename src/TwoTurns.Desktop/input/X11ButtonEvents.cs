@@ -34,11 +34,32 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
     int mappedButtons;
     bool leftDown;
 
-    // Xlib's default error handler ends the process; a window vanishing while it is looked at must not.
-    static bool handlerSet;
-
+    // Xlib's default error handler ends the process, and a window of another client may vanish while
+    // the set-up looks at it. The handler is the whole process's (the window library's connection
+    // uses it too), so ours is in place only while this reader talks to the server, and whatever was
+    // there before comes back afterwards.
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
     static int IgnoreError(IntPtr display, IntPtr errorEvent) => 0;
+
+    /// <summary>Ignores X errors until disposed, after the server has answered every request sent so far.</summary>
+    readonly ref struct IgnoringErrors
+    {
+        readonly IntPtr display;
+        readonly IntPtr previous;
+
+        public IgnoringErrors(IntPtr display)
+        {
+            this.display = display;
+            previous = XSetErrorHandler(&IgnoreError);
+        }
+
+        public void Dispose()
+        {
+            // The errors of requests still on their way would reach the handler restored below.
+            XSync(display, false);
+            XSetErrorHandler((delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>)previous);
+        }
+    }
 
     X11ButtonEvents(IntPtr display, IntPtr root, IntPtr window, IntPtr topLevel, int opcode)
     {
@@ -62,28 +83,15 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
         {
             display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero) return null;
-            if (!handlerSet)
+            X11ButtonEvents? reader;
+            string why;
+            using (new IgnoringErrors(display)) reader = SetUp(display, out why);
+            if (reader == null)
             {
-                XSetErrorHandler(&IgnoreError);
-                handlerSet = true;
+                XCloseDisplay(display);
+                Log.Info($"Mouse buttons are read once a frame: {why}.");
             }
-            if (XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0) return Fail(display, "the X server has no XInput extension");
-            int major = 2, minor = 2;
-            if (XIQueryVersion(display, ref major, ref minor) != 0 || major < 2 || (major == 2 && minor < 1)) return Fail(display, $"XInput {major}.{minor} has no raw events for every client");
-
-            var root = XDefaultRootWindow(display);
-            var window = FindOwnWindow(display, root);
-            if (window == IntPtr.Zero) return Fail(display, "the game's window was not found");
-            var topLevel = TopLevelOf(display, root, window);
-
-            byte* bits = stackalloc byte[4];
-            for (int i = 0; i < 4; i++) bits[i] = 0;
-            bits[XI_RawButtonPress >> 3] |= (byte)(1 << (XI_RawButtonPress & 7));
-            bits[XI_RawButtonRelease >> 3] |= (byte)(1 << (XI_RawButtonRelease & 7));
-            var mask = new XIEventMask { deviceid = XIAllMasterDevices, mask_len = 4, mask = bits };
-            if (XISelectEvents(display, root, &mask, 1) != 0) return Fail(display, "raw button events could not be selected");
-            XFlush(display);
-            return new X11ButtonEvents(display, root, window, topLevel, opcode);
+            return reader;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
@@ -93,11 +101,41 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
         }
     }
 
-    static X11ButtonEvents? Fail(IntPtr display, string why)
+    static X11ButtonEvents? SetUp(IntPtr display, out string why)
     {
-        XCloseDisplay(display);
-        Log.Info($"Mouse buttons are read once a frame: {why}.");
-        return null;
+        why = "";
+        if (XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0)
+        {
+            why = "the X server has no XInput extension";
+            return null;
+        }
+        int major = 2, minor = 2;
+        if (XIQueryVersion(display, ref major, ref minor) != 0 || major < 2 || (major == 2 && minor < 1))
+        {
+            why = $"XInput {major}.{minor} has no raw events for every client";
+            return null;
+        }
+
+        var root = XDefaultRootWindow(display);
+        var window = FindOwnWindow(display, root);
+        if (window == IntPtr.Zero)
+        {
+            why = "the game's window was not found";
+            return null;
+        }
+        var topLevel = TopLevelOf(display, root, window);
+
+        byte* bits = stackalloc byte[4];
+        for (int i = 0; i < 4; i++) bits[i] = 0;
+        bits[XI_RawButtonPress >> 3] |= (byte)(1 << (XI_RawButtonPress & 7));
+        bits[XI_RawButtonRelease >> 3] |= (byte)(1 << (XI_RawButtonRelease & 7));
+        var mask = new XIEventMask { deviceid = XIAllMasterDevices, mask_len = 4, mask = bits };
+        if (XISelectEvents(display, root, &mask, 1) != 0)
+        {
+            why = "raw button events could not be selected";
+            return null;
+        }
+        return new X11ButtonEvents(display, root, window, topLevel, opcode);
     }
 
     /// <summary>Appends the button events since the last call, oldest first, as window events.</summary>
@@ -151,6 +189,7 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
     /// <summary>Where the pointer is in the window, and whether it is over the window with nothing in front.</summary>
     (Vector2 point, bool over) Pointer(int width, int height)
     {
+        using var quiet = new IgnoringErrors(display);
         XQueryPointer(display, window, out _, out _, out _, out _, out int wx, out int wy, out _);
         var point = new Vector2(wx, wy);
         bool inside = wx >= 0 && wy >= 0 && wx < width && wy < height;
@@ -287,7 +326,7 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
     [DllImport(LibX11)] static extern IntPtr XInternAtom(IntPtr display, [MarshalAs(UnmanagedType.LPStr)] string name, bool onlyIfExists);
     [DllImport(LibX11)] static extern int XGetWindowProperty(IntPtr display, IntPtr w, IntPtr property, nint offset, nint length, bool delete, nint reqType, out IntPtr actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out IntPtr data);
     [DllImport(LibX11)] static extern int XGetPointerMapping(IntPtr display, byte* map, int count);
-    [DllImport(LibX11)] static extern int XFlush(IntPtr display);
+    [DllImport(LibX11)] static extern int XSync(IntPtr display, bool discard);
     [DllImport(LibXi)] static extern int XIQueryVersion(IntPtr display, ref int major, ref int minor);
     [DllImport(LibXi)] static extern int XISelectEvents(IntPtr display, IntPtr w, XIEventMask* masks, int count);
 }

@@ -32,7 +32,6 @@ internal static unsafe class DesktopWindow
         _ = TwoTurns.Game.GameArt.PrepareInBackground();
         FontAtlas.PrepareInBackground();
         _ = TwoTurns.Game.GameSounds.PrepareInBackground();
-        JitWarmup.Start(typeof(TwoTurns.Game.GameScenes).Assembly, typeof(DesktopWindow).Assembly);
 
         RaylibLog.Install();
         // No multisampling: shapes carry their own smoothed edges and pictures their own soft outlines,

@@ -22,6 +22,8 @@ internal sealed unsafe class RaylibWindow : IWindowBackend
 
     // Every click, even one shorter than a frame, when the X server can tell us; else the state per frame.
     readonly X11ButtonEvents? buttons = X11ButtonEvents.TryOpen();
+    // ...and raylib's state for a press those events leave out (a touch screen, say).
+    readonly ButtonStateFallback fallback = new();
     Vector2 lastMouse = new(-1, -1);
 
     // Set from a signal handler (Ctrl+C, SIGTERM): the loop ends after the frame, so the game pauses and saves as on a window close.
@@ -69,7 +71,7 @@ internal sealed unsafe class RaylibWindow : IWindowBackend
         }
 
         var mouse = Raylib.GetMousePosition();
-        bool down = buttons?.leftButtonDown ?? Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool down = buttons != null ? fallback.LeftDown(buttons.leftButtonDown) : Raylib.IsMouseButtonDown(MouseButton.Left);
         if (mouse != lastMouse)
         {
             // A resting pointer that left the window hovers nothing.
@@ -78,8 +80,11 @@ internal sealed unsafe class RaylibWindow : IWindowBackend
         }
         if (buttons != null)
         {
+            int start = into.Count;
             buttons.Read(into, width, height);
-            down = buttons.leftButtonDown;
+            fallback.Merge(into, start, buttons.leftButtonDown, Raylib.IsMouseButtonDown(MouseButton.Left),
+                Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonPressed(MouseButton.Right), mouse);
+            down = fallback.LeftDown(buttons.leftButtonDown);
         }
         else
         {

@@ -120,7 +120,7 @@ public class MusicPlayer : DontDestroyMonoSingleon<MusicPlayer>
     {
         // The settings opened from the pause menu let the music play, so its volume can be heard.
         var game = GameManager.Instance;
-        if (game.IsAlive() && game!.isPause && !SettingsPopup.isOpen) return true;
+        if (game.IsAlive() && game!.IsPaused() && !SettingsPopup.isOpen) return true;
         var ads = AdManager.Instance;
         if (!ads.IsAlive()) return false;
         var network = ads!.GetComponent<AdmobManager>();

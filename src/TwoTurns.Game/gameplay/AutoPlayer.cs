@@ -61,24 +61,24 @@ public sealed class AutoPlayer : Component
             game.endPanel.OnClickNextLevel();
             return;
         }
-        if (game.gameState == GameState.Ready)
+        if (game.GetGameState() == GameState.Ready)
         {
             if (game.startPanel.IsAlive() && game.startPanel.sceneObject.activeInHierarchy) game.startPanel.OnClickStartGame();
             return;
         }
-        if (game.gameState != GameState.Playing || game.disallowUserInteractive) return;
+        if (game.GetGameState() != GameState.Playing || game.IsBoardLocked()) return;
 
-        var pair = game.isTutorial ? game.tutorialPair : FirstPair(game);
+        var pair = game.IsTutorial() ? game.GetTutorialPair() : FirstPair(game);
         if (pair == null)
         {
             // A laid-out board without a pair is not reshuffled by itself: a player would press shuffle.
-            if (!game.isTutorial && game.bottomButtons.activeInHierarchy) game.OnClickShuffle();
+            if (!game.IsTutorial() && game.bottomButtons.activeInHierarchy) game.OnClickShuffle();
             return;
         }
-        var first = game.itemArray[pair.position1.row, pair.position1.col];
-        var second = game.itemArray[pair.position2.row, pair.position2.col];
+        var first = game.GetCardAt(pair.position1.row, pair.position1.col);
+        var second = game.GetCardAt(pair.position2.row, pair.position2.col);
         if (!first.IsAlive() || !second.IsAlive()) return;
-        Tap(game.selectedCardItem == first ? second! : first!);
+        Tap(game.GetSelectedCardItem() == first ? second! : first!);
     }
 
     static Pair? FirstPair(GameManager game)

@@ -61,8 +61,8 @@ public sealed class CardItem : Component
     public void OnSecondaryClick()
     {
         var manager = GameManager.Instance;
-        if (!manager.IsAlive() || manager!.gameState != GameState.Playing || manager.isPause) return;
-        foreach (var item in manager.itemArray)
+        if (!manager.IsAlive() || manager!.GetGameState() != GameState.Playing || manager.IsPaused()) return;
+        foreach (var item in manager.GetRemainItems())
         {
             if (item.IsAlive() && item!.sceneObject.activeInHierarchy && item.type == type) item.Peek(PEEK_SECONDS);
         }
@@ -135,7 +135,7 @@ public sealed class CardItem : Component
         var manager = GameManager.Instance;
         if (!manager.IsAlive()) return;
         manager!.OnClickCardItem(this);
-        if (TapLog.logging && manager.IsAlive()) TapLog.Tapped(this, manager.selectedCardItem == this);
+        if (TapLog.logging && manager.IsAlive()) TapLog.Tapped(this, manager.GetSelectedCardItem() == this);
     }
 
     public void Select() => border.SetActive(true);

@@ -7,6 +7,10 @@ namespace TwoTurns.Game;
 /// The controller of the board scene. One life of the scene is one game: start-up picks the level,
 /// the picture set and the theme colour, then the title screen or a game; the game lays out the
 /// cards, runs the clock, handles taps, hints and shuffles, and ends when the board is empty.
+/// It is the face of the gameplay: the live board (<see cref="BoardState"/>), the removal of a pair
+/// with its path and stars (<see cref="PairRemoval"/>), hints and shuffles
+/// (<see cref="HintsAndShuffles"/>) and the tutorial's script (<see cref="TutorialGuide"/>) are its
+/// own parts, made with it and gone with it; everyone else reaches them through it.
 /// </summary>
 public sealed class GameManager : InSceneSingleton<GameManager>
 {
@@ -45,45 +49,43 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     public SceneObject hintText = null!;
     public SceneObject shuffleText = null!;
 
-    internal CardItem?[,] itemArray = new CardItem?[0, 0];
-    internal CardItem? selectedCardItem;
-    internal int arrayWidth;
-    internal int arrayHeight;
-    internal List<Sprite> sprites = new();
-    internal GameState gameState = GameState.Ready;
-    internal bool disallowUserInteractive;
+    readonly BoardState board = new();
+    readonly PairRemoval removal;
+    readonly HintsAndShuffles help;
+    readonly TutorialGuide tutorial;
 
-    /// <summary>Stars sent towards the counter that have not landed yet.</summary>
-    int starsInFlight;
-    internal List<SceneObject> lines = new();
-    internal List<LevelData> levels = new();
+    // The controller's state that its parts hold, under the controller's own names.
+    CardItem?[,] itemArray => board.itemArray;
+    ref CardItem? selectedCardItem => ref board.selectedCardItem;
+    int arrayWidth => board.arrayWidth;
+    int arrayHeight => board.arrayHeight;
+    ref bool disallowUserInteractive => ref board.disallowUserInteractive;
+    List<SceneObject> lines => removal.lines;
+    LevelData? tutorialLevel => tutorial.tutorialLevel;
+    Queue<Pair> tutorialPairs => tutorial.tutorialPairs;
+    Pair? tutorialPair => tutorial.tutorialPair;
+    ref Sequence? suggestHintButtonSequence => ref help.suggestHintButtonSequence;
+    ref Sequence? suggestShuffleButtonSequence => ref help.suggestShuffleButtonSequence;
+    ref RunInfo? autoSuggestTimer => ref help.autoSuggestTimer;
+
+    List<Sprite> sprites = new();
+    GameState gameState = GameState.Ready;
+    List<LevelData> levels = new();
     static bool isRandomMode;
-    internal float playTime;
-    internal bool enableUpdatePlayTime;
-    internal bool isPause;
-    internal bool isTutorial;
-    internal LevelData? tutorialLevel;
-    internal Queue<Pair> tutorialPairs = new();
-    internal Pair? tutorialPair;
-    internal Sequence? suggestHintButtonSequence;
-    internal Sequence? suggestShuffleButtonSequence;
-    internal RunInfo? autoSuggestTimer;
+    float playTime;
+    bool enableUpdatePlayTime;
+    bool isPause;
+    bool isTutorial;
 
     /// <summary>The level grid of the title screen, and the caption that says why a same-picture pair was refused.</summary>
     public LevelSelectPanel? levelSelectPanel;
     public NoPathCaption? noPathCaption;
 
     /// <summary>What this game earned and set, for the end panel.</summary>
-    internal readonly GameResult result = new();
-
-    /// <summary>The segments the pool starts with; a longer path clones more.</summary>
-    internal const int LINE_POOL_SIZE = 17;
+    readonly GameResult result = new();
 
     /// <summary>Margin of the board's backdrop panel around the level, in cells.</summary>
     internal const float PLANE_MARGIN = 0.5f;
-
-    /// <summary>Shuffles tried in a row for a pair before giving up with an error line (never reached on real boards).</summary>
-    internal const int MAX_SHUFFLE_ATTEMPTS = 1000;
 
     /// <summary>Seconds the tutorial's end panel shows alone before the rules card opens over it.</summary>
     internal const float RULES_AFTER_TUTORIAL = 1.5f;
@@ -102,23 +104,61 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         replayLevel = 0;
     });
 
+    public GameManager()
+    {
+        removal = new PairRemoval(this, FinishRemoval);
+        help = new HintsAndShuffles(this, board);
+        tutorial = new TutorialGuide(board);
+    }
+
+    // ---- what the rest of the game reads ----
+
+    public GameState GetGameState() => gameState;
+
+    public bool IsPaused() => isPause;
+
+    /// <summary>Taps on cards are ignored for now: a pair is vanishing or the cards are shuffling.</summary>
+    public bool IsBoardLocked() => disallowUserInteractive;
+
+    public CardItem? GetSelectedCardItem() => selectedCardItem;
+
+    /// <summary>The card in a cell of the item grid (ring included), or none.</summary>
+    public CardItem? GetCardAt(int row, int col) => board.GetItemAt(row, col);
+
+    /// <summary>The item grid's columns and rows: the level's size plus the empty ring.</summary>
+    public int GetArrayWidth() => arrayWidth;
+
+    public int GetArrayHeight() => arrayHeight;
+
+    /// <summary>The cards on the board, in reading order.</summary>
+    public List<CardItem> GetRemainItems() => board.GetRemainItems();
+
+    /// <summary>The pairs that can be joined now, in the board library's order; the hint shows the first.</summary>
+    public List<Pair> GetAvailablePairs() => board.GetAvailablePairs();
+
+    /// <summary>The pair the tutorial demands now, or none.</summary>
+    public Pair? GetTutorialPair() => tutorialPair;
+
+    public int GetLevelCount() => levels.Count;
+
+    /// <summary>What this game earned and set, for the end panel.</summary>
+    public GameResult GetResult() => result;
+
+    /// <summary>The path segments drawn now, in pool order.</summary>
+    internal IEnumerable<SceneObject> GetShownLines() => lines.Where(l => l.activeSelf);
+
+    /// <summary>The path segments the scene has made, drawn or not.</summary>
+    internal int GetLineCount() => lines.Count;
+
     // ---- start-up ----
 
     protected override void Start()
     {
         isTutorial = !UserData.IsTutorialCompleted();
-        if (isTutorial)
+        if (isTutorial && !tutorial.Load(tutorialLevelJson, out var tutorialError))
         {
-            if (LevelFileReader.TryReadTutorial(tutorialLevelJson.name, tutorialLevelJson.text, out var tutorial, out var tutorialError))
-            {
-                tutorialLevel = tutorial;
-                foreach (var pair in TutorialScript.CreatePairs()) tutorialPairs.Enqueue(pair);
-            }
-            else
-            {
-                RefuseToStart(tutorialError);
-                return;
-            }
+            RefuseToStart(tutorialError);
+            return;
         }
         if (!LevelFileReader.TryReadLevels(levelDataJson.name, levelDataJson.text, out levels, out var levelsError))
         {
@@ -155,7 +195,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
             gamePanel.Hide();
         }
 
-        for (int i = 0; i < LINE_POOL_SIZE; i++) lines.Add(NewLine());
+        removal.CreateLinePool();
 
         RandomThemeColor(false);
 
@@ -182,13 +222,6 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     /// <summary>The stored level number within the level list: a hand-edited "LEVEL 0" or "LEVEL 9999" is never played or shown.</summary>
     int CurrentLevelNumber() => Math.Clamp(UserData.GetCurrentLevel(), 1, Math.Max(1, levels.Count));
-
-    SceneObject NewLine()
-    {
-        var line = SceneObject.Clone(lineTemplate, cardParent);
-        line.SetActive(false);
-        return line;
-    }
 
     public void StartGame(bool isRandom)
     {
@@ -257,9 +290,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
             slots[i] = CreateCardItem(sprites[k], k + 1);
         }
 
-        arrayWidth = level.width + 2;
-        arrayHeight = level.height + 2;
-        itemArray = new CardItem?[arrayHeight, arrayWidth];
+        board.Create(level.width, level.height);
         for (int row = 1; row <= level.height; row++)
         {
             for (int col = 1; col <= level.width; col++)
@@ -314,14 +345,10 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         return item;
     }
 
-    void SetItemToRowCol(CardItem item, int row, int col)
-    {
-        itemArray[row, col] = item;
-        item.SetPosition(row, col);
-    }
+    void SetItemToRowCol(CardItem item, int row, int col) => board.SetItemToRowCol(item, row, col);
 
     /// <summary>A tween of an opacity group's opacity, ended with the group's object.</summary>
-    static ValueTween<float> Fade(OpacityGroup group, float to, float duration) =>
+    internal static ValueTween<float> Fade(OpacityGroup group, float to, float duration) =>
         Tweens.To(() => group.opacity, v => group.opacity = v, to, duration, group);
 
     // ---- the play clock ----
@@ -354,14 +381,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     public Vector3 GetLocalPositionByRowCol(int row, int col) => BoardGeometry.CellPosition(row, col);
 
-    void ForeachCardItem(Action<CardItem?>? callback)
-    {
-        if (callback == null) return;
-        for (int row = 0; row < arrayHeight; row++)
-        {
-            for (int col = 0; col < arrayWidth; col++) callback(itemArray[row, col]);
-        }
-    }
+    internal void ForeachCardItem(Action<CardItem?>? callback) => board.ForeachCardItem(callback);
 
     public bool IsRandomMode() => isRandomMode;
 
@@ -369,14 +389,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     public bool IsTutorial() => isTutorial;
 
-    bool IsCleared()
-    {
-        foreach (var item in itemArray)
-        {
-            if (item.IsAlive()) return false;
-        }
-        return true;
-    }
+    bool IsCleared() => board.IsCleared();
 
     void EndGame()
     {
@@ -503,7 +516,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     // ---- theme ----
 
-    void RandomThemeColor(bool tween)
+    internal void RandomThemeColor(bool tween)
     {
         if (themeColors.Length == 0) return;
         var target = themeColors[HostRandom.Range(0, themeColors.Length)].mainColor;
@@ -529,13 +542,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     public void OnClickCardItem(CardItem cardItem)
     {
-        // Until the tutorial names its first pair, a free match would take cards the script still needs.
-        if (tutorialPair == null && tutorialPairs.Count > 0) return;
-        if (tutorialPair != null)
-        {
-            var pos = cardItem.GetPosition();
-            if (!pos.IsSamePosition(tutorialPair.position1) && !pos.IsSamePosition(tutorialPair.position2)) return;
-        }
+        if (!tutorial.Allows(cardItem)) return;
         if (disallowUserInteractive) return;
 
         cardItem.StopHintEffect();
@@ -556,9 +563,9 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         }
         if (selected.type == cardItem.type)
         {
-            if (LevelUtils.GetConnectablePositions(FillDataArray(), Position.At(selected.row, selected.col), Position.At(cardItem.row, cardItem.col), tapPath))
+            if (board.FindPath(selected, cardItem) is { } path)
             {
-                BeginRemoval(selected, cardItem, tapPath);
+                BeginRemoval(selected, cardItem, path);
                 return;
             }
             // The same picture, refused only by the two-turn rule: say so, beside the usual refusal.
@@ -573,59 +580,18 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     {
         disallowUserInteractive = true;
         ShowLine(path);
-        PlaySound("good");
         // The chime varies, and climbs through quick matches.
-        var chime = LastSound();
+        var chime = PlaySound("good");
         if (chime != null) chime.pitch = ControlSounds.NextChimePitch();
         autoSuggestTimer?.Stop();
-        // Reduced motion keeps the pair still for the shake's 0.2 s, so the removal takes as long.
-        var removal = Tweens.Sequence();
-        if (GameSettings.ReducedMotion) removal.AppendInterval(0.2f);
-        else
-            removal.Append(selected.transform.DOShakeScale(0.2f, 1f, 10, 90f, fadeOut: true))
-                .Join(tapped.transform.DOShakeScale(0.2f, 1f, 10, 90f, fadeOut: true));
-        removal
-            .Append(selected.transform.DOScale(Vector3.Zero, 0.2f).SetEase(Ease.InQuad))
-            .Join(tapped.transform.DOScale(Vector3.Zero, 0.2f).SetEase(Ease.InQuad))
-            .OnComplete(PendingRemoval.For(this, selected, tapped))
-            .SetLink(this)
-            .SetRecyclable(); // nothing keeps the removal: its tweens serve the next match
+        removal.ShakeAndShrink(selected, tapped);
     }
 
-    /// <summary>The pair a removal will finish with, reused so that a matching tap makes no closure.</summary>
-    sealed class PendingRemoval
-    {
-        static readonly Stack<PendingRemoval> spare = new();
-
-        GameManager? manager;
-        CardItem? selected, tapped;
-        readonly Action finish;
-
-        PendingRemoval() => finish = Finish;
-
-        public static Action For(GameManager manager, CardItem selected, CardItem tapped)
-        {
-            var p = spare.TryPop(out var kept) ? kept : new PendingRemoval();
-            p.manager = manager;
-            p.selected = selected;
-            p.tapped = tapped;
-            return p.finish;
-        }
-
-        void Finish()
-        {
-            var (m, s, t) = (manager!, selected!, tapped!);
-            manager = null;
-            selected = tapped = null;
-            spare.Push(this);
-            m.FinishRemoval(s, t);
-        }
-    }
-
+    // The removal's continuation, once both cards have shrunk.
     void FinishRemoval(CardItem selected, CardItem tapped)
     {
-        RemoveFromBoard(selected);
-        RemoveFromBoard(tapped);
+        board.Remove(selected);
+        board.Remove(tapped);
         CollectStarEffect(moveStar1, selected.transform.position);
         CollectStarEffect(moveStar2, tapped.transform.position);
         selectedCardItem = null;
@@ -638,12 +604,6 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         else CheckAutoSuggestPair();
     }
 
-    void RemoveFromBoard(CardItem item)
-    {
-        item.sceneObject.SetActive(false);
-        if (itemArray[item.row, item.col] == item) itemArray[item.row, item.col] = null;
-    }
-
     void OnSelectWrongPair(CardItem cardItem)
     {
         PlaySound("bad");
@@ -653,309 +613,64 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         cardItem.ShakePosition(0.5f, 0.3f, 10, 90f);
     }
 
-    internal void ShowLine(List<Position> positions)
-    {
-        HideLine();
-        for (int i = 0; i + 1 < positions.Count; i++)
-        {
-            var p = positions[i];
-            var q = positions[i + 1];
-            var line = GetFirstInactiveLine();
-            if (line == null)
-            {
-                // A two-bend path around three sides of the board outgrows the pool: draw it whole.
-                line = NewLine();
-                lines.Add(line);
-            }
-            line.SetActive(true);
-            line.transform.localPosition = BoardGeometry.CellPosition(p.row, p.col);
-            float angle = q.row > p.row ? 90 : q.col < p.col ? 180 : q.row < p.row ? 270 : 0;
-            line.transform.localEulerAngles = new Vector3(angle, 90, 0);
-        }
-    }
+    // The controller's own operations whose work its parts do: every one keeps its name here, so the
+    // controller reads as one piece and a search for the name lands on it.
 
-    internal void HideLine()
-    {
-        foreach (var line in lines) line.SetActive(false);
-    }
+    internal void ShowLine(List<Position> positions) => removal.ShowLine(positions);
 
-    SceneObject? GetFirstInactiveLine()
-    {
-        foreach (var line in lines)
-        {
-            if (!line.activeSelf) return line;
-        }
-        return null;
-    }
+    void HideLine() => removal.HideLine();
 
-    void CollectStarEffect(RectTransform moveStar, Vector3 worldPosition)
-    {
-        var viewport = Camera.main!.WorldToViewportPoint(worldPosition);
-        var size = canvasRect.rect.size;
-        moveStar.anchoredPosition = new Vector2(viewport.X * size.X - size.X * 0.5f, viewport.Y * size.Y - size.Y * 0.5f);
-        var group = moveStar.sceneObject.GetComponent<OpacityGroup>()!;
-        group.opacity = 0;
-        moveStar.localScale = Vector3.Zero;
-        starsInFlight++;
-        Tweens.Sequence()
-            .Append(Fade(group, 1, 0.2f).SetEase(Ease.OutQuad))
-            .Join(moveStar.DOScale(new Vector3(1.5f, 1.5f, 1.5f), 0.2f).SetEase(Ease.OutQuad))
-            .Append(moveStar.DOMove(starPosition.position, 0.5f).SetEase(Ease.InQuad))
-            .Join(moveStar.DOScale(Vector3.One, 0.5f).SetEase(Ease.InQuad))
-            .OnComplete(() =>
-            {
-                group.opacity = 0;
-                starsInFlight--;
-                var total = UserData.ChangeMoney(1);
-                UpdateStarTotalNumber(total);
-            })
-            .SetLink(this)
-            .SetRecyclable(); // kept by nobody, so the next match's tweens come from it
-    }
+    SceneObject? GetFirstInactiveLine() => removal.GetFirstInactiveLine();
 
-    /// <summary>The board as the rules see it now: each live card's type in its cell, 0 elsewhere.</summary>
-    int[,] CreateDataArray() => FillDataArray(new int[arrayHeight, arrayWidth]);
+    void CollectStarEffect(RectTransform moveStar, Vector3 worldPosition) => removal.CollectStarEffect(moveStar, worldPosition);
 
-    // A tap's search works on these, kept from tap to tap: matching a pair allocates nothing.
-    int[,]? tapBoard;
-    readonly List<Position> tapPath = new();
+    int[,] CreateDataArray() => board.CreateDataArray();
 
-    int[,] FillDataArray()
-    {
-        if (tapBoard == null || tapBoard.GetLength(0) != arrayHeight || tapBoard.GetLength(1) != arrayWidth) tapBoard = new int[arrayHeight, arrayWidth];
-        return FillDataArray(tapBoard);
-    }
-
-    int[,] FillDataArray(int[,] data)
-    {
-        for (int row = 0; row < arrayHeight; row++)
-        {
-            for (int col = 0; col < arrayWidth; col++)
-            {
-                var item = itemArray[row, col];
-                data[row, col] = item.IsAlive() ? item!.type : 0;
-            }
-        }
-        return data;
-    }
-
-    static AudioSource? lastSound;
-
-    static void PlaySound(string name)
+    internal static AudioSource? PlaySound(string name)
     {
         var audio = AudioManager.Instance;
-        lastSound = audio.IsAlive() ? audio!.PlaySound(name, 0.8f) : null;
-    }
-
-    static AudioSource? LastSound()
-    {
-        var source = lastSound;
-        lastSound = null;
-        return source;
+        return audio.IsAlive() ? audio!.PlaySound(name, 0.8f) : null;
     }
 
     // ---- hints, shuffles and suggestions ----
 
-    public void OnClickHint()
-    {
-        // While a pair vanishes or the cards shuffle, the board is about to change: a paid hint would
-        // point at cards that are going away.
-        if (disallowUserInteractive) return;
-        PlaySound("click");
-        SuggestPair(true);
-    }
+    public void OnClickHint() => help.OnClickHint();
 
-    void SuggestPair(bool isUsingStar)
-    {
-        autoSuggestTimer?.Stop();
-        StopSuggestHintButton();
-        var pairs = GetAvailablePairs();
-        if (pairs.Count == 0) return;
-        if (isUsingStar)
-        {
-            if (UserData.GetMoney() < GameConstants.HINT_PRICE)
-            {
-                ShowVideoReward();
-                return;
-            }
-            UpdateStarTotalNumber(UserData.ChangeMoney(-GameConstants.HINT_PRICE));
-        }
-        var pair = pairs[0];
-        GetItemAt(pair.position1)?.StartHintEffect();
-        GetItemAt(pair.position2)?.StartHintEffect();
-    }
+    public void OnClickShuffle() => help.OnClickShuffle();
 
-    public void OnClickShuffle()
-    {
-        if (disallowUserInteractive) return;
-        StopSuggestShuffleButton();
-        PlaySound("click");
-        if (UserData.GetMoney() < GameConstants.SHUFFLE_PRICE)
-        {
-            ShowVideoReward();
-            return;
-        }
-        UpdateStarTotalNumber(UserData.ChangeMoney(-GameConstants.SHUFFLE_PRICE));
-        ShuffleEffect();
-    }
+    public void OnClickVideoButton() => HintsAndShuffles.ShowVideoReward();
 
-    public void OnClickVideoButton() => ShowVideoReward();
+    void SuggestPair(bool isUsingStar) => help.SuggestPair(isUsingStar);
 
-    static void ShowVideoReward()
-    {
-        var ui = UIManager.Instance;
-        if (ui.IsAlive()) ui!.ShowPopup<VideoRewardPopup>(null);
-    }
+    CardItem? GetItemAt(Position pos) => board.GetItemAt(pos);
 
-    internal List<Pair> GetAvailablePairs() => LevelUtils.GetAvailablePairs(CreateDataArray());
+    void ShuffleEffect() => help.ShuffleEffect();
 
-    CardItem? GetItemAt(Position pos)
-    {
-        if (pos.row < 0 || pos.row >= arrayHeight || pos.col < 0 || pos.col >= arrayWidth) return null;
-        var item = itemArray[pos.row, pos.col];
-        return item.IsAlive() ? item : null;
-    }
+    void ShuffleUntilConnectablePair() => help.ShuffleUntilConnectablePair();
 
-    void ShuffleEffect()
-    {
-        autoSuggestTimer?.Stop();
-        PlaySound("random");
-        disallowUserInteractive = true;
-        var items = GetRemainItems();
-        int hidden = 0;
-        foreach (var item in items)
-        {
-            item.HideEffect(() =>
-            {
-                hidden++;
-                if (hidden == items.Count) Reveal(items);
-            });
-        }
-    }
+    void Shuffle() => help.Shuffle();
 
-    void Reveal(List<CardItem> items)
-    {
-        ShuffleUntilConnectablePair();
-        foreach (var item in items) item.ShowEffect();
-        disallowUserInteractive = false;
-        RandomThemeColor(true);
-        CheckAutoSuggestPair();
-    }
+    void CheckAutoShuffle() => help.CheckAutoShuffle();
 
-    void ShuffleUntilConnectablePair()
-    {
-        if (IsCleared()) return;
-        for (int attempt = 0; ; attempt++)
-        {
-            Shuffle();
-            if (GetAvailablePairs().Count > 0) return;
-            if (attempt >= MAX_SHUFFLE_ATTEMPTS)
-            {
-                Log.Error($"No arrangement of the remaining cards gave a pair after {MAX_SHUFFLE_ATTEMPTS} shuffles.");
-                return;
-            }
-        }
-    }
+    void CheckAutoSuggestPair() => help.CheckAutoSuggestPair();
 
-    void Shuffle()
-    {
-        var s = GetRemainItems();
-        var d = new List<CardItem>(s);
-        RandomUtils.Shuffle(d);
-        for (int i = 0; i < s.Count; i++)
-        {
-            var a = s[i];
-            var b = d[i];
-            int r = a.row, c = a.col;
-            SetItemToRowCol(a, b.row, b.col);
-            SetItemToRowCol(b, r, c);
-        }
-    }
+    void HintTutorialPair() => tutorial.HintTutorialPair();
 
-    List<CardItem> GetRemainItems()
-    {
-        var list = new List<CardItem>();
-        for (int row = 0; row < arrayHeight; row++)
-        {
-            for (int col = 0; col < arrayWidth; col++)
-            {
-                var item = itemArray[row, col];
-                if (item.IsAlive()) list.Add(item!);
-            }
-        }
-        return list;
-    }
+    void SuggestHintButton() => help.SuggestHintButton();
 
-    void CheckAutoShuffle()
-    {
-        if (!IsCleared() && GetAvailablePairs().Count == 0) ShuffleEffect();
-    }
+    void SuggestShuffleButton() => help.SuggestShuffleButton();
 
-    void CheckAutoSuggestPair()
-    {
-        if (isTutorial || UserData.GetAutoSuggestCount() >= 30) return;
-        autoSuggestTimer?.Stop();
-        autoSuggestTimer = Runner.DelayFor(this, 8f, () =>
-        {
-            UserData.IncreaseAutoSuggestCount();
-            SuggestPair(false);
-        });
-    }
+    void StopSuggestHintButton() => help.StopSuggestHintButton();
 
-    void HintTutorialPair()
-    {
-        if (tutorialPairs.Count > 0)
-        {
-            tutorialPair = tutorialPairs.Dequeue();
-            GetItemAt(tutorialPair.position1)?.StartHintEffect();
-            GetItemAt(tutorialPair.position2)?.StartHintEffect();
-        }
-        else
-        {
-            tutorialPair = null;
-        }
-    }
+    void StopSuggestShuffleButton() => help.StopSuggestShuffleButton();
 
-    void SuggestHintButton()
-    {
-        suggestHintButtonSequence?.Kill();
-        suggestHintButtonSequence = PunchScale(hintButton);
-        hintText.SetActive(true);
-    }
-
-    void SuggestShuffleButton()
-    {
-        suggestShuffleButtonSequence?.Kill();
-        suggestShuffleButtonSequence = PunchScale(shuffleButton);
-        shuffleText.SetActive(true);
-    }
-
-    void StopSuggestHintButton() => StopButtonPulse(ref suggestHintButtonSequence, hintButton, hintText);
-
-    void StopSuggestShuffleButton() => StopButtonPulse(ref suggestShuffleButtonSequence, shuffleButton, shuffleText);
-
-    static void StopButtonPulse(ref Sequence? sequence, Transform? button, SceneObject? caption)
-    {
-        sequence?.Kill();
-        if (button.IsAlive()) button!.localScale = Vector3.One;
-        if (caption.IsAlive()) caption!.SetActive(false);
-    }
-
-    // With reduced motion the button stays still; its caption alone makes the suggestion.
-    static Sequence? PunchScale(Transform target) => GameSettings.ReducedMotion ? null :
-        Tweens.Sequence()
-            .Append(target.DOPunchScale(target.localScale * 0.2f, 0.4f, 10, 1f))
-            .AppendInterval(0.4f)
-            .SetLoops(-1);
+    static Sequence? PunchScale(Transform target) => HintsAndShuffles.PunchScale(target);
 
     // ---- end of the scene life ----
 
     protected override void OnBeforeDestroy()
     {
-        // Stars still flying when the scene goes (home or replay straight after a match) are the
-        // player's all the same.
-        if (starsInFlight > 0) UserData.ChangeMoney(starsInFlight);
-        starsInFlight = 0;
+        removal.CreditStarsInFlight();
         // A game left before its end still counts towards the time played.
         if (gameState == GameState.Playing) UserData.AddTotalPlayTime(playTime);
         StopSuggestHintButton();

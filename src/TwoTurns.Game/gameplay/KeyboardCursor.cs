@@ -43,7 +43,7 @@ public sealed class KeyboardCursor : Component
         // Out of play (the board won, or not yet laid out) the cursor goes away.
         var game = GameManager.Instance;
         if (!cursor.IsAlive() || !cursor!.activeSelf) return;
-        if (!game.IsAlive() || game!.gameState != GameState.Playing)
+        if (!game.IsAlive() || game!.GetGameState() != GameState.Playing)
         {
             cursor.SetActive(false);
             return;
@@ -84,7 +84,7 @@ public sealed class KeyboardCursor : Component
 
     static bool BoardInPlay(GameManager game)
     {
-        if (game.gameState != GameState.Playing || game.isPause || InputOverlays.fullScreenShowing) return false;
+        if (game.GetGameState() != GameState.Playing || game.IsPaused() || InputOverlays.fullScreenShowing) return false;
         var ui = UIManager.Instance;
         if (ui.IsAlive())
         {
@@ -124,9 +124,9 @@ public sealed class KeyboardCursor : Component
         (int, int)? onLine = null, ahead = null, wrap = null;
         int onLineAlong = int.MaxValue, aheadScore = int.MaxValue;
         int wrapAlong = 0;
-        for (int r = 1; r < game.arrayHeight - 1; r++)
+        for (int r = 1; r < game.GetArrayHeight() - 1; r++)
         {
-            for (int c = 1; c < game.arrayWidth - 1; c++)
+            for (int c = 1; c < game.GetArrayWidth() - 1; c++)
             {
                 if ((r == row && c == col) || !HasCard(game, r, c)) continue;
                 int along = (r - row) * dRow + (c - col) * dCol;
@@ -158,7 +158,7 @@ public sealed class KeyboardCursor : Component
     bool TapUnderCursor(GameManager game)
     {
         if (!cursor.IsAlive() || !cursor!.activeSelf || !HasCard(game, row, col)) return false;
-        var card = game.itemArray[row, col]!;
+        var card = game.GetCardAt(row, col)!;
         var button = card.GetComponentInChildren<Button>();
         if (button != null) button.Click();
         else card.OnClick();
@@ -166,13 +166,13 @@ public sealed class KeyboardCursor : Component
     }
 
     static bool HasCard(GameManager game, int r, int c) =>
-        r >= 0 && r < game.arrayHeight && c >= 0 && c < game.arrayWidth && game.itemArray[r, c].IsAlive();
+        r >= 0 && r < game.GetArrayHeight() && c >= 0 && c < game.GetArrayWidth() && game.GetCardAt(r, c).IsAlive();
 
     void FirstCard(GameManager game)
     {
-        for (int r = 1; r < game.arrayHeight - 1; r++)
+        for (int r = 1; r < game.GetArrayHeight() - 1; r++)
         {
-            for (int c = 1; c < game.arrayWidth - 1; c++)
+            for (int c = 1; c < game.GetArrayWidth() - 1; c++)
             {
                 if (!HasCard(game, r, c)) continue;
                 row = r;

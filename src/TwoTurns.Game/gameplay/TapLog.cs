@@ -20,15 +20,15 @@ public sealed class TapLog : Component
     {
         if (!logging || placesLogged) return;
         var game = GameManager.Instance;
-        if (!game.IsAlive() || game!.gameState != GameState.Playing) return;
+        if (!game.IsAlive() || game!.GetGameState() != GameState.Playing) return;
         if (playingSince < 0) playingSince = Time.time;
         if (Time.time - playingSince < 1.2f) return;
         placesLogged = true;
-        for (int row = 0; row < game.arrayHeight; row++)
+        for (int row = 0; row < game.GetArrayHeight(); row++)
         {
-            for (int col = 0; col < game.arrayWidth; col++)
+            for (int col = 0; col < game.GetArrayWidth(); col++)
             {
-                var card = game.itemArray[row, col];
+                var card = game.GetCardAt(row, col);
                 if (!card.IsAlive() || TapInput.ScreenPointOf(card!.sceneObject) is not Vector2 p) continue;
                 var w = TapInput.ScreenToWindow(p);
                 Log.Info(FormattableString.Invariant($"tap-log card {row},{col} at {w.X:F0},{w.Y:F0}"));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TwoTurns.Game;
 using TwoTurns.Host;
+using TwoTurns.Tools;
 using Xunit;
 using Xunit.Abstractions;
 

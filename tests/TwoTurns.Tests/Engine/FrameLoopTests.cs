@@ -38,7 +38,7 @@ public class FrameLoopTests
         h.host.window.Focus(false);
         h.host.RunFor(0.5f);
         Assert.True(SettingsShown());
-        Assert.True(h.game.isPause);
+        Assert.True(h.game.IsPaused());
     }
 
     [Fact]
@@ -48,7 +48,7 @@ public class FrameLoopTests
         h.host.window.Focus(false);
         h.host.RunFor(0.5f);
         Assert.False(SettingsShown());
-        Assert.False(h.game.isPause);
+        Assert.False(h.game.IsPaused());
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public class FrameLoopTests
         h.host.Step();
 
         Assert.Equal(taps + 1, TapInput.tapCount);
-        Assert.Same(card, h.game.selectedCardItem);
+        Assert.Same(card, h.game.GetSelectedCardItem());
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public class FrameLoopTests
         h.host.window.Release(WindowPointOf(h.Card(1, 4)));
         h.host.Step();
 
-        Assert.Null(h.game.selectedCardItem);
+        Assert.Null(h.game.GetSelectedCardItem());
     }
 
     [Fact]
@@ -92,7 +92,7 @@ public class FrameLoopTests
         h.host.window.Release(p);
         h.host.Step();
 
-        Assert.Null(h.game.selectedCardItem);
+        Assert.Null(h.game.GetSelectedCardItem());
     }
 
     [Fact]
@@ -114,7 +114,7 @@ public class FrameLoopTests
         h.host.window.Press(after);
         h.host.window.Release(after);
         h.host.Step();
-        Assert.Same(card, h.game.selectedCardItem);
+        Assert.Same(card, h.game.GetSelectedCardItem());
     }
 
     [Fact]
@@ -127,11 +127,11 @@ public class FrameLoopTests
         h.host.loop.frameLimit = start + 2;
 
         h.host.RunLoop();
-        Assert.Null(h.game.selectedCardItem);
+        Assert.Null(h.game.GetSelectedCardItem());
 
         h.host.loop.frameLimit = start + 3;
         h.host.RunLoop();
-        Assert.Same(first, h.game.selectedCardItem);
+        Assert.Same(first, h.game.GetSelectedCardItem());
         Assert.True(h.host.window.lastReport.last);
     }
 

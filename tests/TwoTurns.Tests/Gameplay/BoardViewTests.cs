@@ -30,7 +30,7 @@ public class BoardViewTests
     public void TheBoardAndItsRingFillTheSpaceBetweenTheTopBarAndTheButtons(int width, int height, bool tutorial)
     {
         using var h = tutorial ? new GameHarness(tutorialDone: false) : new GameHarness(GameHarness.Levels(Board(width, height)));
-        if (tutorial) Assert.True(h.host.RunUntil(() => h.game.gameState == GameState.Playing, 4f));
+        if (tutorial) Assert.True(h.host.RunUntil(() => h.game.GetGameState() == GameState.Playing, 4f));
         else h.StartLevel();
         h.host.RunFor(1f);
         var camera = Camera.main!;
@@ -40,7 +40,7 @@ public class BoardViewTests
         // A path around the level runs through the middle of the ring cells: what it draws there, in
         // pixels (origin bottom-left), is the board's outer edge.
         var topLeft = Screen(0, 0);
-        var bottomRight = Screen(h.game.arrayHeight - 1, h.game.arrayWidth - 1);
+        var bottomRight = Screen(h.game.GetArrayHeight() - 1, h.game.GetArrayWidth() - 1);
         float cell = Screen(1, 2).X - Screen(1, 1).X;
         float line = cell * 0.1f;
         float ringLeft = topLeft.X - line, ringRight = bottomRight.X + line;

@@ -21,7 +21,7 @@ public class CardItemTests
         using var h = new GameHarness(adjacentPairs);
         h.host.Step();
         h.game.startPanel.OnClickStartGame();
-        Assert.True(h.host.RunUntil(() => h.game.gameState == GameState.Playing, 2f));
+        Assert.True(h.host.RunUntil(() => h.game.GetGameState() == GameState.Playing, 2f));
         h.host.Step();
         Assert.Equal(Vector3.Zero, h.Card(1, 1).transform.localScale);
         h.host.RunFor(0.75f);

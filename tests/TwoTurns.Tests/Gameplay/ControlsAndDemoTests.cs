@@ -15,7 +15,7 @@ public class ControlsAndDemoTests
         h.host.RunFor(1f);
 
         Assert.True(h.host.Tap(h.Card(1, 3).sceneObject));
-        Assert.Same(h.Card(1, 3), h.game.selectedCardItem);
+        Assert.Same(h.Card(1, 3), h.game.GetSelectedCardItem());
     }
 
     [Fact]
@@ -33,7 +33,7 @@ public class ControlsAndDemoTests
 
         h.host.PressKey(HostKey.Escape);
         h.host.RunFor(0.5f);
-        Assert.False(h.game.isPause);
+        Assert.False(h.game.IsPaused());
         h.host.PressKey(HostKey.H);
         Assert.Equal(250, UserData.GetMoney());
     }
@@ -46,14 +46,14 @@ public class ControlsAndDemoTests
 
         Engine.SendApplicationPause(true);
         h.host.RunFor(0.5f);
-        Assert.True(h.game.isPause);
+        Assert.True(h.game.IsPaused());
         float clock = h.game.GetPlayTime();
         h.host.RunFor(1f);
         Assert.Equal(clock, h.game.GetPlayTime());
 
         // Escape takes the menu's own way out: the game resumes.
         h.host.PressKey(HostKey.Escape);
-        Assert.False(h.game.isPause);
+        Assert.False(h.game.IsPaused());
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public class ControlsAndDemoTests
         h.StartLevel();
         h.host.RunFor(1.2f);
         h.host.PressKey(HostKey.Escape);
-        Assert.True(h.game.isPause);
+        Assert.True(h.game.IsPaused());
     }
 
     [Fact]
@@ -91,20 +91,20 @@ public class ControlsAndDemoTests
 
         // Enter with no cursor shown leaves the board alone.
         h.host.PressKey(HostKey.Enter);
-        Assert.Null(h.game.selectedCardItem);
+        Assert.Null(h.game.GetSelectedCardItem());
 
         h.host.PressKey(HostKey.Right);
         Assert.True(keys.cursor.activeSelf);
         Assert.Equal(h.Card(1, 1).transform.localPosition, keys.cursor.transform.localPosition);
         h.host.PressKey(HostKey.Enter);
-        Assert.Same(h.Card(1, 1), h.game.selectedCardItem);
+        Assert.Same(h.Card(1, 1), h.game.GetSelectedCardItem());
 
         // One row only: Down stays on it.
         h.host.PressKey(HostKey.Right);
         h.host.PressKey(HostKey.Down);
         Assert.Equal((1, 2), (keys.row, keys.col));
         h.host.PressKey(HostKey.Space);
-        Assert.Equal(1, h.game.lines.Count(l => l.activeSelf));
+        Assert.Single(h.game.GetShownLines());
         h.host.RunFor(0.5f);
         Assert.Equal(2, h.CardCount());
 
@@ -117,7 +117,7 @@ public class ControlsAndDemoTests
         h.host.PressKey(HostKey.Left);
         Assert.Equal(4, keys.col);
         h.host.PressKey(HostKey.Enter);
-        Assert.Same(h.Card(1, 4), h.game.selectedCardItem);
+        Assert.Same(h.Card(1, 4), h.game.GetSelectedCardItem());
     }
 
     [Fact]
@@ -128,12 +128,12 @@ public class ControlsAndDemoTests
         h.host.RunFor(1.2f);
         h.host.PressKey(HostKey.Right);
         h.host.PressKey(HostKey.Escape);
-        Assert.True(h.game.isPause);
+        Assert.True(h.game.IsPaused());
         h.host.RunFor(0.4f);
 
         h.host.PressKey(HostKey.Enter);
-        Assert.Null(h.game.selectedCardItem);
-        Assert.True(h.game.isPause);
+        Assert.Null(h.game.GetSelectedCardItem());
+        Assert.True(h.game.IsPaused());
     }
 
     [Fact]
@@ -144,7 +144,7 @@ public class ControlsAndDemoTests
 
         bool reached = h.host.RunUntil(() => UserData.GetCurrentLevel() >= 3, 240f);
         Assert.Empty(Log.Errors);
-        Assert.True(reached, $"level {UserData.GetCurrentLevel()}, games {AutoPlayer.finishedGames}, state {h.game.gameState}");
+        Assert.True(reached, $"level {UserData.GetCurrentLevel()}, games {AutoPlayer.finishedGames}, state {h.game.GetGameState()}");
         Assert.True(UserData.IsTutorialCompleted());
         Assert.True(AutoPlayer.finishedGames >= 2);
         Assert.Empty(Log.Errors);

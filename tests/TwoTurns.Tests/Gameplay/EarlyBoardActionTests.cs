@@ -28,7 +28,7 @@ public class EarlyBoardActionTests
         h.host.Frames(framesAfterLayout);
 
         h.host.PressKey(key);
-        Assert.True(h.host.RunUntil(() => !h.game.disallowUserInteractive, 1f), "the board stayed locked");
+        Assert.True(h.host.RunUntil(() => !h.game.IsBoardLocked(), 1f), "the board stayed locked");
         Assert.Equal(UserData.DEFAULT_MONEY - 50, UserData.GetMoney());
 
         var pair = h.game.GetAvailablePairs()[0];
@@ -47,16 +47,8 @@ public class EarlyBoardActionTests
         h.StartLevel(random);
 
         // The frame that laid the board out ends with every card at scale 0, its pop-in under way.
-        foreach (var card in h.game.itemArray)
-        {
-            if (card == null) continue;
-            Assert.Equal(0f, card.transform.localScale.X);
-        }
+        foreach (var card in h.game.GetRemainItems()) Assert.Equal(0f, card.transform.localScale.X);
         h.host.RunFor(0.8f);
-        foreach (var card in h.game.itemArray)
-        {
-            if (card == null) continue;
-            Assert.Equal(1f, card.transform.localScale.X, 3);
-        }
+        foreach (var card in h.game.GetRemainItems()) Assert.Equal(1f, card.transform.localScale.X, 3);
     }
 }

@@ -49,7 +49,7 @@ sealed class GameHarness : IDisposable
         host.Step();
         if (random) game.startPanel.OnClickRandom();
         else game.startPanel.OnClickStartGame();
-        Assert.True(host.RunUntil(() => game.gameState == GameState.Playing, 3f));
+        Assert.True(host.RunUntil(() => game.GetGameState() == GameState.Playing, 3f));
     }
 
     /// <summary>Runs the frames after a scene reload until the new controller has started.</summary>
@@ -62,7 +62,7 @@ sealed class GameHarness : IDisposable
         host.Step();
     }
 
-    public CardItem Card(int row, int col) => game.itemArray[row, col] ?? throw new InvalidOperationException($"no card at ({row}, {col})");
+    public CardItem Card(int row, int col) => game.GetCardAt(row, col) ?? throw new InvalidOperationException($"no card at ({row}, {col})");
 
     public void Tap(int row, int col) => Card(row, col).OnClick();
 
@@ -70,10 +70,10 @@ sealed class GameHarness : IDisposable
     public void ClearBoard(float maxSeconds = 120f)
     {
         double end = Time.timeAsDouble + maxSeconds;
-        while (game.gameState == GameState.Playing)
+        while (game.GetGameState() == GameState.Playing)
         {
             Assert.True(Time.timeAsDouble < end, "the board was not cleared in time");
-            if (game.disallowUserInteractive)
+            if (game.IsBoardLocked())
             {
                 host.Step();
                 continue;
@@ -93,13 +93,13 @@ sealed class GameHarness : IDisposable
     /// <summary>Plays the tutorial to its end, taking each demanded pair with <paramref name="take"/>.</summary>
     public void PlayTutorial(Action<Pair> take)
     {
-        Assert.True(host.RunUntil(() => game.tutorialPair != null, 4f));
-        while (game.gameState == GameState.Playing)
+        Assert.True(host.RunUntil(() => game.GetTutorialPair() != null, 4f));
+        while (game.GetGameState() == GameState.Playing)
         {
-            var pair = game.tutorialPair!;
+            var pair = game.GetTutorialPair()!;
             take(pair);
-            Assert.True(host.RunUntil(() => !game.disallowUserInteractive, 3f));
-            host.RunUntil(() => game.tutorialPair != pair || game.gameState != GameState.Playing, 2f);
+            Assert.True(host.RunUntil(() => !game.IsBoardLocked(), 3f));
+            host.RunUntil(() => game.GetTutorialPair() != pair || game.GetGameState() != GameState.Playing, 2f);
         }
         Assert.True(host.RunUntil(() => game.endPanel.sceneObject.activeSelf, 2f));
     }
@@ -107,17 +107,17 @@ sealed class GameHarness : IDisposable
     /// <summary>Plays the board to its end, taking the first available pair with <paramref name="take"/> each time.</summary>
     public void PlayBoard(Action<Pair> take)
     {
-        Assert.True(host.RunUntil(() => game.gameState == GameState.Playing, 3f));
-        while (game.gameState == GameState.Playing)
+        Assert.True(host.RunUntil(() => game.GetGameState() == GameState.Playing, 3f));
+        while (game.GetGameState() == GameState.Playing)
         {
             var pairs = game.GetAvailablePairs();
-            if (pairs.Count == 0 || game.disallowUserInteractive)
+            if (pairs.Count == 0 || game.IsBoardLocked())
             {
                 host.Step();
                 continue;
             }
             take(pairs[0]);
-            Assert.True(host.RunUntil(() => !game.disallowUserInteractive, 3f));
+            Assert.True(host.RunUntil(() => !game.IsBoardLocked(), 3f));
         }
         Assert.True(host.RunUntil(() => game.endPanel.sceneObject.activeSelf, 2f));
     }
@@ -125,7 +125,7 @@ sealed class GameHarness : IDisposable
     public int CardCount()
     {
         int n = 0;
-        foreach (var c in game.itemArray)
+        foreach (var c in game.GetRemainItems())
         {
             if (c.IsAlive()) n++;
         }

@@ -37,17 +37,17 @@ public class GameLifecycleTests
         Assert.False(h.game.gamePanel.sceneObject.activeSelf);
         Assert.Equal("LEVEL 1", h.game.startPanelLevel.text);
         Assert.False(h.game.bottomButtons.activeSelf);
-        Assert.Equal(GameState.Ready, h.game.gameState);
-        Assert.Equal(17, h.game.lines.Count);
+        Assert.Equal(GameState.Ready, h.game.GetGameState());
+        Assert.Equal(17, h.game.GetLineCount());
 
         h.game.startPanel.OnClickStartGame();
         Assert.Equal(1, UserData.GetPlayCount());
         Assert.Equal("LEVEL 1", h.game.levelTextEffect.text);
         Assert.Equal("LEVEL 1", h.game.playTimeText.text);
         h.host.RunFor(1.2f);
-        Assert.Equal(GameState.Ready, h.game.gameState);
+        Assert.Equal(GameState.Ready, h.game.GetGameState());
         h.host.RunFor(0.2f);
-        Assert.Equal(GameState.Playing, h.game.gameState);
+        Assert.Equal(GameState.Playing, h.game.GetGameState());
         Assert.True(h.game.bottomButtons.activeSelf);
         Assert.Equal(2, h.CardCount());
         Assert.Equal(new Vector3(0.5f - 1f, 0.5f - 0.5f + 0.9f, 0), h.game.cardParent.localPosition);
@@ -60,7 +60,7 @@ public class GameLifecycleTests
         h.StartLevel();
         ClearOnePair(h);
 
-        Assert.Equal(GameState.End, h.game.gameState);
+        Assert.Equal(GameState.End, h.game.GetGameState());
         Assert.Equal(1, UserData.GetHighestCompletedLevel());
         Assert.Equal(2, UserData.GetCurrentLevel());
         Assert.Equal(1, Preferences.GetInt("is_event_logged_CompletedLevel1", 0));
@@ -86,7 +86,7 @@ public class GameLifecycleTests
     {
         using var h = new GameHarness(twoLevels, beforeLaunch: () => Preferences.SetInt("current_level", 2));
         h.StartLevel();
-        Assert.Equal(6, h.game.arrayWidth);
+        Assert.Equal(6, h.game.GetArrayWidth());
         for (int col = 1; col <= 4; col += 2)
         {
             for (int row = 1; row <= 2; row++)
@@ -96,7 +96,7 @@ public class GameLifecycleTests
                 h.host.RunFor(0.45f);
             }
         }
-        Assert.Equal(GameState.End, h.game.gameState);
+        Assert.Equal(GameState.End, h.game.GetGameState());
         Assert.Equal(2, UserData.GetHighestCompletedLevel());
         Assert.Equal(2, UserData.GetCurrentLevel());
 
@@ -106,8 +106,8 @@ public class GameLifecycleTests
         Assert.False(h.game.startPanel.randomButton!.activeSelf);
         h.StartLevel();
         Assert.True(h.game.IsRandomMode());
-        Assert.Equal(8, h.game.arrayWidth);
-        Assert.Equal(10, h.game.arrayHeight);
+        Assert.Equal(8, h.game.GetArrayWidth());
+        Assert.Equal(10, h.game.GetArrayHeight());
     }
 
     [Theory]
@@ -118,7 +118,7 @@ public class GameLifecycleTests
     {
         using var h = new GameHarness(twoLevels, beforeLaunch: () => Preferences.SetInt("current_level", stored));
         h.StartLevel();
-        Assert.Equal(expectedWidth, h.game.arrayWidth);
+        Assert.Equal(expectedWidth, h.game.GetArrayWidth());
     }
 
     [Fact]
@@ -128,7 +128,7 @@ public class GameLifecycleTests
         h.host.Step();
         h.game.StartGame(true);
         Assert.Equal("RANDOM", h.game.levelTextEffect.text);
-        Assert.Equal(GameState.Playing, h.game.gameState);
+        Assert.Equal(GameState.Playing, h.game.GetGameState());
         Assert.Equal(48, h.CardCount());
         Assert.NotEmpty(h.game.GetAvailablePairs());
 
@@ -155,7 +155,7 @@ public class GameLifecycleTests
         Assert.True(h.game.IsRandomMode());
         h.ClearBoard();
 
-        Assert.Equal(GameState.End, h.game.gameState);
+        Assert.Equal(GameState.End, h.game.GetGameState());
         float played = h.game.GetPlayTime();
         Assert.True(played > 1f);
         Assert.Equal(replaced ? played : storedBest, UserData.GetBestTime());
@@ -215,7 +215,7 @@ public class GameLifecycleTests
         h.game.ToHome();
         h.AfterReload();
         Assert.True(h.game.startPanel.sceneObject.activeSelf);
-        Assert.Equal(GameState.Ready, h.game.gameState);
+        Assert.Equal(GameState.Ready, h.game.GetGameState());
         Assert.Equal(2, UserData.GetPlayCount());
     }
 
@@ -228,7 +228,7 @@ public class GameLifecycleTests
         h.game.Reload();
         h.AfterReload();
         Assert.True(h.game.IsRandomMode());
-        Assert.Equal(GameState.Playing, h.game.gameState);
+        Assert.Equal(GameState.Playing, h.game.GetGameState());
     }
 
     [Fact]
@@ -276,7 +276,7 @@ public class GameLifecycleTests
 
         h.game.Reload();
         h.AfterReload();
-        Assert.True(h.host.RunUntil(() => h.game.gameState == GameState.Playing, 2f));
+        Assert.True(h.host.RunUntil(() => h.game.GetGameState() == GameState.Playing, 2f));
         h.host.RunFor(7f);
         Assert.Equal(0, UserData.GetAutoSuggestCount());
         h.host.RunFor(1.2f);

@@ -56,7 +56,7 @@ public class HintAndShuffleTests
 
         Assert.Equal(49, UserData.GetMoney());
         Assert.False(Pulses(h, h.Card(1, 1)));
-        Assert.False(h.game.disallowUserInteractive);
+        Assert.False(h.game.IsBoardLocked());
         Assert.Equal(cells, Enumerable.Range(1, 4).Select(c => h.Card(1, c)));
     }
 
@@ -70,10 +70,10 @@ public class HintAndShuffleTests
 
         h.game.OnClickShuffle();
         Assert.Equal(0, UserData.GetMoney());
-        Assert.True(h.game.disallowUserInteractive);
+        Assert.True(h.game.IsBoardLocked());
 
         h.host.RunFor(0.35f);
-        Assert.False(h.game.disallowUserInteractive);
+        Assert.False(h.game.IsBoardLocked());
         h.host.RunFor(0.8f);
         Assert.Equal(before, Enumerable.Range(1, 4).Select(c => h.Card(1, c)).ToHashSet());
         Assert.NotEmpty(h.game.GetAvailablePairs());
@@ -93,10 +93,10 @@ public class HintAndShuffleTests
         h.Tap(1, 3);
         h.Tap(1, 4);
         h.host.RunFor(0.45f);
-        Assert.True(h.game.disallowUserInteractive);
+        Assert.True(h.game.IsBoardLocked());
 
         h.host.RunFor(1.2f);
-        Assert.False(h.game.disallowUserInteractive);
+        Assert.False(h.game.IsBoardLocked());
         Assert.NotEmpty(h.game.GetAvailablePairs());
         Assert.Equal(302, UserData.GetMoney());
     }

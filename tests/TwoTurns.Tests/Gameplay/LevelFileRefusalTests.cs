@@ -15,7 +15,7 @@ public class LevelFileRefusalTests
         using var h = new GameHarness(levels);
         h.host.RunFor(3f);
 
-        Assert.Equal(GameState.Ready, h.game.gameState);
+        Assert.Equal(GameState.Ready, h.game.GetGameState());
         Assert.False(h.game.startPanel.sceneObject.activeSelf);
         Assert.False(h.game.gamePanel.sceneObject.activeSelf);
         var message = h.game.canvasRect.sceneObject.GetComponentsInChildren<TextLabel>()

@@ -25,11 +25,11 @@ public class MatchingTests
         var card = h.Card(1, 1);
 
         h.Tap(1, 1);
-        Assert.Same(card, h.game.selectedCardItem);
+        Assert.Same(card, h.game.GetSelectedCardItem());
         Assert.True(card.border.activeSelf);
 
         h.Tap(1, 1);
-        Assert.Null(h.game.selectedCardItem);
+        Assert.Null(h.game.GetSelectedCardItem());
         Assert.False(card.border.activeSelf);
         Assert.Equal(4, h.CardCount());
     }
@@ -44,12 +44,12 @@ public class MatchingTests
 
         h.Tap(1, 1);
         h.Tap(1, 2);
-        Assert.True(h.game.disallowUserInteractive);
-        Assert.Equal(1, h.game.lines.Count(l => l.activeSelf));
+        Assert.True(h.game.IsBoardLocked());
+        Assert.Single(h.game.GetShownLines());
 
         // Taps during the removal are ignored altogether.
         h.Tap(1, 3);
-        Assert.Same(first, h.game.selectedCardItem);
+        Assert.Same(first, h.game.GetSelectedCardItem());
         Assert.False(h.Card(1, 3).border.activeSelf);
 
         h.host.RunFor(0.35f);
@@ -57,10 +57,10 @@ public class MatchingTests
         h.host.RunFor(0.1f);
         Assert.False(first.sceneObject.activeSelf);
         Assert.False(second.sceneObject.activeSelf);
-        Assert.Null(h.game.itemArray[1, 1]);
-        Assert.Null(h.game.itemArray[1, 2]);
-        Assert.False(h.game.disallowUserInteractive);
-        Assert.Null(h.game.selectedCardItem);
+        Assert.Null(h.game.GetCardAt(1, 1));
+        Assert.Null(h.game.GetCardAt(1, 2));
+        Assert.False(h.game.IsBoardLocked());
+        Assert.Null(h.game.GetSelectedCardItem());
 
         // The stars are still flying: the balance changes only when they land, about 0.7 s later.
         h.host.RunFor(0.6f);
@@ -70,7 +70,7 @@ public class MatchingTests
         Assert.Equal("302", h.game.starTotalNumber.text);
 
         // The path went 0.3 s after the removal.
-        Assert.DoesNotContain(h.game.lines, l => l.activeSelf);
+        Assert.Empty(h.game.GetShownLines());
     }
 
     [Fact]
@@ -83,14 +83,14 @@ public class MatchingTests
 
         h.Tap(1, 1);
         h.Tap(1, 2);
-        Assert.Same(second, h.game.selectedCardItem);
+        Assert.Same(second, h.game.GetSelectedCardItem());
         Assert.False(first.border.activeSelf);
         Assert.True(second.border.activeSelf);
-        Assert.False(h.game.disallowUserInteractive);
+        Assert.False(h.game.IsBoardLocked());
 
         // Its partner is joined to it over the ring above the board.
         h.Tap(1, 4);
-        Assert.True(h.game.disallowUserInteractive);
+        Assert.True(h.game.IsBoardLocked());
         h.host.RunFor(0.5f);
         Assert.Equal(2, h.CardCount());
         Assert.True(h.Card(1, 1).sceneObject.activeSelf);
@@ -104,8 +104,8 @@ public class MatchingTests
 
         h.Tap(1, 1);
         h.Tap(2, 2);
-        Assert.Same(h.Card(2, 2), h.game.selectedCardItem);
-        Assert.False(h.game.disallowUserInteractive);
+        Assert.Same(h.Card(2, 2), h.game.GetSelectedCardItem());
+        Assert.False(h.game.IsBoardLocked());
         h.host.RunFor(1f);
         Assert.Equal(8, h.CardCount());
     }
@@ -119,7 +119,7 @@ public class MatchingTests
 
         h.game.ShowLine(path);
 
-        var drawn = h.game.lines.Where(l => l.activeSelf).ToList();
+        var drawn = h.game.GetShownLines().ToList();
         Assert.Equal(4, drawn.Count);
         Assert.Equal(new Vector3(0, 0, 0), drawn[0].transform.localPosition);
         Assert.Equal(new Vector3(1, 0, 0), drawn[1].transform.localPosition);
@@ -142,7 +142,7 @@ public class MatchingTests
 
         h.game.ShowLine(path);
 
-        Assert.Equal(left ? 180f : 270f, h.game.lines.Single(l => l.activeSelf).transform.localEulerAngles.X);
+        Assert.Equal(left ? 180f : 270f, h.game.GetShownLines().Single().transform.localEulerAngles.X);
     }
 
     [Fact]
@@ -150,7 +150,7 @@ public class MatchingTests
     {
         using var h = new GameHarness(adjacentPairs);
         h.StartLevel();
-        Assert.Equal(17, h.game.lines.Count);
+        Assert.Equal(17, h.game.GetLineCount());
 
         // Up a column to the ring, along it and down again: 21 cells.
         var path = new List<Position>();
@@ -160,12 +160,13 @@ public class MatchingTests
 
         h.game.ShowLine(path);
 
-        Assert.Equal(20, h.game.lines.Count(l => l.activeSelf));
-        Assert.All(h.game.lines, l => Assert.Same(h.game.cardParent, l.transform.parent));
+        var drawn = h.game.GetShownLines().ToList();
+        Assert.Equal(20, drawn.Count);
+        Assert.Equal(20, h.game.GetLineCount());
+        Assert.All(drawn, l => Assert.Same(h.game.cardParent, l.transform.parent));
 
         // A short path afterwards reuses the pool from its start.
         h.game.ShowLine(new List<Position> { new(1, 1), new(1, 2) });
-        Assert.Equal(1, h.game.lines.Count(l => l.activeSelf));
-        Assert.True(h.game.lines[0].activeSelf);
+        Assert.Same(drawn[0], h.game.GetShownLines().Single());
     }
 }

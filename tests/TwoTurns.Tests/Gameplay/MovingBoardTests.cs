@@ -36,7 +36,7 @@ public class MovingBoardTests
         int before = UserData.GetMoney();
         h.Tap(1, 1);
         h.Tap(1, 2);
-        Assert.True(h.game.disallowUserInteractive);
+        Assert.True(h.game.IsBoardLocked());
         if (help == "hint") h.game.OnClickHint();
         else h.game.OnClickShuffle();
         Assert.Equal(before, UserData.GetMoney());

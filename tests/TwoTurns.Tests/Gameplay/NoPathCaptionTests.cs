@@ -31,7 +31,7 @@ public class NoPathCaptionTests
 
         // The usual refusal either way: the sound, and the second card becomes the selection.
         Assert.True(Playing("bad"));
-        Assert.Same(h.Card(r2, c2), h.game.selectedCardItem);
+        Assert.Same(h.Card(r2, c2), h.game.GetSelectedCardItem());
         Assert.Equal(16, h.CardCount());
         Assert.Equal(caption, h.game.noPathCaption!.isShowing);
         if (caption) Assert.Equal("No path with two turns", h.game.noPathCaption.label!.text);

@@ -10,7 +10,7 @@ public class ReplayAndRecordsTests
     // Three short levels told apart by their width: level n is one row of n pairs.
     static readonly string threeLevels = GameHarness.Levels(new[,] { { 1, 1 } }, new[,] { { 1, 1, 2, 2 } }, new[,] { { 1, 1, 2, 2, 3, 3 } });
 
-    static int LevelOnBoard(GameHarness h) => (h.game.arrayWidth - 2) / 2;
+    static int LevelOnBoard(GameHarness h) => (h.game.GetArrayWidth() - 2) / 2;
 
     static void Progress(int current, int highest)
     {
@@ -21,7 +21,7 @@ public class ReplayAndRecordsTests
     /// <summary>Plays the one pair after <paramref name="wait"/> seconds of play and waits for the end panel.</summary>
     static void Finish(GameHarness h, float wait = 0f)
     {
-        Assert.True(h.host.RunUntil(() => h.game.gameState == GameState.Playing, 3f));
+        Assert.True(h.host.RunUntil(() => h.game.GetGameState() == GameState.Playing, 3f));
         // The previous end panel's interstitial would hold the clock.
         if (DemoAdScreen.shownAd != null) DemoAdScreen.Close();
         h.host.RunFor(wait);
@@ -54,7 +54,7 @@ public class ReplayAndRecordsTests
         Assert.True(h.game.startPanel.levelsButton!.activeSelf);
         Assert.Equal(highest < 3, h.game.startPanel.randomButton!.activeSelf);
         Choose(h, replayed);
-        Assert.True(h.host.RunUntil(() => h.game.gameState == GameState.Playing, 3f));
+        Assert.True(h.host.RunUntil(() => h.game.GetGameState() == GameState.Playing, 3f));
 
         Assert.False(h.game.IsRandomMode());
         Assert.Equal($"LEVEL {replayed}", h.game.playTimeText.text);
@@ -70,7 +70,7 @@ public class ReplayAndRecordsTests
 
         h.game.endPanel.OnClickNextLevel();
         h.AfterReload();
-        Assert.True(h.host.RunUntil(() => h.game.gameState == GameState.Playing, 3f));
+        Assert.True(h.host.RunUntil(() => h.game.GetGameState() == GameState.Playing, 3f));
         Assert.Equal(next == 0, h.game.IsRandomMode());
         Assert.Equal(nextIsReplay, h.game.IsReplay());
         if (next > 0)
@@ -118,7 +118,7 @@ public class ReplayAndRecordsTests
         Assert.Equal("Level1", FocusNavigator.focused!.sceneObject.name);
         h.host.PressKey(HostKey.Right);
         h.host.PressKey(HostKey.Enter);
-        Assert.True(h.host.RunUntil(() => h.game.gameState == GameState.Playing, 3f));
+        Assert.True(h.host.RunUntil(() => h.game.GetGameState() == GameState.Playing, 3f));
         Assert.False(h.game.IsReplay());
         Assert.Equal(2, LevelOnBoard(h));
     }
@@ -134,7 +134,7 @@ public class ReplayAndRecordsTests
         Assert.False(grid.cells[locked].button!.interactable);
         grid.OnClickCell(locked);
         h.host.RunFor(2f);
-        Assert.Equal(GameState.Ready, h.game.gameState);
+        Assert.Equal(GameState.Ready, h.game.GetGameState());
         Assert.True(grid.isShowing);
     }
 
@@ -148,7 +148,7 @@ public class ReplayAndRecordsTests
         Finish(h, wait: 5f);
         float first = h.game.GetPlayTime();
         Assert.Equal(first, UserData.GetLevelBestTime(1));
-        Assert.False(h.game.result.isNewBest);
+        Assert.False(h.game.GetResult().isNewBest);
         h.host.RunFor(1f);
         Assert.False(view.isNewBestShown);
         Assert.Equal("+2 \u2605", view.starsText!.text);
@@ -162,7 +162,7 @@ public class ReplayAndRecordsTests
             Choose(h, 1);
             Finish(h, wait);
             float time = h.game.GetPlayTime();
-            Assert.Equal(newBest, h.game.result.isNewBest);
+            Assert.Equal(newBest, h.game.GetResult().isNewBest);
             Assert.Equal(Math.Min(before, time), UserData.GetLevelBestTime(1));
             h.host.RunFor(1f);
             Assert.Equal(newBest, h.game.endPanel.GetComponent<GameResultView>()!.isNewBestShown);

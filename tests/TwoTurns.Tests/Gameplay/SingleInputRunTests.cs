@@ -163,12 +163,12 @@ public class SingleInputRunTests
         // The input runs its frame, at whose end the scene reloads; the new controller starts in the next.
         player.NextLevel();
         h.host.Step();
-        Assert.True(h.host.RunUntil(() => h.game.gameState == GameState.Playing, 3f));
+        Assert.True(h.host.RunUntil(() => h.game.GetGameState() == GameState.Playing, 3f));
         player.Pause();
-        Assert.True(h.game.isPause);
+        Assert.True(h.game.IsPaused());
         h.host.RunFor(0.4f);
         player.Resume();
-        Assert.False(h.game.isPause);
+        Assert.False(h.game.IsPaused());
         h.host.RunFor(0.4f);
 
         PlayBoard(h, player);
@@ -179,7 +179,7 @@ public class SingleInputRunTests
         {
             player.NextLevel();
             h.host.Step();
-            Assert.True(h.host.RunUntil(() => h.game.gameState == GameState.Playing, 3f));
+            Assert.True(h.host.RunUntil(() => h.game.GetGameState() == GameState.Playing, 3f));
             PlayBoard(h, player);
             Assert.Equal(level, UserData.GetHighestCompletedLevel());
         }

@@ -23,7 +23,7 @@ public class SoakTests(ITestOutputHelper output)
     /// <summary>Games of the run in the suite; TWOTURNS_SOAK_GAMES asks for another count (1000 for the long run).</summary>
     const int SuiteGames = 200;
 
-    [Fact]
+    [Fact, Trait("Category", "LongRun")]
     public void TwoHundredDemoGamesLogNoErrorAndLetGoOfEveryFinishedScene()
     {
         int games = int.TryParse(Environment.GetEnvironmentVariable("TWOTURNS_SOAK_GAMES"), out var n) && n > 20 ? n : SuiteGames;
@@ -37,7 +37,7 @@ public class SoakTests(ITestOutputHelper output)
         while (AutoPlayer.finishedGames < games)
         {
             int before = AutoPlayer.finishedGames;
-            Assert.True(h.host.RunUntil(() => AutoPlayer.finishedGames > before, 600f, 1f / 30f), $"game {before + 1} did not finish: {h.game.gameState}, cards {h.CardCount()}, lock {h.game.disallowUserInteractive}, pair {h.game.tutorialPair}, selected {h.game.selectedCardItem?.GetPosition()}");
+            Assert.True(h.host.RunUntil(() => AutoPlayer.finishedGames > before, 600f, 1f / 30f), $"game {before + 1} did not finish: {h.game.GetGameState()}, cards {h.CardCount()}, lock {h.game.IsBoardLocked()}, pair {h.game.GetTutorialPair()}, selected {h.game.GetSelectedCardItem()?.GetPosition()}");
             Assert.False(Log.Errors.Any(), string.Join("\n", Log.Errors));
             Assert.True(Preferences.GetInt(UserData.MONEY, UserData.DEFAULT_MONEY) >= 0);
             if (AutoPlayer.finishedGames == 20) heapAt20 = HeapAfterFullCollection();
@@ -50,7 +50,7 @@ public class SoakTests(ITestOutputHelper output)
         Assert.False(firstScene.IsAlive, "the first game's scene is still reachable");
         int randomGames = UserData.GetRandomGameCount();
         // Past the last level every game is a random one.
-        if (games > 2 * h.game.levels.Count) Assert.True(randomGames > 0, "no random game was played");
+        if (games > 2 * h.game.GetLevelCount()) Assert.True(randomGames > 0, "no random game was played");
         output.WriteLine($"{games} games ({randomGames} random), highest level {UserData.GetHighestCompletedLevel()}, {UserData.GetMoney()} stars, " +
                          $"heap after a full collection: {heapAt20} bytes at game 20, {heapAt200} at game {games}; {clock.Elapsed.TotalSeconds:F0} s");
     }

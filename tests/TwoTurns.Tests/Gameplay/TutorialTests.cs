@@ -17,22 +17,22 @@ public class TutorialTests
         Assert.Equal("", h.game.playTimeText.text);
         Assert.Equal("Candy3SpriteList", GameManager.SpriteListNames[0]);
 
-        Assert.True(h.host.RunUntil(() => h.game.gameState == GameState.Playing, 2f));
+        Assert.True(h.host.RunUntil(() => h.game.GetGameState() == GameState.Playing, 2f));
         Assert.False(h.game.bottomButtons.activeSelf);
         Assert.True(h.game.tutorialText.activeSelf);
-        Assert.Null(h.game.tutorialPair);
+        Assert.Null(h.game.GetTutorialPair());
 
         // Before the first scripted pair is named no card may be taken: the script needs every one.
         h.Tap(1, 3);
         h.Tap(2, 3);
-        Assert.Null(h.game.selectedCardItem);
-        Assert.False(h.game.disallowUserInteractive);
+        Assert.Null(h.game.GetSelectedCardItem());
+        Assert.False(h.game.IsBoardLocked());
         h.host.RunFor(1.05f);
 
         var script = TutorialScript.CreatePairs();
         for (int step = 0; step < script.Count; step++)
         {
-            var pair = h.game.tutorialPair;
+            var pair = h.game.GetTutorialPair();
             Assert.NotNull(pair);
             Assert.True(pair!.position1.IsSamePosition(script[step].position1));
 
@@ -41,24 +41,24 @@ public class TutorialTests
             if (step < script.Count - 1)
             {
                 h.Tap(other.row, other.col);
-                Assert.Null(h.game.selectedCardItem);
+                Assert.Null(h.game.GetSelectedCardItem());
             }
 
             h.Tap(pair.position1.row, pair.position1.col);
             h.Tap(pair.position2.row, pair.position2.col);
-            Assert.True(h.game.disallowUserInteractive);
+            Assert.True(h.game.IsBoardLocked());
             h.host.RunFor(0.45f);
             if (step < script.Count - 1) h.host.RunFor(0.5f);
         }
 
-        Assert.Equal(GameState.End, h.game.gameState);
+        Assert.Equal(GameState.End, h.game.GetGameState());
         Assert.True(UserData.IsTutorialCompleted());
         Assert.Equal(1, UserData.GetCurrentLevel());
         Assert.Equal(0, UserData.GetHighestCompletedLevel());
         Assert.Equal(1, Preferences.GetInt("is_event_logged_TutorialCompleted", 0));
         Assert.Equal(0, UserData.GetAutoSuggestCount());
         h.host.RunFor(1.1f);
-        Assert.Null(h.game.tutorialPair);
+        Assert.Null(h.game.GetTutorialPair());
         Assert.True(h.game.endPanel.sceneObject.activeSelf);
     }
 
@@ -66,17 +66,17 @@ public class TutorialTests
     public void AReplayDuringTheTutorialStartsExactlyOneGame()
     {
         using var h = new GameHarness(tutorialDone: false);
-        Assert.True(h.host.RunUntil(() => h.game.gameState == GameState.Playing, 3f));
+        Assert.True(h.host.RunUntil(() => h.game.GetGameState() == GameState.Playing, 3f));
         Assert.Equal(1, UserData.GetPlayCount());
 
         h.game.Reload();
         h.AfterReload();
-        Assert.True(h.host.RunUntil(() => h.game.gameState == GameState.Playing, 3f));
+        Assert.True(h.host.RunUntil(() => h.game.GetGameState() == GameState.Playing, 3f));
         h.host.RunFor(1f);
 
         Assert.Equal(2, UserData.GetPlayCount());
         Assert.True(h.game.IsTutorial());
         Assert.Equal(16, h.game.cardParent.sceneObject.GetComponentsInChildren<CardItem>(true).Length);
-        Assert.NotNull(h.game.tutorialPair);
+        Assert.NotNull(h.game.GetTutorialPair());
     }
 }

@@ -38,6 +38,6 @@ public class ZeroLengthClickTests
         }
         var taps = Log.Texts(LogLevel.Info).Where(t => t.StartsWith("tap-log tap 1,1")).Select(t => t.Split(' ').Last()).ToArray();
         Assert.Equal(Enumerable.Range(0, 20).Select(i => i % 2 == 0 ? "selected" : "deselected"), taps);
-        Assert.Null(g.game.selectedCardItem);
+        Assert.Null(g.game.GetSelectedCardItem());
     }
 }

@@ -52,16 +52,16 @@ sealed class Monkey
 
     public void Run(int count)
     {
-        GameState last = h.game.IsAlive() ? h.game.gameState : GameState.Ready;
+        GameState last = h.game.IsAlive() ? h.game.GetGameState() : GameState.Ready;
         for (events = 0; events < count; events++)
         {
             OneEvent();
             var game = GameManager.Instance;
             if (game.IsAlive())
             {
-                if (game!.gameState == GameState.Playing && last != GameState.Playing) gamesStarted++;
-                if (game.gameState == GameState.End && last != GameState.End) gamesFinished++;
-                last = game.gameState;
+                if (game!.GetGameState() == GameState.Playing && last != GameState.Playing) gamesStarted++;
+                if (game.GetGameState() == GameState.End && last != GameState.End) gamesFinished++;
+                last = game.GetGameState();
             }
             if ((events + 1) % RecoverEvery == 0) BackToABoard();
         }
@@ -134,23 +134,23 @@ sealed class Monkey
     bool PlayAPair()
     {
         var game = GameManager.Instance;
-        if (!game.IsAlive() || game!.gameState != GameState.Playing || game.isPause || game.disallowUserInteractive) return false;
+        if (!game.IsAlive() || game!.GetGameState() != GameState.Playing || game.IsPaused() || game.IsBoardLocked()) return false;
         if (InputOverlays.fullScreenShowing || UIManager.Instance!.AnyPopupShown()) return false;
         var pairs = game.GetAvailablePairs();
         if (pairs.Count == 0) return false;
         var pair = pairs[random.Next(pairs.Count)];
         // In the tutorial only the demanded pair counts; taking another is a plain wrong tap.
-        if (game.tutorialPair is { } demanded && random.Next(4) != 0)
+        if (game.GetTutorialPair() is { } demanded && random.Next(4) != 0)
         {
             // Just after a match the script names its next pair half a second later.
-            if (!game.itemArray[demanded.position1.row, demanded.position1.col].IsAlive()) return false;
+            if (!game.GetCardAt(demanded.position1.row, demanded.position1.col).IsAlive()) return false;
             pair = demanded;
         }
         pairsPlayed++;
         Note($"pair {pair.position1.row},{pair.position1.col}-{pair.position2.row},{pair.position2.col}");
         foreach (var position in new[] { pair.position1, pair.position2 })
         {
-            var card = game.itemArray[position.row, position.col];
+            var card = game.GetCardAt(position.row, position.col);
             if (!card.IsAlive() || TapInput.ScreenPointOf(card!.sceneObject) is not Vector2 p) return true;
             var point = TapInput.ScreenToWindow(p);
             h.host.window.Press(point);
@@ -158,7 +158,7 @@ sealed class Monkey
             Frame();
         }
         // Watching the pair go, as a player would, before the next move.
-        for (int i = 0; i < 40 && game.IsAlive() && game.disallowUserInteractive; i++) Frame();
+        for (int i = 0; i < 40 && game.IsAlive() && game.IsBoardLocked(); i++) Frame();
         return true;
     }
 
@@ -211,7 +211,7 @@ sealed class Monkey
     {
         if (recent.Count == 24) recent.Dequeue();
         var game = GameManager.Instance;
-        recent.Enqueue($"{events}: {what} [{(game.IsAlive() ? $"{game!.gameState}{(game.isPause ? " paused" : "")} cards {h.CardCount()}{(game.tutorialPair != null ? " tutorial" : "")}" : "no game")}, popups {ShownPopups()}]");
+        recent.Enqueue($"{events}: {what} [{(game.IsAlive() ? $"{game!.GetGameState()}{(game.IsPaused() ? " paused" : "")} cards {h.CardCount()}{(game.GetTutorialPair() != null ? " tutorial" : "")}" : "no game")}, popups {ShownPopups()}]");
     }
 
     static string ShownPopups()
@@ -234,15 +234,15 @@ sealed class Monkey
         if (money < 0) Fail($"the balance is {money}");
 
         var game = GameManager.Instance;
-        if (game.IsAlive() && game!.itemArray.Length > 0)
+        if (game.IsAlive() && game!.GetArrayWidth() > 0)
         {
             var grid = new HashSet<CardItem>();
-            foreach (var card in game.itemArray)
+            game.ForeachCardItem(card =>
             {
-                if (card == null) continue;
+                if (card == null) return;
                 if (!card.IsAlive() || !card.sceneObject.activeSelf) Fail($"the grid holds a card that is gone: {card.row},{card.col}");
                 grid.Add(card);
-            }
+            });
             foreach (var card in game.cardParent.sceneObject.GetComponentsInChildren<CardItem>(true))
             {
                 if (card.sceneObject.activeSelf && !grid.Contains(card)) Fail($"an active card is not in the grid: {card.row},{card.col}");
@@ -294,14 +294,14 @@ sealed class Monkey
         while (true)
         {
             var game = GameManager.Instance;
-            if (game.IsAlive() && game!.gameState == GameState.Playing && !game.isPause && !InputOverlays.fullScreenShowing
+            if (game.IsAlive() && game!.GetGameState() == GameState.Playing && !game.IsPaused() && !InputOverlays.fullScreenShowing
                 && !UIManager.Instance!.AnyPopupShown() && h.CardCount() > 0) break;
-            if (Time.timeAsDouble > end) Fail($"no way back to a board: state {game?.gameState}, pause {game?.isPause}, popups {string.Join(",", UIManager.Instance!.popups.Where(p => p.sceneObject.activeSelf).Select(p => p.GetType().Name))}");
+            if (Time.timeAsDouble > end) Fail($"no way back to a board: state {game?.GetGameState()}, pause {game?.IsPaused()}, popups {string.Join(",", UIManager.Instance!.popups.Where(p => p.sceneObject.activeSelf).Select(p => p.GetType().Name))}");
             if (InputOverlays.fullScreenShowing) DemoAdScreen.Close();
             else if (UIManager.Instance!.AnyPopupShown()) h.host.window.Key(HostKey.Escape);
-            else if (game.IsAlive() && game!.gameState != GameState.Playing) h.host.window.Key(HostKey.Enter);
+            else if (game.IsAlive() && game!.GetGameState() != GameState.Playing) h.host.window.Key(HostKey.Enter);
             // Paused with nothing on screen: the pause key brings the menu back.
-            else if (game.IsAlive() && game!.isPause) h.host.window.Key(HostKey.Escape);
+            else if (game.IsAlive() && game!.IsPaused()) h.host.window.Key(HostKey.Escape);
             for (int i = 0; i < 30; i++) Frame();
         }
         recoveries++;

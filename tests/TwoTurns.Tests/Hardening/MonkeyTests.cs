@@ -12,7 +12,7 @@ public class MonkeyTests(ITestOutputHelper output)
     static int Setting(string name, int fallback) =>
         int.TryParse(Environment.GetEnvironmentVariable(name), out var v) ? v : fallback;
 
-    [Fact]
+    [Fact, Trait("Category", "LongRun")]
     public void Random_input_on_every_screen_never_breaks_the_game()
     {
         int events = Setting("TWOTURNS_MONKEY_EVENTS", SuiteEvents);

@@ -148,7 +148,7 @@ public class PreferencesTests
         Assert.Equal(301, StoredInt(MainFile(host), "money"));
     }
 
-    [Theory]
+    [Theory, Trait("Category", "LongRun")]
     [InlineData("sync")]
     [InlineData("background")]
     [InlineData("records")]

@@ -34,7 +34,7 @@ public class SaveProblemTests
         UserData.ChangeMoney(-50);
         h.host.RunFor(1f);
         Assert.False(notice.strip.activeSelf);
-        Assert.Equal(GameState.Playing, h.game.gameState);
+        Assert.Equal(GameState.Playing, h.game.GetGameState());
 
         // Space again: what was kept in memory reaches the file.
         DataFiles.writeFault = null;
@@ -58,7 +58,7 @@ public class SaveProblemTests
         Assert.StartsWith("Progress cannot be saved: the data folder ", notice.text!.text);
         Assert.Contains("cannot be created", notice.text.text);
         h.StartLevel();
-        Assert.Equal(GameState.Playing, h.game.gameState);
+        Assert.Equal(GameState.Playing, h.game.GetGameState());
     }
 
     static int PreferenceInt(string file, string key)

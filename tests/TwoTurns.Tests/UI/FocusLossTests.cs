@@ -35,10 +35,10 @@ public class FocusLossTests
 
         LoseAndRegainFocus(h);
         Assert.Equal(1, Shown());
-        Assert.True(h.game.isPause);
-        float clock = h.game.playTime;
+        Assert.True(h.game.IsPaused());
+        float clock = h.game.GetPlayTime();
         h.host.RunFor(1f);
-        Assert.Equal(clock, h.game.playTime);
+        Assert.Equal(clock, h.game.GetPlayTime());
 
         // One Escape closes the offer, the one popup taking keys; then the pause menu is the only one.
         h.host.PressKey(HostKey.Escape);
@@ -46,11 +46,11 @@ public class FocusLossTests
         var menu = Popup<SettingPopup>();
         Assert.True(h.host.RunUntil(() => menu.sceneObject.activeSelf, 1f));
         Assert.Equal(1, Shown());
-        Assert.Equal(clock, h.game.playTime);
+        Assert.Equal(clock, h.game.GetPlayTime());
 
         h.host.PressKey(HostKey.Escape);
         Assert.True(h.host.RunUntil(() => !menu.sceneObject.activeSelf, 2f));
-        Assert.False(h.game.isPause);
+        Assert.False(h.game.IsPaused());
         Assert.Equal(0, Shown());
     }
 
@@ -65,7 +65,7 @@ public class FocusLossTests
         Assert.True(h.host.RunUntil(() => DemoAdScreen.shownAd != null, 5f));
 
         LoseAndRegainFocus(h);
-        Assert.True(h.game.isPause);
+        Assert.True(h.game.IsPaused());
         Assert.False(Popup<SettingPopup>().sceneObject.activeSelf);
 
         Assert.True(h.host.RunUntil(() => DemoAdScreen.rewardedWatched, 10f));
@@ -91,6 +91,6 @@ public class FocusLossTests
         h.StartLevel();
         LoseAndRegainFocus(h);
         Assert.True(Popup<SettingPopup>().sceneObject.activeSelf);
-        Assert.True(h.game.isPause);
+        Assert.True(h.game.IsPaused());
     }
 }

@@ -128,16 +128,16 @@ public class KeyboardFocusTests
         g.host.PressKey(HostKey.Right); // shows the card cursor
         while (FocusNavigator.focused?.sceneObject.name != "SettingButton") g.host.PressKey(HostKey.Tab);
         g.host.PressKey(HostKey.Space);
-        Assert.True(g.game.isPause);
+        Assert.True(g.game.IsPaused());
         g.host.PressKey(HostKey.Escape);
         g.host.RunFor(0.5f);
-        Assert.False(g.game.isPause);
+        Assert.False(g.game.IsPaused());
 
         g.host.PressKey(HostKey.Right);
         Assert.Null(FocusNavigator.focused);
         Assert.Equal((1, 2), (keys.row, keys.col));
         g.host.PressKey(HostKey.Enter);
-        Assert.Same(g.Card(1, 2), g.game.selectedCardItem);
+        Assert.Same(g.Card(1, 2), g.game.GetSelectedCardItem());
     }
 
     // Cards with holes between them (the pairs do not matter here).
@@ -183,17 +183,17 @@ public class KeyboardFocusTests
 
         // Over the rule page F1 turns to the keys; during a game the card holds the clock.
         g.game.startPanel.OnClickStartGame();
-        Assert.True(g.host.RunUntil(() => g.game.gameState == GameState.Playing, 3f));
+        Assert.True(g.host.RunUntil(() => g.game.GetGameState() == GameState.Playing, 3f));
         RulesPopup.Open();
         g.host.PressKey(HostKey.F1);
         Assert.True(rules.isShowing);
         Assert.Equal(RulesSection.Keys, rules.section);
-        Assert.True(g.game.isPause);
+        Assert.True(g.game.IsPaused());
         g.host.RunFor(0.5f);
         g.host.PressKey(HostKey.F1);
         g.host.RunFor(0.5f);
         Assert.False(rules.isShowing);
-        Assert.False(g.game.isPause);
+        Assert.False(g.game.IsPaused());
     }
 
     [Fact]
@@ -225,7 +225,7 @@ public class KeyboardFocusTests
         g.StartLevel();
         g.host.RunFor(1f);
         g.Tap(1, 2);
-        var selected = g.game.selectedCardItem;
+        var selected = g.game.GetSelectedCardItem();
         int money = UserData.GetMoney();
 
         var at = TapInput.ScreenToWindow(TapInput.ScreenPointOf(g.Card(1, 1).sceneObject)!.Value);
@@ -233,12 +233,12 @@ public class KeyboardFocusTests
         g.host.Step();
         Assert.True(g.Card(1, 1).isPeeking && g.Card(1, 3).isPeeking);
         Assert.False(g.Card(1, 2).isPeeking || g.Card(1, 4).isPeeking);
-        Assert.Same(selected, g.game.selectedCardItem);
+        Assert.Same(selected, g.game.GetSelectedCardItem());
         Assert.Equal(money, UserData.GetMoney());
         Assert.Equal(4, g.CardCount());
 
         g.host.RunFor(CardItem.PEEK_SECONDS + 0.1f);
         Assert.False(g.Card(1, 1).isPeeking || g.Card(1, 3).isPeeking);
-        Assert.Same(selected, g.game.selectedCardItem);
+        Assert.Same(selected, g.game.GetSelectedCardItem());
     }
 }

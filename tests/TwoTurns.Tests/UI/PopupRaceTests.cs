@@ -19,7 +19,7 @@ public class PopupRaceTests
         menu.Show();
         h.host.RunFor(1f);
         Assert.True(menu.sceneObject.activeSelf);
-        Assert.True(h.game.isPause);
+        Assert.True(h.game.IsPaused());
         Assert.Equal(1f, menu.GetComponent<OpacityGroup>()!.opacity);
     }
 }

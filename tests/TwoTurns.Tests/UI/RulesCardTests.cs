@@ -137,12 +137,12 @@ public class RulesCardTests
         h.host.RunFor(1f);
 
         RulesPopup.Open(RulesSection.Keys);
-        Assert.True(h.game.isPause);
+        Assert.True(h.game.IsPaused());
         float stopped = h.game.GetPlayTime();
         h.host.RunFor(2f);
         Assert.Equal(stopped, h.game.GetPlayTime());
         Rules().OnClickClose();
-        Assert.False(h.game.isPause);
+        Assert.False(h.game.IsPaused());
         h.host.RunFor(0.5f);
         Assert.True(h.game.GetPlayTime() > stopped);
 
@@ -152,7 +152,7 @@ public class RulesCardTests
         Assert.True(Rules().isShowing);
         Rules().OnClickClose();
         h.host.RunFor(0.5f);
-        Assert.True(h.game.isPause);
+        Assert.True(h.game.IsPaused());
         Assert.True(Pause().sceneObject.activeSelf);
     }
 
@@ -176,7 +176,7 @@ public class RulesCardTests
         if (DemoAdScreen.shownAd != null) DemoAdScreen.Close();
         h.game.endPanel.OnClickNextLevel();
         h.AfterReload();
-        Assert.True(h.host.RunUntil(() => h.game.gameState == GameState.Playing, 3f));
+        Assert.True(h.host.RunUntil(() => h.game.GetGameState() == GameState.Playing, 3f));
         h.ClearBoard();
         h.host.RunFor(4f);
         Assert.True(h.game.endPanel.sceneObject.activeSelf);

@@ -91,7 +91,7 @@ public class ScreenLayoutTests
 
         // The end panel of the level just won.
         g.game.startPanel.OnClickStartGame();
-        Assert.True(g.host.RunUntil(() => g.game.gameState == GameState.Playing, 3f));
+        Assert.True(g.host.RunUntil(() => g.game.GetGameState() == GameState.Playing, 3f));
         g.ClearBoard(300f);
         g.host.RunFor(1.5f);
         var end = g.game.endPanel.transform as RectTransform;
@@ -190,7 +190,7 @@ public class ScreenLayoutTests
     /// <summary>The drawn height in pixels of a card's tile (its face), at rest.</summary>
     static float TileHeight(GameHarness g)
     {
-        var card = g.game.itemArray.Cast<CardItem?>().First(c => c.IsAlive())!;
+        var card = g.game.GetRemainItems()[0];
         var face = card.transform.Find("Face")!.sceneObject.GetComponent<SpriteDisplay>()!;
         var b = face.localBounds;
         var m = face.transform.localToWorldMatrix;
@@ -206,7 +206,7 @@ public class ScreenLayoutTests
         var camera = Camera.main!;
         var origin = g.game.cardParent.position;
         var a = camera.WorldToScreenPoint(origin + g.game.GetLocalPositionByRowCol(0, 0));
-        var b = camera.WorldToScreenPoint(origin + g.game.GetLocalPositionByRowCol(g.game.arrayHeight - 1, g.game.arrayWidth - 1));
+        var b = camera.WorldToScreenPoint(origin + g.game.GetLocalPositionByRowCol(g.game.GetArrayHeight() - 1, g.game.GetArrayWidth() - 1));
         return new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
     }
 

@@ -165,7 +165,7 @@ public class SettingsPopupTests
         Assert.True(Popup.sceneObject.activeSelf);
         // Drawn after, so above the pause menu: a tap in the middle reaches the settings.
         Assert.True(Popup.transform.GetSiblingIndex() > pause.transform.GetSiblingIndex());
-        Assert.True(h.game.isPause);
+        Assert.True(h.game.IsPaused());
         Assert.True(music.isPlaying);
 
         // The sound switch here and the game panel's speaker show the same thing.
@@ -177,7 +177,7 @@ public class SettingsPopupTests
         Assert.False(Popup.sceneObject.activeSelf);
         Assert.True(pause.sceneObject.activeSelf);
         Assert.True(music.isPaused);
-        Assert.True(h.game.isPause);
+        Assert.True(h.game.IsPaused());
     }
 
     [Fact]

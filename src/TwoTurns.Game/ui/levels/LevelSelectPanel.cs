@@ -49,7 +49,7 @@ public sealed class LevelSelectPanel : Component
     public void Show()
     {
         var game = GameManager.Instance;
-        levelCount = game.IsAlive() ? game!.levels.Count : 0;
+        levelCount = game.IsAlive() ? game!.GetLevelCount() : 0;
         sceneObject.SetActive(true);
         // Open on the rows around the level the player is at.
         int current = Math.Clamp(UserData.GetCurrentLevel(), 1, Math.Max(1, levelCount));

@@ -50,7 +50,7 @@ public class EndPanel : Component
             bestTimeText.text = game.playTimeText!.text;
         }
 
-        GetComponent<GameResultView>()?.Show(game.result);
+        GetComponent<GameResultView>()?.Show(game.GetResult());
 
         int plays = UserData.GetPlayCount();
         if (!UserData.IsRated() && (plays == 5 || plays == 10))

@@ -49,7 +49,7 @@ public sealed class RulesPopup : UIPopup
         ShowSection(wanted);
 
         var game = GameManager.Instance;
-        if (!pausedGame && game.IsAlive() && game!.gameState == GameState.Playing && !game.isPause)
+        if (!pausedGame && game.IsAlive() && game!.GetGameState() == GameState.Playing && !game.IsPaused())
         {
             game.Pause(true);
             pausedGame = true;

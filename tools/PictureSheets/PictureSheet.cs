@@ -1,8 +1,9 @@
 using System.Numerics;
 using System.Text;
+using TwoTurns.Game;
 using TwoTurns.Host;
 
-namespace TwoTurns.Game;
+namespace TwoTurns.Tools;
 
 /// <summary>
 /// Contact sheets for looking at a picture set the way different players see it: the set's cards

@@ -1,7 +1,8 @@
 using System.Numerics;
+using TwoTurns.Game;
 using TwoTurns.Host;
 
-namespace TwoTurns.Game;
+namespace TwoTurns.Tools;
 
 /// <summary>A way of seeing colour: normal vision and the three dichromacies.</summary>
 internal enum Vision { Normal, Protanopia, Deuteranopia, Tritanopia }
