@@ -39,6 +39,7 @@ public sealed class AudioMixer
     readonly List<Voice> voices = new();
     readonly Dictionary<AudioSource, Voice> live = new();
     readonly List<StreamFeed> retired = new();
+    readonly List<StreamFeed> filling = new(); // the frame thread's own: reused, so a frame allocates nothing
 
     /// <summary>Called on the frame thread when a streamed voice first has sound to play.</summary>
     public Action<AudioClip>? onStreamStart;
@@ -134,7 +135,8 @@ public sealed class AudioMixer
     /// <summary>Once a frame: fills the streams, forgets finished voices and closes the files of retired streams.</summary>
     public void Update()
     {
-        List<StreamFeed>? feeds = null;
+        var feeds = filling;
+        feeds.Clear();
         lock (gate)
         {
             for (int i = voices.Count - 1; i >= 0; i--)
@@ -147,8 +149,7 @@ public sealed class AudioMixer
             }
             foreach (var voice in voices)
             {
-                if (voice.feed == null) continue;
-                (feeds ??= new List<StreamFeed>()).Add(voice.feed);
+                if (voice.feed != null) feeds.Add(voice.feed);
             }
             if (retired.Count > 0)
             {
@@ -156,12 +157,12 @@ public sealed class AudioMixer
                 retired.Clear();
             }
         }
-        if (feeds == null) return;
         foreach (var feed in feeds)
         {
             // Reading the file happens outside the lock, so the device never waits for a disk.
             if (feed.Fill() && onStreamStart != null) onStreamStart(feed.clip);
         }
+        feeds.Clear();
     }
 
     /// <summary>Closes every stream.</summary>
