@@ -14,6 +14,19 @@ namespace TwoTurns.Game;
 /// </summary>
 public sealed class GameManager : InSceneSingleton<GameManager>
 {
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal bool isSkipStartPanel;
+        internal int replayLevel;
+        internal bool isRandomMode;
+        internal RandomGame randomGame = RandomGame.Plain;
+    }
+
+    static readonly WorldSlot<State> state = new(static () => new State());
+
+    static State S => state.value;
+
     public Transform cardParent = null!;
     public CardItem cardItemTemplate = null!;
     public RectTransform canvasRect = null!;
@@ -25,13 +38,13 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     public StartPanel startPanel = null!;
     public GamePanel gamePanel = null!;
     public EndPanel endPanel = null!;
-    public static bool isSkipStartPanel;
+    public static bool isSkipStartPanel { get => S.isSkipStartPanel; set => S.isSkipStartPanel = value; }
 
     /// <summary>
     /// A completed level chosen again from the level grid (0: none). While set, the next games play
     /// it instead of the current level and leave the level progress as it is; home clears it.
     /// </summary>
-    public static int replayLevel;
+    public static int replayLevel { get => S.replayLevel; set => S.replayLevel = value; }
     public SceneObject lineTemplate = null!;
     public SceneObject bottomButtons = null!;
     public TextAsset levelDataJson = null!;
@@ -74,10 +87,10 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     List<Sprite> sprites = new();
     GameState gameState = GameState.Ready;
     List<LevelData> levels = new();
-    static bool isRandomMode;
+    static bool isRandomMode { get => S.isRandomMode; set => S.isRandomMode = value; }
 
     /// <summary>The random game of this and the next scene lives: size, shift, daily date. The title resets it to the plain 6 × 8.</summary>
-    static RandomGame randomGame = RandomGame.Plain;
+    static RandomGame randomGame { get => S.randomGame; set => S.randomGame = value; }
 
     // This game's slide after every removal (none on a plain board), the daily board when it is one,
     // and the moves of the last slide.
@@ -125,14 +138,6 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     // The best time of this game's level (or of random games) when it began, or none before a first finish.
     float? bestToBeat;
-
-    static GameManager() => StaticReset.Register(() =>
-    {
-        isSkipStartPanel = false;
-        isRandomMode = false;
-        replayLevel = 0;
-        randomGame = RandomGame.Plain;
-    });
 
     public GameManager()
     {
@@ -730,12 +735,14 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         {
             selectedCardItem = cardItem;
             cardItem.Select();
+            ControlSounds.Play(ControlSounds.SELECT);
             return;
         }
         if (selected == cardItem)
         {
             cardItem.Deselect();
             selectedCardItem = null;
+            ControlSounds.Play(ControlSounds.DESELECT);
             return;
         }
         if (selected.type == cardItem.type)
@@ -759,7 +766,9 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         removingSelected = selected;
         removingTapped = tapped;
         ShowLine(path);
-        PlaySound("good");
+        // The chime varies, and climbs through quick matches.
+        var chime = PlaySound("good");
+        if (chime != null) chime.pitch = ControlSounds.NextChimePitch();
         autoSuggestTimer?.Stop();
         removal.ShakeAndShrink(selected, tapped);
     }
@@ -823,10 +832,10 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     int[,] CreateDataArray() => board.CreateDataArray();
 
-    internal static void PlaySound(string name)
+    internal static AudioSource? PlaySound(string name)
     {
         var audio = AudioManager.Instance;
-        if (audio.IsAlive()) audio!.PlaySound(name, 0.8f);
+        return audio.IsAlive() ? audio!.PlaySound(name, 0.8f) : null;
     }
 
     // ---- hints, shuffles and suggestions ----
