@@ -31,6 +31,10 @@ internal static class KeyMap
                 return HostKey.Left;
             case KeyboardKey.Right:
                 return HostKey.Right;
+            case KeyboardKey.PageUp:
+                return HostKey.PageUp;
+            case KeyboardKey.PageDown:
+                return HostKey.PageDown;
         }
         if (key >= KeyboardKey.A && key <= KeyboardKey.Z) return HostKey.A + (key - KeyboardKey.A);
         return HostKey.None;

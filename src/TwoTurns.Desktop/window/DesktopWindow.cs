@@ -51,6 +51,7 @@ internal static unsafe class DesktopWindow
         Raylib.SetWindowMinSize(WindowPlacement.MIN_WIDTH, WindowPlacement.MIN_HEIGHT);
         var placement = WindowState.Place(options.width, options.height);
         Raylib.SetExitKey(KeyboardKey.Null);
+        GamepadReader.LoadMappings();
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh >= 30 && refresh <= 360 ? refresh : 60);
 

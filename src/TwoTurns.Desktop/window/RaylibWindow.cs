@@ -5,7 +5,7 @@ using TwoTurns.Host;
 namespace TwoTurns.Desktop;
 
 /// <summary>
-/// The raylib side of the frame loop: reads the mouse, keys and focus as events, reports the window
+/// The raylib side of the frame loop: reads the mouse, keys, gamepads and focus as events, reports the window
 /// size and the frame time, and draws each frame (the scene, then the demo ads, then the screenshot
 /// of a frame-limited run). F11 flips the screen's full-screen flag, which the window follows as
 /// borderless full screen; the key never reaches the game.
@@ -25,6 +25,7 @@ internal sealed unsafe class RaylibWindow : IWindowBackend
     // ...and raylib's state for a press those events leave out (a touch screen, say).
     readonly ButtonStateFallback fallback = new();
     Vector2 lastMouse = new(-1, -1);
+    readonly GamepadReader pads = new();
 
     // Set from a signal handler (Ctrl+C, SIGTERM): the loop ends after the frame, so the game pauses and saves as on a window close.
     public volatile bool stopRequested;
@@ -97,6 +98,7 @@ internal sealed unsafe class RaylibWindow : IWindowBackend
             else if (!down && wasDown) into.Add(WindowEvent.Release(mouse));
             if (Raylib.IsMouseButtonPressed(MouseButton.Right)) into.Add(WindowEvent.Secondary(mouse));
         }
+        pads.Read(into);
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) into.Add(WindowEvent.Wheel(mouse, wheel));
         wasDown = down;

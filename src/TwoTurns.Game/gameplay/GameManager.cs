@@ -189,6 +189,11 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     protected override void Start()
     {
+        // A pad unplugged mid-game pauses it, as a lost window focus does.
+        Gamepad.unplugged = static () =>
+        {
+            if (Instance is { } game && game.IsAlive()) game.PauseWhilePlayerIsAway();
+        };
         isTutorial = !UserData.IsTutorialCompleted();
         if (isTutorial && !tutorial.Load(tutorialLevelJson, out var tutorialError))
         {
@@ -623,7 +628,13 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     // has closed: popups never stack, and one Escape always closes the one on top.
     protected override void OnApplicationPause(bool paused)
     {
-        if (!paused || gameState != GameState.Playing || isPause) return;
+        if (paused) PauseWhilePlayerIsAway();
+    }
+
+    /// <summary>The player cannot be playing (the window lost focus, the gamepad was unplugged): a game under way pauses.</summary>
+    public void PauseWhilePlayerIsAway()
+    {
+        if (gameState != GameState.Playing || isPause) return;
         var ui = UIManager.Instance;
         if (!ui.IsAlive()) return;
         if (ui!.AnyPopupShown() || InputOverlays.fullScreenShowing)

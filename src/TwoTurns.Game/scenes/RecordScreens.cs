@@ -71,9 +71,11 @@ internal static class RecordScreens
 
         var up = Slot(Centered("UpButton", card, new Vector2(0, gridH * 0.5f + 80), new Vector2(260, 80)), LayoutRole.LevelGridUp);
         panel.upButton = Button(up, Grey, panel.OnClickUp, null, "", 40);
+        panel.upButton.shortcut = HostKey.PageUp;
         Chevron(up, 90);
         var down = Slot(Centered("DownButton", card, new Vector2(0, -gridH * 0.5f - 80), new Vector2(260, 80)), LayoutRole.LevelGridDown);
         panel.downButton = Button(down, Grey, panel.OnClickDown, null, "", 40);
+        panel.downButton.shortcut = HostKey.PageDown;
         Chevron(down, -90);
         panel.rangeText = Label(Ui("Range", card, new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(600, 60)), "", 40, Grey);
 

@@ -73,6 +73,7 @@ public sealed class World
     internal readonly InputOverlays.State overlays = new();
     internal readonly FocusNavigator.State focus = new();
     internal readonly FocusRing.State focusRing = new();
+    internal readonly Gamepad.State gamepad = new();
     internal readonly Screen.State screen = new();
     internal readonly Camera.State cameras = new();
     internal readonly Canvas.State canvases = new();

@@ -46,6 +46,14 @@ public sealed partial class HeadlessHost
         Step(frame);
     }
 
+    /// <summary>Presses and releases a gamepad button in one frame, and runs that frame.</summary>
+    public void PressPad(PadButton button, float frame = defaultFrame)
+    {
+        window.PadPress(button);
+        window.PadRelease(button);
+        Step(frame);
+    }
+
     /// <summary>What a tap at a screen point would land on now.</summary>
     public HitResult HitTest(Vector2 screenPoint) => TapInput.HitTest(screenPoint);
 

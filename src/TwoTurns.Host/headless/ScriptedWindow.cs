@@ -47,6 +47,13 @@ public sealed class ScriptedWindow : IWindowBackend
 
     public void Focus(bool focused) => Send(WindowEvent.Focus(focused));
 
+    public void PadPress(PadButton button) => Send(WindowEvent.PadPress(button));
+
+    public void PadRelease(PadButton button) => Send(WindowEvent.PadRelease(button));
+
+    /// <summary>A gamepad plugged in (true) or unplugged (false).</summary>
+    public void PadConnect(bool connected) => Send(WindowEvent.PadConnect(connected));
+
     /// <summary>The drawable size the next frame applies.</summary>
     public void Resize(int width, int height)
     {

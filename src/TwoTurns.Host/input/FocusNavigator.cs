@@ -19,6 +19,7 @@ public static class FocusNavigator
         internal readonly List<(Button button, Vector2 centre)> sorting = new();
         internal Button? current;
         internal bool keyboardMode;
+        internal bool padMode;
         internal Action? moved;
     }
 
@@ -33,6 +34,9 @@ public static class FocusNavigator
 
     /// <summary>The last input came from the keyboard: the focus ring and the buttons' keys are shown.</summary>
     public static bool keyboardMode { get => S.keyboardMode; private set => S.keyboardMode = value; }
+
+    /// <summary>Of the keyboard mode: the last key came from a gamepad button, so badges show pad glyphs.</summary>
+    public static bool padMode { get => S.padMode; private set => S.padMode = value; }
 
     /// <summary>The focused button while it can still be reached, otherwise null.</summary>
     public static Button? focused => current != null && current.IsAlive() && current.isActiveAndEnabled && current.interactable ? current : null;
@@ -64,9 +68,10 @@ public static class FocusNavigator
 
     internal static void PointerMoved() => keyboardMode = false;
 
-    internal static void KeyUsed()
+    internal static void KeyUsed(bool fromPad = false)
     {
         keyboardMode = true;
+        padMode = fromPad;
         FocusRing.EnsureExists();
     }
 

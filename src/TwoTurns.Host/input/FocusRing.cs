@@ -5,8 +5,8 @@ namespace TwoTurns.Host;
 /// <summary>
 /// What keyboard players see, on a canvas of its own above the popups: a thick, gently breathing ring
 /// (bright inside, dark outside, so it shows on every colour) around the focused button, and on every
-/// reachable button with a shortcut a small badge naming its key. Both show only while the keyboard
-/// was used last. It is made on the first key press and lives for the rest of the run.
+/// reachable button with a shortcut a small badge naming its key (or, after a gamepad button, the pad
+/// button that stands for it). Both show only while the keyboard or the pad was used last. It is made on the first key press and lives for the rest of the run.
 /// </summary>
 public sealed class FocusRing : Component
 {
@@ -135,11 +135,14 @@ public sealed class FocusRing : Component
             {
                 if (used >= badges.Count) break;
                 if (b.shortcut == HostKey.None || b.transform is not RectTransform brt || !Shown(b)) continue;
+                // After a pad button the badge names the button that stands for the key; a key no button stands for gets none.
+                var name = FocusNavigator.padMode ? Gamepad.GlyphOf(b.shortcut) : KeyName(b.shortcut);
+                if (name == null) continue;
                 var br = ScreenRect(brt);
                 if (!Visible(br)) continue;
                 badgeOwners[used] = b;
                 var (rt, label) = badges[used++];
-                label.text = KeyName(b.shortcut);
+                label.text = name;
                 float h = Math.Clamp(br.height * 0.3f, 18f, 34f);
                 float w = MathF.Max(h * 1.3f, label.text.Length * h * 0.55f + h * 0.6f);
                 label.fontSize = h * 0.7f;
@@ -268,6 +271,8 @@ public sealed class FocusRing : Component
         HostKey.Left => "Left",
         HostKey.Right => "Right",
         HostKey.F1 => "F1",
+        HostKey.PageUp => "PgUp",
+        HostKey.PageDown => "PgDn",
         _ => key.ToString(),
     };
 }

@@ -18,4 +18,10 @@ public enum HostKey
     /// <summary>Shift+Tab.</summary>
     BackTab,
     F1,
+
+    /// <summary>Page Up: the previous tab of the rules card, the level grid a page back (the gamepad's left shoulder).</summary>
+    PageUp,
+
+    /// <summary>Page Down: the next tab, the level grid a page on (the right shoulder).</summary>
+    PageDown,
 }

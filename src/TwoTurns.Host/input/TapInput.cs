@@ -42,6 +42,8 @@ public static class TapInput
         Wheel,
         Resize,
         Pause,
+        Pad,
+        PadConnect,
     }
 
     internal readonly record struct Event(Kind kind, Vector2 point, HostKey key, float amount = 0f);
@@ -92,6 +94,12 @@ public static class TapInput
     public static void PointerCancel() => Enqueue(new Event(Kind.Cancel, default, HostKey.None));
 
     public static void KeyPressed(HostKey key) => Enqueue(new Event(Kind.Key, default, key));
+
+    /// <summary>A gamepad button: it acts as the key it stands for (<see cref="Gamepad.KeyOf"/> when delivered), and the badges show pad glyphs.</summary>
+    public static void PadPressed(PadButton button) => Enqueue(new Event(Kind.Pad, default, HostKey.None, (float)button));
+
+    /// <summary>A gamepad was plugged in or unplugged (which pauses a game).</summary>
+    public static void PadConnection(bool connected) => Enqueue(new Event(Kind.PadConnect, default, HostKey.None, connected ? 1f : 0f));
 
     /// <summary>A secondary (right) click: it goes to the button under it as a secondary click, never as a tap.</summary>
     public static void SecondaryClick(Vector2 windowPoint) => Enqueue(new Event(Kind.Secondary, windowPoint, HostKey.None));
@@ -204,7 +212,13 @@ public static class TapInput
                 break;
             }
             case Kind.Key:
-                PressKey(e.key);
+                PressKey(e.key, false);
+                break;
+            case Kind.Pad:
+                PressKey(Gamepad.KeyOf((PadButton)(int)e.amount), true);
+                break;
+            case Kind.PadConnect:
+                Gamepad.Connected(e.amount != 0f);
                 break;
             case Kind.Wheel:
             {
@@ -240,10 +254,10 @@ public static class TapInput
         pointerDown = false;
     }
 
-    static void PressKey(HostKey key)
+    static void PressKey(HostKey key, bool fromPad)
     {
         if (key == HostKey.None) return;
-        FocusNavigator.KeyUsed();
+        FocusNavigator.KeyUsed(fromPad);
         if (InputOverlays.TryKey(key)) return;
         if (FocusNavigator.HandleKey(key, hitList)) return;
         hitList.Build();

@@ -15,6 +15,8 @@ public sealed class FrameLoop
     bool? focused;
     bool pointerDown;
     bool handCursor;
+    PadButton? heldDirection;
+    float heldFor, nextRepeat;
 
     public FrameLoop(IWindowBackend window) => this.window = window;
 
@@ -45,8 +47,9 @@ public sealed class FrameLoop
     public bool RunFrame()
     {
         ApplySize();
-        ReadInput();
         float dt = Math.Clamp(window.frameDelta, 0f, maxDelta);
+        RepeatHeldDirection(dt);
+        ReadInput();
         long ticks = Stopwatch.GetTimestamp();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         Engine.Step(dt);
@@ -94,10 +97,38 @@ public sealed class FrameLoop
         }
     }
 
+    // A direction held on the pad goes on moving the cursor or the focus, as a held key would.
+    void RepeatHeldDirection(float dt)
+    {
+        if (heldDirection is not PadButton held) return;
+        heldFor += dt;
+        while (heldFor >= nextRepeat)
+        {
+            TapInput.PadPressed(held);
+            nextRepeat += Gamepad.REPEAT_EVERY;
+        }
+    }
+
     void Handle(in WindowEvent e)
     {
         switch (e.kind)
         {
+            case WindowEventKind.PadPress:
+                TapInput.PadPressed(e.pad);
+                if (Gamepad.IsDirection(e.pad))
+                {
+                    heldDirection = e.pad;
+                    heldFor = 0f;
+                    nextRepeat = Gamepad.REPEAT_DELAY;
+                }
+                break;
+            case WindowEventKind.PadRelease:
+                if (heldDirection == e.pad) heldDirection = null;
+                break;
+            case WindowEventKind.PadConnect:
+                if (!e.focused) heldDirection = null;
+                TapInput.PadConnection(e.focused);
+                break;
             case WindowEventKind.Press:
                 pointerDown = true;
                 TapInput.PointerDown(e.point);

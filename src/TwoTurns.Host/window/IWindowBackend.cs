@@ -17,7 +17,8 @@ namespace TwoTurns.Host;
 // are both delivered, in order, in the next frame's input phase, so they still make one tap. A Move
 // while the button is held drags; a Move without it hovers; a Move to a point outside the window
 // (e.g. -1, -1) says the pointer left it. Focus reports the window's focus whenever it changes
-// (the first report may be either value). The desktop's raylib window and the headless host's
+// (the first report may be either value). Gamepad buttons come as presses and releases (the left
+// stick as the D-pad), and a pad plugged in or unplugged as PadConnect. The desktop's raylib window and the headless host's
 // ScriptedWindow are the two backends.
 
 /// <summary>What one input event is.</summary>
@@ -34,10 +35,19 @@ public enum WindowEventKind : byte
 
     /// <summary>The mouse wheel turned over a point; <see cref="WindowEvent.amount"/> notches, positive away from the player.</summary>
     Wheel,
+
+    /// <summary>A gamepad button went down (<see cref="WindowEvent.pad"/>); the left stick reports as the D-pad.</summary>
+    PadPress,
+
+    /// <summary>A gamepad button came up.</summary>
+    PadRelease,
+
+    /// <summary>A gamepad was plugged in (<see cref="WindowEvent.focused"/> true) or unplugged (false).</summary>
+    PadConnect,
 }
 
 /// <summary>One input event of the window, in window pixels (origin top-left).</summary>
-public readonly record struct WindowEvent(WindowEventKind kind, Vector2 point, HostKey key, bool focused, float amount = 0f)
+public readonly record struct WindowEvent(WindowEventKind kind, Vector2 point, HostKey key, bool focused, float amount = 0f, PadButton pad = PadButton.A)
 {
     public static WindowEvent Press(Vector2 point) => new(WindowEventKind.Press, point, HostKey.None, false);
 
@@ -52,6 +62,12 @@ public readonly record struct WindowEvent(WindowEventKind kind, Vector2 point, H
     public static WindowEvent Secondary(Vector2 point) => new(WindowEventKind.Secondary, point, HostKey.None, false);
 
     public static WindowEvent Wheel(Vector2 point, float notches) => new(WindowEventKind.Wheel, point, HostKey.None, false, notches);
+
+    public static WindowEvent PadPress(PadButton button) => new(WindowEventKind.PadPress, default, HostKey.None, false, 0f, button);
+
+    public static WindowEvent PadRelease(PadButton button) => new(WindowEventKind.PadRelease, default, HostKey.None, false, 0f, button);
+
+    public static WindowEvent PadConnect(bool connected) => new(WindowEventKind.PadConnect, default, HostKey.None, connected);
 }
 
 /// <summary>What the loop tells the backend about the frame it is to draw.</summary>

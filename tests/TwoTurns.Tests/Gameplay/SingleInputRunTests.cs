@@ -4,7 +4,7 @@ using TwoTurns.Host;
 namespace TwoTurns.Tests;
 
 /// <summary>
-/// A whole first launch played with one kind of input alone: the tutorial, a level with the pause
+/// A whole first launch played with one kind of input alone (keyboard, mouse or gamepad): the tutorial, a level with the pause
 /// menu on the way, home, and a random game.
 /// </summary>
 public class SingleInputRunTests
@@ -13,6 +13,7 @@ public class SingleInputRunTests
     {
         Keyboard,
         Mouse,
+        Pad,
     }
 
     /// <summary>What a player does, with keys or with taps on the window through the real hit test.</summary>
@@ -37,9 +38,9 @@ public class SingleInputRunTests
         public abstract void Random();
     }
 
-    sealed class KeyboardPlayer(GameHarness h) : Player(h)
+    class KeyboardPlayer(GameHarness h) : Player(h)
     {
-        void Press(HostKey key) => h.host.PressKey(key);
+        protected virtual void Press(HostKey key) => h.host.PressKey(key);
 
         static readonly (HostKey key, int dRow, int dCol)[] arrows =
         {
@@ -107,6 +108,66 @@ public class SingleInputRunTests
         }
     }
 
+    /// <summary>The pad alone: its buttons stand for the keys they name; what has no button is reached by the focus.</summary>
+    sealed class PadPlayer(GameHarness h) : KeyboardPlayer(h)
+    {
+        protected override void Press(HostKey key)
+        {
+            var button = key switch
+            {
+                HostKey.Up => PadButton.Up,
+                HostKey.Down => PadButton.Down,
+                HostKey.Left => PadButton.Left,
+                HostKey.Right => PadButton.Right,
+                HostKey.Enter or HostKey.Space => PadButton.A,
+                HostKey.Escape => PadButton.B,
+                _ => throw new InvalidOperationException($"no pad button stands for {key}"),
+            };
+            h.host.PressPad(button);
+            Assert.True(FocusNavigator.padMode);
+        }
+
+        public override void Pause() => h.host.PressPad(PadButton.Start);
+
+        public override void Resume() => h.host.PressPad(PadButton.Start);
+
+        // The D-pad walks the focus to the button, A presses it.
+        void PressButton(Button target)
+        {
+            for (int i = 0; i < 12 && FocusNavigator.focused != target; i++)
+            {
+                var at = FocusNavigator.focused;
+                if (at == null)
+                {
+                    h.host.PressPad(PadButton.Down);
+                    continue;
+                }
+                var d = TapInput.ScreenPointOf(target.sceneObject)!.Value - TapInput.ScreenPointOf(at.sceneObject)!.Value;
+                h.host.PressPad(MathF.Abs(d.Y) > MathF.Abs(d.X) ? (d.Y > 0 ? PadButton.Up : PadButton.Down) : (d.X > 0 ? PadButton.Right : PadButton.Left));
+            }
+            Assert.Equal(target, FocusNavigator.focused);
+            h.host.PressPad(PadButton.A);
+        }
+
+        static Button Named(Component under, string name) =>
+            under.sceneObject.GetComponentsInChildren<Button>(true).First(b => b.name == name);
+
+        public override void Home()
+        {
+            h.host.RunFor(0.5f);
+            PressButton(Named(h.game.endPanel, "HomeButton"));
+        }
+
+        // RANDOM by the focus, then A takes the marked size, as Enter would.
+        public override void Random()
+        {
+            h.host.RunFor(0.5f);
+            PressButton(Named(h.game.startPanel, "RandomButton"));
+            h.host.Step();
+            h.host.PressPad(PadButton.A);
+        }
+    }
+
     sealed class MousePlayer(GameHarness h) : Player(h)
     {
         static Button ButtonNamed(Component under, string name) =>
@@ -167,10 +228,17 @@ public class SingleInputRunTests
     [InlineData(Input.Mouse, 540, 960)]
     [InlineData(Input.Keyboard, 1280, 720)]
     [InlineData(Input.Mouse, 1280, 720)]
+    [InlineData(Input.Pad, 540, 960)]
+    [InlineData(Input.Pad, 1280, 800)]
     public void AFirstLaunchIsPlayedThroughWithOneInputAlone(Input input, int width, int height)
     {
         using var h = new GameHarness(tutorialDone: false, window: (width, height));
-        Player player = input == Input.Keyboard ? new KeyboardPlayer(h) : new MousePlayer(h);
+        Player player = input switch
+        {
+            Input.Keyboard => new KeyboardPlayer(h),
+            Input.Pad => new PadPlayer(h),
+            _ => new MousePlayer(h),
+        };
 
         h.PlayTutorial(player.TakePair);
         Assert.True(UserData.IsTutorialCompleted());

@@ -7,7 +7,7 @@ public static class KeyList
     {
         ("Click", "select a card, press a button"),
         ("Right-click", "show the cards of the same picture"),
-        ("Mouse wheel", "scroll the level grid"),
+        ("Wheel / PgUp, PgDn", "scroll the level grid; rules tabs"),
         ("Arrows", "move the card cursor or the focus"),
         ("Enter / Space", "tap the card or focused button"),
         ("Tab / Shift+Tab", "move between the buttons"),

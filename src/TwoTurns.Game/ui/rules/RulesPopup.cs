@@ -87,10 +87,19 @@ public sealed class RulesPopup : UIPopup
         for (int i = 0; i < tabs.Length; i++) tabs[i].color = i == (int)wanted ? activeTabColor : tabColor;
     }
 
-    /// <summary>F1 anywhere: opens the card at its keys, or closes it when the keys are showing.</summary>
+    /// <summary>F1 anywhere: opens the card at its keys, or closes it when the keys are showing; Page Up / Down switch its tabs.</summary>
     public bool OnKey(HostKey key)
     {
-        if (key != HostKey.F1 || !this.IsAlive() || InputOverlays.fullScreenShowing) return false;
+        if (!this.IsAlive() || InputOverlays.fullScreenShowing) return false;
+        // Page Up / Page Down (the pad's shoulders) go round the tabs of the open card.
+        if (key is HostKey.PageUp or HostKey.PageDown)
+        {
+            if (!isShowing || pages.Length == 0) return false;
+            int step = key == HostKey.PageDown ? 1 : pages.Length - 1;
+            ShowSection((RulesSection)(((int)section + step) % pages.Length));
+            return true;
+        }
+        if (key != HostKey.F1) return false;
         if (!isShowing) Open(RulesSection.Keys);
         else if (section == RulesSection.Keys) Hide();
         else ShowSection(RulesSection.Keys);
