@@ -141,30 +141,57 @@ public class ScreenLayoutTests
         Assert.Empty(ReachableButtons(g.host, g.game.canvasRect));
     }
 
-    public static TheoryData<int, int> BadgeShapes => new()
+    static readonly (int w, int h)[] badgeShapes =
     {
-        { 360, 640 }, { 540, 960 }, { 800, 600 }, { 800, 800 }, { 1280, 720 }, { 1366, 768 }, { 1920, 1080 }, { 2560, 1080 }, { 3440, 1440 }, { 1600, 500 },
+        (360, 640), (540, 960), (800, 600), (800, 800), (1280, 720), (1280, 800), (1366, 768), (1920, 1080), (2560, 1080), (3440, 1440), (1600, 500),
     };
+
+    /// <summary>Every shape, with the keyboard's key names and with the gamepad's glyphs on the badges.</summary>
+    public static TheoryData<int, int, bool> BadgeShapes
+    {
+        get
+        {
+            var data = new TheoryData<int, int, bool>();
+            foreach (var (w, h) in badgeShapes)
+            {
+                data.Add(w, h, false);
+                data.Add(w, h, true);
+            }
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(BadgeShapes))]
-    public void Key_badges_and_the_key_list_cover_no_control_on_any_screen(int w, int h)
+    public void Key_badges_and_the_key_list_cover_no_control_on_any_screen(int w, int h, bool pad)
     {
         using var g = LastLevelAt(w, h);
+        // The focus shown by a key or by the pad (whose Down moves only the focus or the card cursor).
+        void ShowFocus()
+        {
+            if (pad) g.host.PressPad(PadButton.Down);
+            else g.host.PressKey(HostKey.Tab);
+            Assert.Equal(pad, FocusNavigator.padMode);
+        }
+        void Back()
+        {
+            if (pad) g.host.PressPad(PadButton.B);
+            else g.host.PressKey(HostKey.Escape);
+        }
         g.host.Step();
-        g.host.PressKey(HostKey.Tab);
+        ShowFocus();
         AssertBadgesClear(g, w, h, "title");
 
         g.game.startPanel.OnClickLevels();
         g.host.RunFor(0.6f);
-        g.host.PressKey(HostKey.Tab);
+        ShowFocus();
         AssertBadgesClear(g, w, h, "level grid");
-        g.host.PressKey(HostKey.Escape);
+        Back();
         g.host.RunFor(0.6f);
 
         RulesPopup.Open(RulesSection.Keys);
         g.host.RunFor(0.6f);
-        g.host.PressKey(HostKey.Tab);
+        ShowFocus();
         AssertBadgesClear(g, w, h, "rules card");
         // Every row of the key list on the card, above GOT IT and apart from the other controls.
         var rules = UIManager.Instance!.popups.OfType<RulesPopup>().Single();
@@ -181,19 +208,19 @@ public class ScreenLayoutTests
         g.game.startPanel.OnClickStartGame();
         Assert.True(g.host.RunUntil(() => g.game.GetGameState() == GameState.Playing, 3f));
         g.host.RunFor(1.2f);
-        g.host.PressKey(HostKey.Tab);
+        ShowFocus();
         AssertBadgesClear(g, w, h, "game");
 
         HintsAndShuffles.ShowVideoReward();
         g.host.RunFor(0.6f);
-        g.host.PressKey(HostKey.Tab);
+        ShowFocus();
         AssertBadgesClear(g, w, h, "free stars");
-        g.host.PressKey(HostKey.Escape);
+        Back();
         g.host.RunFor(0.6f);
 
         UIManager.Instance.ShowPopup<SettingPopup>();
         g.host.RunFor(0.6f);
-        g.host.PressKey(HostKey.Tab);
+        ShowFocus();
         AssertBadgesClear(g, w, h, "pause menu");
     }
 
