@@ -238,6 +238,9 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
         var ads = AdManager.Instance;
         if (ads.IsAlive()) ads!.ShowBanner();
+
+        // The tutorial's end panel was left before the rules card opened over it: it opens now.
+        if (RulesPopup.owedAfterTutorial) RulesPopup.OpenOnceAfterTutorial();
     }
 
     /// <summary>The picture-set resources, in the order the random pick indexes them.</summary>
@@ -529,6 +532,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
         bottomButtons.SetActive(false);
         tutorialText.SetActive(false);
+        if (isTutorial) RulesPopup.owedAfterTutorial = true;
         Runner.DelayFor(this, 1f, () =>
         {
             gamePanel.Hide();
@@ -654,6 +658,9 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     /// <summary>The taps a fast player makes while a pair vanishes that are kept for when it has gone.</summary>
     internal const int HELD_TAPS = 2;
 
+    /// <summary>How long a card the tutorial does not ask for wobbles when tapped.</summary>
+    internal const float NOT_THIS_ONE_SECONDS = 0.3f;
+
     // Taps on other cards during a removal, in order; each is made when the removal's continuation has run.
     readonly CardItem?[] heldTaps = new CardItem?[HELD_TAPS];
     int heldTapCount;
@@ -673,6 +680,10 @@ public sealed class GameManager : InSceneSingleton<GameManager>
             if (heldTapCount < HELD_TAPS) heldTaps[heldTapCount++] = cardItem;
             return false;
         }
+        // A card the tutorial does not ask for gives a small "not this one" wobble, with no sound
+        // and no change of selection, while the demanded pair goes on glowing.
+        if (tutorial.tutorialPair != null && !tutorial.Allows(cardItem) && !board.disallowUserInteractive)
+            cardItem.ShakePosition(NOT_THIS_ONE_SECONDS, 0.08f, 12, 90f);
         OnClickCardItem(cardItem);
         return true;
     }

@@ -67,8 +67,7 @@ internal static class RecordScreens
         image.shadowOffset = new Vector2(0, -16);
 
         Label(Ui("Title", card, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(700, 120)), "LEVELS", 90, GameScenes.Ink);
-        var close = Ui("CloseButton", card, new Vector2(1f, 1f), new Vector2(-30, -30), new Vector2(100, 100));
-        Button(close, Grey, panel.OnClickClose, null, "\u2715", 50).shortcut = HostKey.Escape;
+        CloseButton(card, panel.OnClickClose, 30f, 100f);
 
         var up = Slot(Centered("UpButton", card, new Vector2(0, gridH * 0.5f + 80), new Vector2(260, 80)), LayoutRole.LevelGridUp);
         panel.upButton = Button(up, Grey, panel.OnClickUp, null, "", 40);

@@ -47,8 +47,7 @@ internal static class RulesCardBuilder
         outside.onClick = popup.OnClickClose;
         outside.focusable = false;
 
-        var close = Ui("CloseButton", card, new Vector2(1f, 1f), new Vector2(-24, -24), new Vector2(96, 96));
-        Button(close, Grey, popup.OnClickClose, null, "\u2715", 48).shortcut = HostKey.Escape;
+        CloseButton(card, popup.OnClickClose);
 
         var tabs = new List<UIImage>();
         (string caption, Action click)[] tabDefs = { ("RULE", popup.OnClickRule), ("HELP", popup.OnClickHelp), ("KEYS", popup.OnClickKeys) };

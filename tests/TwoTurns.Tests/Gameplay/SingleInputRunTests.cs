@@ -24,6 +24,8 @@ public class SingleInputRunTests
 
         public abstract void CloseAd();
 
+        public abstract void CloseRules();
+
         public abstract void NextLevel();
 
         public abstract void Pause();
@@ -86,6 +88,8 @@ public class SingleInputRunTests
 
         public override void CloseAd() => Press(HostKey.Escape);
 
+        public override void CloseRules() => Press(HostKey.Escape);
+
         public override void NextLevel() => Press(HostKey.Enter);
 
         public override void Pause() => Press(HostKey.Escape);
@@ -125,6 +129,8 @@ public class SingleInputRunTests
         }
 
         public override void CloseAd() => Assert.Null(h.host.TapScreen(TapInput.WindowToScreen(DemoAdScreen.Layout().closeButton.center)));
+
+        public override void CloseRules() => Click(UIManager.Instance!.popups.OfType<RulesPopup>().Single(), "CloseButton");
 
         public override void NextLevel() => Click(h.game.endPanel, "NextButton");
 
@@ -174,6 +180,13 @@ public class SingleInputRunTests
         player.NextLevel();
         h.host.Step();
         Assert.True(h.host.RunUntil(() => h.game.GetGameState() == GameState.Playing, 3f));
+        // Left before the rules card opened over the tutorial's end panel: it opens over this game.
+        var rules = UIManager.Instance!.popups.OfType<RulesPopup>().Single();
+        Assert.True(rules.isShowing);
+        h.host.RunFor(0.5f);
+        player.CloseRules();
+        h.host.RunFor(0.5f);
+        Assert.False(rules.isShowing);
         player.Pause();
         Assert.True(h.game.IsPaused());
         h.host.RunFor(0.4f);

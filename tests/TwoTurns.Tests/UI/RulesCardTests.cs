@@ -195,4 +195,33 @@ public class RulesCardTests
         h.host.RunFor(3f);
         Assert.False(Rules().isShowing);
     }
+
+    [Fact]
+    public void A_player_who_leaves_the_tutorial_s_end_panel_at_once_gets_the_card_over_the_next_game()
+    {
+        using var h = new GameHarness(tutorialDone: false);
+        h.PlayTutorial(pair =>
+        {
+            h.Tap(pair.position1.row, pair.position1.col);
+            h.Tap(pair.position2.row, pair.position2.col);
+        });
+        Assert.True(h.host.RunUntil(() => h.game.endPanel.sceneObject.activeSelf, 2f));
+        if (DemoAdScreen.shownAd != null) DemoAdScreen.Close();
+        h.game.endPanel.OnClickNextLevel();
+        h.AfterReload();
+        Assert.True(Rules().isShowing);
+        Assert.True(UserData.IsRulesSeen());
+        // It covers the board, so the new game's clock waits for it.
+        Assert.True(h.host.RunUntil(() => h.game.GetGameState() == GameState.Playing, 3f));
+        h.host.RunFor(1f);
+        Assert.Equal(0f, h.game.GetPlayTime());
+        Rules().OnClickClose();
+        h.host.RunFor(1f);
+        Assert.True(h.game.GetPlayTime() > 0.5f);
+
+        // Once only.
+        h.game.Reload();
+        h.AfterReload();
+        Assert.False(Rules().isShowing);
+    }
 }
