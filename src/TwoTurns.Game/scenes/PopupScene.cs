@@ -34,7 +34,8 @@ internal static class PopupScene
         var rt = (RectTransform)root.transform;
 
         var setting = Dialog<SettingPopup>(rt, "SettingPopup", "PAUSED", 1060, out var card);
-        WideButton(card, "RESUME", Green, setting.OnClickResume, 250, GameArt.nextIcon).shortcut = HostKey.Escape;
+        setting.resumeButton = WideButton(card, "RESUME", Green, setting.OnClickResume, 250, GameArt.nextIcon);
+        setting.resumeButton.shortcut = HostKey.Escape;
         WideButton(card, "REPLAY", Orange, setting.OnClickReplay, 60, GameArt.replayIcon).shortcut = HostKey.R;
         WideButton(card, "HOME", Blue, setting.OnClickHome, -130, GameArt.homeIcon).shortcut = HostKey.Backspace;
         WideButton(card, "SETTINGS", Purple, ShowSettings, -320, GameArt.settingsIcon).shortcut = HostKey.S;
