@@ -50,6 +50,9 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     public Transform hintButton = null!;
     public Transform shuffleButton = null!;
     public SceneObject hintText = null!;
+
+    /// <summary>UNDO and REDO; shown while a game other than the tutorial is in play.</summary>
+    public SceneObject? undoButtons;
     public SceneObject shuffleText = null!;
 
     readonly BoardState board = new();
@@ -212,6 +215,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
         UpdateStarTotalNumber(UserData.GetMoney());
         bottomButtons.SetActive(false);
+        undoButtons?.SetActive(false);
         hintPrice.text = GameConstants.HINT_PRICE.ToString();
         shufflePrice.text = GameConstants.SHUFFLE_PRICE.ToString();
         startPanelLevel.sceneObject.SetActive(!isTutorial);
@@ -397,6 +401,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         gameState = GameState.Playing;
 
         bottomButtons.SetActive(!isTutorial);
+        undoButtons?.SetActive(!isTutorial);
         var buttonsGroup = bottomButtons.GetComponent<OpacityGroup>()!;
         buttonsGroup.opacity = 0;
         Fade(buttonsGroup, 1, 1f).SetEase(Ease.OutQuad);
@@ -563,6 +568,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         }
 
         bottomButtons.SetActive(false);
+        undoButtons?.SetActive(false);
         tutorialText.SetActive(false);
         if (isTutorial) RulesPopup.owedAfterTutorial = true;
         Runner.DelayFor(this, 1f, () =>

@@ -320,6 +320,7 @@ public static class GameScenes
         var start = Slot(Centered("StartButton", card, new Vector2(0, 10), new Vector2(640, 170)), LayoutRole.StartButton);
         Button(start, Color.FromHex("#3DC46B"), panel.OnClickStartGame, null, "PLAY", 80).shortcut = HostKey.Enter;
         start.sceneObject.AddComponent<UISineScale>().startOnAwake = true;
+        ContinueScreens.AddContinueButton(panel, card, start);
 
         var random = Slot(Centered("RandomButton", card, new Vector2(-165, -210), new Vector2(310, 150)), LayoutRole.RandomButton);
         Button(random, Color.FromHex("#FF9433"), panel.OnClickRandom, null, "RANDOM", 56).shortcut = HostKey.R;
@@ -403,6 +404,8 @@ public static class GameScenes
         Button(setting, Color.FromHex("#FFFFFF"), panel.OnClickSetting, GameArt.settingsIcon).shortcut = HostKey.Escape;
         // A white round button: its icon is drawn dark to stand out.
         setting.Find("Icon")!.sceneObject.GetComponent<UIImage>()!.color = Ink;
+
+        ContinueScreens.AddUndoButtons(gm, bar);
 
         var sound = Slot(Ui("SoundToggle", bar, new Vector2(1f, 0.5f), new Vector2(-176, 0), new Vector2(120, 120)), LayoutRole.SoundToggle);
         Image(sound, Color.white, ImageShape.Rectangle, 0, GameArt.roundButton).raycastTarget = false;

@@ -72,7 +72,7 @@ public class KeyboardFocusTests
         g.StartLevel();
         g.host.RunFor(1.2f);
         var inGame = TabOrder(g.host);
-        Assert.Equal(new[] { "HintButton", "SettingButton", "ShuffleButton", "SoundToggle", "VideoButton" }, inGame.OrderBy(n => n));
+        Assert.Equal(new[] { "HintButton", "RedoButton", "SettingButton", "ShuffleButton", "SoundToggle", "UndoButton", "VideoButton" }, inGame.OrderBy(n => n));
 
         g.ClearBoard();
         g.host.RunFor(1.5f);

@@ -53,7 +53,7 @@ public class ScreenLayoutTests
             ("clock", ScreenRect(g.game.playClockText!.rectTransform)),
         };
         elements.AddRange(ReachableButtons(g.host, g.game.canvasRect));
-        Assert.Equal(8, elements.Count); // counter, caption, clock, sound, settings, hint, shuffle, video
+        Assert.Equal(10, elements.Count); // counter, caption, clock, sound, settings, undo, redo, hint, shuffle, video
         AssertClear(w, h, layout, elements, board);
     }
 

@@ -1,0 +1,108 @@
+using System.Numerics;
+using TwoTurns.Host;
+using static TwoTurns.Game.SceneBuilder;
+
+namespace TwoTurns.Game;
+
+/// <summary>Scene data of carrying on and taking back: the title's CONTINUE, and UNDO and REDO by the board.</summary>
+internal static class ContinueScreens
+{
+    static readonly Color Green = Color.FromHex("#3DC46B");
+    static readonly Color Teal = Color.FromHex("#2FB8A6");
+
+    /// <summary>CONTINUE on the title, sharing the place of PLAY while a board is saved.</summary>
+    public static void AddContinueButton(StartPanel panel, RectTransform card, RectTransform play)
+    {
+        var rt = Centered("ContinueButton", card, play.anchoredPosition, play.sizeDelta);
+        var button = Button(rt, Green, panel.OnClickContinue, null, "CONTINUE", 58);
+        button.shortcut = HostKey.C;
+        panel.continueButton = button;
+        var split = play.sceneObject.AddComponent<ShareWithContinue>();
+        split.other = rt;
+        rt.sceneObject.SetActive(false);
+    }
+
+    /// <summary>UNDO and REDO in the game's bar: left of the clock when tall, under the sound and settings in the wide window's column.</summary>
+    public static void AddUndoButtons(GameManager gm, RectTransform bar)
+    {
+        var row = Stretched("UndoButtons", bar);
+        var undo = Slot(Ui("UndoButton", row, new Vector2(0f, 0f), new Vector2(14, -75), new Vector2(96, 96)), LayoutRole.UndoButton);
+        Button(undo, Teal, gm.OnClickUndo, null, "UNDO", 26).shortcut = HostKey.U;
+        var redo = Slot(Ui("RedoButton", row, new Vector2(0f, 0f), new Vector2(116, -75), new Vector2(96, 96)), LayoutRole.RedoButton);
+        Button(redo, Teal, gm.OnClickRedo, null, "REDO", 26).shortcut = HostKey.CtrlY;
+        row.sceneObject.AddComponent<UndoKeys>();
+        gm.undoButtons = row.sceneObject;
+    }
+}
+
+/// <summary>Ctrl+Z takes back a match wherever the game is in play (U is the UNDO button's own key).</summary>
+internal sealed class UndoKeys : Component
+{
+    Func<HostKey, bool>? handler;
+
+    protected override void Awake()
+    {
+        handler = key =>
+        {
+            if (key != HostKey.CtrlZ) return false;
+            var game = GameManager.Instance;
+            if (!game.IsAlive() || !sceneObject.activeInHierarchy) return false;
+            game!.OnClickUndo();
+            return true;
+        };
+        InputOverlays.AddKey(handler);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (handler != null) InputOverlays.RemoveKey(handler);
+        handler = null;
+    }
+}
+
+/// <summary>
+/// PLAY gives the right half of its place to CONTINUE while that shows (CONTINUE takes the left, the
+/// first in reading order), and has it all again when CONTINUE goes. The layout may place PLAY anew at
+/// any resize; what it set is taken as the whole place.
+/// </summary>
+internal sealed class ShareWithContinue : Component
+{
+    public RectTransform? other;
+    public float gap = 24f;
+
+    Vector2 wholePosition, wholeSize, setPosition, setSize;
+    bool known;
+
+    protected override void Update() => Apply();
+
+    internal void Apply()
+    {
+        if (transform is not RectTransform rt || other == null || !other.IsAlive()) return;
+        if (!known || rt.anchoredPosition != setPosition || rt.sizeDelta != setSize)
+        {
+            wholePosition = rt.anchoredPosition;
+            wholeSize = rt.sizeDelta;
+            known = true;
+        }
+        if (other.sceneObject.activeSelf)
+        {
+            float w = (wholeSize.X - gap) * 0.5f;
+            var shift = new Vector2((w + gap) * 0.5f, 0);
+            Place(rt, wholePosition + shift, new Vector2(w, wholeSize.Y));
+            other.anchorMin = rt.anchorMin;
+            other.anchorMax = rt.anchorMax;
+            other.pivot = rt.pivot;
+            other.anchoredPosition = wholePosition - shift;
+            other.sizeDelta = new Vector2(w, wholeSize.Y);
+        }
+        else Place(rt, wholePosition, wholeSize);
+    }
+
+    void Place(RectTransform rt, Vector2 position, Vector2 size)
+    {
+        if (rt.anchoredPosition != position) rt.anchoredPosition = position;
+        if (rt.sizeDelta != size) rt.sizeDelta = size;
+        setPosition = position;
+        setSize = size;
+    }
+}
