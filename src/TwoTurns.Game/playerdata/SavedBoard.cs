@@ -136,7 +136,7 @@ public sealed class SavedBoard
         try
         {
             board = Json.FromJson(text, GameJson.Types.SavedBoard);
-            problem = board?.Problem() ?? "empty";
+            problem = board == null ? "empty" : board.Problem();
         }
         catch (Exception e) when (e is System.Text.Json.JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
