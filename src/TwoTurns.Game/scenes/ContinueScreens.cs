@@ -106,3 +106,25 @@ internal sealed class ShareWithContinue : Component
         setSize = size;
     }
 }
+
+/// <summary>The title's fan of cards, in the picture set of the "Pictures" setting; it follows a change at once.</summary>
+internal sealed class TitleFan : Component
+{
+    /// <summary>The pictures of the set each card shows, from the left: a matching pair at each end.</summary>
+    public static readonly int[] Shown = { 0, 1, 2, 1, 0 };
+
+    public readonly List<UIImage> pictures = new();
+    string? shownSet;
+
+    protected override void Update()
+    {
+        var set = PictureChoice.TitleSet;
+        if (set == shownSet) return;
+        shownSet = set;
+        var sprites = GameArt.PicturesOf(set);
+        for (int i = 0; i < pictures.Count && i < Shown.Length; i++)
+        {
+            if (Shown[i] < sprites.Count) pictures[i].sprite = sprites[Shown[i]];
+        }
+    }
+}

@@ -353,7 +353,9 @@ public static class GameScenes
     {
         var pictures = GameArt.PicturesOf("Candy3SpriteList");
         if (pictures.Count < 3) return;
-        int[] shown = { 0, 1, 2, 1, 0 };
+        // The fan shows the picture set the player chose (the candy set for Mixed).
+        var fan = panel.sceneObject.AddComponent<TitleFan>();
+        int[] shown = TitleFan.Shown;
         float[] tilt = { 8f, -5f, 3f, 5f, -8f };
         for (int i = 0; i < shown.Length; i++)
         {
@@ -361,7 +363,9 @@ public static class GameScenes
             Image(face, Color.white, ImageShape.RoundedRectangle, 24, GameArt.cardFace).raycastTarget = false;
             face.localEulerAngles = new Vector3(0, 0, tilt[i]);
             var picture = Centered("Picture", face, new Vector2(0, 6), new Vector2(112, 112));
-            Image(picture, Color.white, ImageShape.Rectangle, 0, pictures[shown[i]], preserveAspect: true).raycastTarget = false;
+            var image = Image(picture, Color.white, ImageShape.Rectangle, 0, pictures[shown[i]], preserveAspect: true);
+            image.raycastTarget = false;
+            fan.pictures.Add(image);
         }
     }
 

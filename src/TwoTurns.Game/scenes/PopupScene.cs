@@ -106,6 +106,7 @@ internal static class PopupScene
             .Switch("Full screen", () => GameSettings.FullScreen, on => GameSettings.FullScreen = on)
             .Switch("Reduced motion", () => GameSettings.ReducedMotion, on => GameSettings.ReducedMotion = on)
             .Switch("Free hints when idle", UserData.IsIdleHintsOn, UserData.SetIdleHintsOn)
+            .Choice(PictureChoice.SETTING, () => PictureChoice.Names[PictureChoice.Index], PictureChoice.Next)
             .Action("Statistics", "VIEW", StatisticsPopup.Open)
             .Footnote($"{GameProduct.NAME} {Application.version}");
         var popup = Dialog<SettingsPopup>(parent, "SettingsPopup", "SETTINGS", rows.cardHeight, out var card);
