@@ -73,13 +73,17 @@ internal static class SystemFonts
     /// <summary>When the machine's fonts last changed, as far as the folders fonts are installed to tell.</summary>
     static string FontsStamp()
     {
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        // No home, no per-user fonts: a relative path would look in the working folder.
+        var home = OperatingSystem.IsWindows() ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) : HomeFolder.Find();
+        string[] perUser = string.IsNullOrEmpty(home)
+            ? Array.Empty<string>()
+            : new[] { Path.Combine(home, ".fonts"), Path.Combine(home, ".local/share/fonts"), Path.Combine(home, ".cache/fontconfig") };
         string[] folders =
         {
             "/etc/fonts", "/usr/share/fonts", "/usr/local/share/fonts", "/var/cache/fontconfig",
-            Path.Combine(home, ".fonts"), Path.Combine(home, ".local/share/fonts"), Path.Combine(home, ".cache/fontconfig"),
             Environment.GetFolderPath(Environment.SpecialFolder.Fonts),
         };
+        folders = folders.Concat(perUser).ToArray();
         long newest = 0;
         foreach (var folder in folders)
         {

@@ -14,12 +14,11 @@ internal static unsafe class DesktopWindow
     {
         Log.sink = line => Console.Error.WriteLine(line.level == LogLevel.Info ? line.text : $"{line.level}: {line.text}");
 
+        // The game's own files first: without them no display would help.
+        if (StartupProblem.MissingFiles(AppContext.BaseDirectory, Resources.contentRoot) is string missing)
+            return StartupProblem.Report(missing, 4);
         if (!DisplayCheck.HasDisplay(out var why))
-        {
-            Console.Error.WriteLine($"Two Turns needs a graphical display: {why}");
-            Console.Error.WriteLine("Start it from a desktop session, or under a virtual display (xvfb-run -a dotnet run --project src/TwoTurns.Desktop).");
-            return 2;
-        }
+            return StartupProblem.Report($"it needs a graphical desktop, and {why} Start it from your desktop's menu, or from a terminal in a desktop session.", 2, displayOpen: false);
 
         if (options.dataDir != null) Application.SetDataPath(options.dataDir);
         Engine.Initialize(options.seed);
@@ -40,10 +39,8 @@ internal static unsafe class DesktopWindow
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(options.width ?? 540, options.height ?? 960, Application.productName);
         if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("Two Turns could not open its window (see the log above).");
-            return 3;
-        }
+            return StartupProblem.Report("its window could not be opened (the log above says why; the graphics driver may lack OpenGL 3.3).", 3);
+        WindowsConsole.WindowOpened();
         Raylib.SetWindowMinSize(WindowPlacement.MIN_WIDTH, WindowPlacement.MIN_HEIGHT);
         var placement = WindowState.Place(options.width, options.height);
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -216,6 +216,8 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         UpdateStarTotalNumber(UserData.GetMoney());
         bottomButtons.SetActive(false);
         undoButtons?.SetActive(false);
+        // The board's backdrop waits for a board: no empty frame behind the title screen.
+        plane.sceneObject.SetActive(false);
         hintPrice.text = GameConstants.HINT_PRICE.ToString();
         shufflePrice.text = GameConstants.SHUFFLE_PRICE.ToString();
         startPanelLevel.sceneObject.SetActive(!isTutorial);
@@ -424,6 +426,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     /// <summary>The board's backdrop panel hugs the level, with a margin of half a cell on every side.</summary>
     void FitPlane(LevelData level)
     {
+        plane.sceneObject.SetActive(true);
         plane.transform.localPosition = new Vector3(0, BoardGeometry.CENTER_Y, plane.transform.localPosition.Z);
         var view = Camera.main?.GetComponent<BoardView>();
         if (view.IsAlive())
@@ -441,6 +444,17 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     /// <summary>The board is shown turned a quarter clockwise (wide windows where that gives bigger cards).</summary>
     public bool IsBoardTurned() => boardTurned;
+
+    /// <summary>The world height of the top edge of the highest row of the level's cells as seen (turned or not).</summary>
+    float BoardTopInView()
+    {
+        int width = board.arrayWidth - 2, height = board.arrayHeight - 2;
+        var m = cardParent.localToWorldMatrix;
+        float top = float.MinValue;
+        foreach (var (row, col) in new[] { (1, 1), (1, width), (height, 1), (height, width) })
+            top = MathF.Max(top, Vector3.Transform(BoardGeometry.CellPosition(row, col), m).Y);
+        return top + 0.5f;
+    }
 
     void TurnBoard(bool turned)
     {
@@ -911,14 +925,14 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     /// </summary>
     public bool TapCard(CardItem cardItem)
     {
-        if (sliding || removingSelected != null && board.disallowUserInteractive && cardItem != removingSelected && cardItem != removingTapped)
+        if (sliding || removingSelected != null && disallowUserInteractive && cardItem != removingSelected && cardItem != removingTapped)
         {
             if (heldTapCount < HELD_TAPS) heldTaps[heldTapCount++] = cardItem;
             return false;
         }
         // A card the tutorial does not ask for gives a small "not this one" wobble, with no sound
         // and no change of selection, while the demanded pair goes on glowing.
-        if (tutorial.tutorialPair != null && !tutorial.Allows(cardItem) && !board.disallowUserInteractive)
+        if (tutorialPair != null && !tutorial.Allows(cardItem) && !disallowUserInteractive)
             cardItem.ShakePosition(NOT_THIS_ONE_SECONDS, 0.08f, 12, 90f);
         OnClickCardItem(cardItem);
         return true;
@@ -937,7 +951,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
             if (!card.IsAlive() || !card!.sceneObject.activeInHierarchy || board.GetItemAt(card.row, card.col) != card) continue;
             if (isPause || UIManager.Instance is { } ui && ui.IsAlive() && ui.AnyPopupShown()) continue;
             OnClickCardItem(card);
-            if (TapLog.logging) TapLog.Tapped(card, board.selectedCardItem == card);
+            if (TapLog.logging) TapLog.Tapped(card, selectedCardItem == card);
         }
     }
 
@@ -969,7 +983,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
             }
             // The same picture, refused only by the two-turn rule: say so, beside the usual refusal.
             OnSelectWrongPair(cardItem);
-            if (noPathCaption.IsAlive()) noPathCaption!.Show(selected.transform.position, cardItem.transform.position);
+            if (noPathCaption.IsAlive()) noPathCaption!.Show(selected.transform.position, cardItem.transform.position, BoardTopInView());
             return;
         }
         OnSelectWrongPair(cardItem);

@@ -15,6 +15,16 @@ public class HeldTapTests
         h.host.RunFor(1f);
     }
 
+    // The first pair matched: its first card, which vanishes with its partner over the next 0.4 s.
+    static CardItem StartRemoval(GameHarness h)
+    {
+        StartLevel(h);
+        var removed = h.Card(1, 1);
+        h.Tap(1, 1);
+        h.Tap(1, 2);
+        return removed;
+    }
+
     // Runs frames until the game clock has passed a moment, then taps a card through the window.
     static void TapAt(GameHarness h, double when, int row, int col)
     {
@@ -52,10 +62,7 @@ public class HeldTapTests
     public void AHeldTapIsMadeOnlyOnceTheRemovalHasFinished()
     {
         using var h = new GameHarness(threePairs);
-        StartLevel(h);
-        h.Tap(1, 1);
-        var removed = h.Card(1, 1);
-        h.Tap(1, 2);
+        var removed = StartRemoval(h);
         var next = h.Card(1, 3);
 
         h.host.Tap(next.sceneObject);
@@ -75,10 +82,7 @@ public class HeldTapTests
     public void AtMostTwoTapsAreHeldAndTapsOnTheVanishingPairAreNot()
     {
         using var h = new GameHarness(threePairs);
-        StartLevel(h);
-        h.Tap(1, 1);
-        var removed = h.Card(1, 1);
-        h.Tap(1, 2);
+        var removed = StartRemoval(h);
 
         h.host.Tap(removed.sceneObject);
         h.host.Tap(h.Card(1, 3).sceneObject);

@@ -12,9 +12,6 @@ public class BoardTurnTests
 
     public BoardTurnTests(ITestOutputHelper output) => this.output = output;
 
-    static GameHarness LastLevelAt(int w, int h) =>
-        new(beforeLaunch: () => Preferences.SetInt(UserData.CURRENT_LEVEL, 60), window: (w, h));
-
     /// <summary>The median distance in pixels between the centres of neighbouring cards, as drawn.</summary>
     internal static float CardPitch(GameHarness g)
     {
@@ -46,7 +43,7 @@ public class BoardTurnTests
     [MemberData(nameof(Figures))]
     public void The_last_level_gets_cards_this_large(int w, int h, float minPitch)
     {
-        using var g = LastLevelAt(w, h);
+        using var g = ScreenLayoutTests.LastLevelAt(w, h);
         g.StartLevel();
         g.host.RunFor(1f);
         float pitch = CardPitch(g);
@@ -66,7 +63,7 @@ public class BoardTurnTests
     [InlineData(500, 900, 600)]
     public void A_window_resized_a_pixel_at_a_time_never_makes_the_cards_jump(int from, int to, int h)
     {
-        using var g = LastLevelAt(from, h);
+        using var g = ScreenLayoutTests.LastLevelAt(from, h);
         g.StartLevel();
         g.host.RunFor(1f);
         float last = CardPitch(g), worst = 0;
@@ -94,14 +91,14 @@ public class BoardTurnTests
     {
         List<(int, int, int, int)> PairsAt(int w, int h)
         {
-            using var g = LastLevelAt(w, h);
+            using var g = ScreenLayoutTests.LastLevelAt(w, h);
             g.StartLevel();
             return g.game.GetAvailablePairs().Select(p => (p.position1.row, p.position1.col, p.position2.row, p.position2.col)).ToList();
         }
         // The rules read the same grid: the same pairs, in the same order, upright or turned.
         Assert.Equal(PairsAt(540, 960), PairsAt(1280, 720));
 
-        using var g = LastLevelAt(1280, 720);
+        using var g = ScreenLayoutTests.LastLevelAt(1280, 720);
         g.StartLevel();
         g.host.RunFor(1f);
         Assert.True(g.game.IsBoardTurned());

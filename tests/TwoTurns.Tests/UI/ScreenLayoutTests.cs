@@ -29,7 +29,7 @@ public class ScreenLayoutTests
         { 1600, 500, 36f },
     };
 
-    static GameHarness LastLevelAt(int w, int h) =>
+    internal static GameHarness LastLevelAt(int w, int h) =>
         new(beforeLaunch: () => Preferences.SetInt(UserData.CURRENT_LEVEL, 60), window: (w, h));
 
     [Theory]
@@ -89,6 +89,9 @@ public class ScreenLayoutTests
             ("level", ScreenRect(g.game.startPanelLevel.rectTransform)),
         };
         (layout.isWide ? onCard : titleElements).Add(("title cards", row));
+        // On a wide card each of them stands apart, tilted as they are; no empty board frame shows behind.
+        if (layout.isWide) AssertClear(w, h, layout, Enumerable.Range(0, 5).Select(i => ("title card " + i, ScreenRect(title.Find("TitleCard" + i) as RectTransform))).ToList(), null);
+        Assert.False(g.game.plane.sceneObject.activeInHierarchy);
         AssertClear(w, h, layout, titleElements, null);
         AssertClear(w, h, layout, onCard, null);
         foreach (var (name, r) in onCard) Assert.True(Inside(r, card), $"{name} {r} sticks out of the card {card}");

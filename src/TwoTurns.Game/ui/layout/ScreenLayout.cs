@@ -204,8 +204,9 @@ public sealed class ScreenLayout
             // Title screen: the row of cards and the title on the left of a wide card, the buttons on its right.
             case LayoutRole.StartCard:
                 return new Placement(bottom, new Vector2(0, cardBottom), new Vector2(CARD_WIDTH, CARD_HEIGHT), 1f);
+            // A little smaller and further apart than on a tall window, so that tilted they stand apart.
             case LayoutRole.TitleCard:
-                return new Placement(bottom, new Vector2(-half + (index - 2) * 150f, cardBottom + CARD_HEIGHT - 15 - 164), new Vector2(150, 164));
+                return new Placement(bottom, new Vector2(-half + (index - 2) * 160f, cardBottom + CARD_HEIGHT - 15 - 150), new Vector2(136, 150));
             case LayoutRole.StartTitle:
                 return new Placement(top, new Vector2(-half, -192), new Vector2(760, 140));
             case LayoutRole.StartLevel:
