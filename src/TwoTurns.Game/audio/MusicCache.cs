@@ -28,6 +28,12 @@ internal static class MusicCache
         {
             var path = PathOf(track);
             if (IsWhole(path, track)) return path;
+            // The window that holds the folder renders the music; this one writes nothing there.
+            if (!SaveStatus.canSave)
+            {
+                Log.Info($"Music '{track.name}' stays silent: another window holds the data folder and renders it.");
+                return null;
+            }
             try
             {
                 var clock = Stopwatch.StartNew();
@@ -39,7 +45,7 @@ internal static class MusicCache
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Warning($"Music '{track.name}' could not be stored, so it stays silent: {e.Message}");
+                Log.Warning($"Music '{track.name}' could not be stored, so it stays silent: {LogText.Clean(e.Message)}");
                 return null;
             }
         }

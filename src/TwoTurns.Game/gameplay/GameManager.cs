@@ -522,14 +522,14 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         }
         string best = bestToBeat is float b ? "BEST " + FormatTime(b) : "";
         string gap = ScreenLayout.current.isWide ? "\n" : "    ";
-        // A board beside the plain 6 × 8 one says what it is: "SHIFT 8 × 12", "DAILY 6 × 8".
+        // A board beside the plain 6 × 8 one says what it is: "SHIFT 8×12", "DAILY 6×8".
         if (isRandomMode && randomGame != RandomGame.Plain) best = ModeCaption() + (best.Length == 0 ? "" : gap + best);
         playClockText.text = isRandomMode ? best : best.Length == 0 ? FormatPlayTime(playTime) : FormatPlayTime(playTime) + gap + best;
     }
 
-    /// <summary>The random game's mode and size: "RANDOM 10 × 16", "SHIFT 6 × 8", "DAILY 12 × 20".</summary>
+    /// <summary>The random game's mode and size, short enough for the wide layout's column: "10×16", "SHIFT 6×8", "DAILY 12×20".</summary>
     public string ModeCaption() =>
-        (daily != null ? "DAILY " : shift != ShiftDirection.None ? "SHIFT " : "RANDOM ") + RandomBoards.SizeLabel(daily?.sizeIndex ?? randomGame.sizeIndex);
+        (daily != null ? "DAILY " : shift != ShiftDirection.None ? "SHIFT " : "") + RandomBoards.SizeLabel(daily?.sizeIndex ?? randomGame.sizeIndex).Replace(" ", "");
 
     public string FormatPlayTime(float playTime) => FormatTime(playTime);
 

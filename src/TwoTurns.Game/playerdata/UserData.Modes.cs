@@ -64,6 +64,19 @@ public static partial class UserData
         Preferences.SetFloat(BestKey(game), time);
     }
 
+    /// <summary>
+    /// Every random board's best time, plain sizes first and then the shifting ones, for a table of
+    /// records: ("RANDOM 6 × 8", best or none), … ("SHIFT 12 × 20", …).
+    /// </summary>
+    public static IEnumerable<(string label, float? best)> RandomRecords()
+    {
+        foreach (bool shifting in new[] { false, true })
+        {
+            for (int size = 0; size < RandomBoards.Sizes.Length; size++)
+                yield return ((shifting ? "SHIFT " : "RANDOM ") + RandomBoards.SizeLabel(size), GetRandomBestTime(new RandomGame(size, shifting)));
+        }
+    }
+
     public static int GetShiftGameCount() => Count(SHIFT_GAME_COUNT);
 
     public static int GetDailyGameCount() => Count(DAILY_GAME_COUNT);

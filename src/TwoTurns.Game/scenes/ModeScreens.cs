@@ -83,10 +83,12 @@ internal static class ModeScreens
         {
             int index = i;
             var row = Centered("Size" + i, card, new Vector2(0, 170 - i * SIZE_STEP), new Vector2(720, 150));
-            var mark = Image(Centered("Last", row, Vector2.Zero, new Vector2(744, 174)), Orange, ImageShape.RoundedRectangle, 52);
+            // A ring around the size played last: the one Enter plays.
+            var mark = Image(Centered("Last", row, Vector2.Zero, new Vector2(752, 182)), Orange, ImageShape.RoundedRectangle, 60);
+            mark.outlineWidth = 10;
             mark.raycastTarget = false;
             marks.Add(mark);
-            var button = Button(Stretched("Face", row), GameScenes.Ink.WithAlpha(0.85f), () => chooser.OnClickSize(index), null, null);
+            var button = Button(Centered("Face", row, Vector2.Zero, new Vector2(720, 150)), GameScenes.Ink.WithAlpha(0.85f), () => chooser.OnClickSize(index), null, null);
             sizes.Add(button);
             Label(Ui("Size", (RectTransform)button.transform, new Vector2(0f, 0.5f), new Vector2(40, 0), new Vector2(300, 100)), RandomBoards.SizeLabel(i), 60, Color.white, TextAlignment.Left);
             bests.Add(Label(Ui("Best", (RectTransform)button.transform, new Vector2(1f, 0.5f), new Vector2(-40, 0), new Vector2(340, 80)), "", 42, Color.white.WithAlpha(0.85f), TextAlignment.Right));

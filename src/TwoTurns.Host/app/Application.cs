@@ -127,10 +127,10 @@ public static class Application
         }
         catch (Exception e)
         {
-            Log.Error($"OpenURL failed: {e.Message}");
+            Log.Error($"OpenURL failed: {LogText.Clean(e.Message)}");
             return false;
         }
-        Log.Info($"OpenURL: no handler to open {target}");
+        Log.Info($"OpenURL: no handler to open {LogText.Address(target)}");
         return false;
     }
 

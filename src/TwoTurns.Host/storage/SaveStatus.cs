@@ -11,6 +11,7 @@ public static class SaveStatus
     static readonly object gate = new();
     static string? blocked;
     static string? firstProblem;
+    static string? current;
 
     static SaveStatus() => StaticReset.Register(Reset);
 
@@ -28,6 +29,15 @@ public static class SaveStatus
         get { lock (gate) return firstProblem; }
     }
 
+    /// <summary>
+    /// Why progress is not being saved right now, or null while it is: the whole run when blocked,
+    /// from a failed write until the next preference write succeeds otherwise.
+    /// </summary>
+    public static string? currentProblem
+    {
+        get { lock (gate) return blocked ?? current; }
+    }
+
     /// <summary>Stops every write of player data for the rest of the run; logged once.</summary>
     public static void Block(string reason)
     {
@@ -43,7 +53,17 @@ public static class SaveStatus
     /// <summary>Records that a write failed; the caller logs the details.</summary>
     public static void ReportFailure(string reason)
     {
-        lock (gate) firstProblem ??= reason;
+        lock (gate)
+        {
+            firstProblem ??= reason;
+            current = reason;
+        }
+    }
+
+    /// <summary>Records that the player's progress reached the disk again.</summary>
+    public static void ReportSuccess()
+    {
+        lock (gate) current = null;
     }
 
     internal static void Reset()
@@ -52,6 +72,7 @@ public static class SaveStatus
         {
             blocked = null;
             firstProblem = null;
+            current = null;
         }
     }
 }

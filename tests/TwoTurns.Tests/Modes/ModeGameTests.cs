@@ -42,6 +42,24 @@ public class ModeGameTests
         Assert.False(h.game.shiftArrow!.sceneObject.activeSelf);
     }
 
+    [Theory]
+    [InlineData(1920, 1080, 48f)]
+    [InlineData(2560, 1440, 64f)]
+    public void The_largest_board_has_cards_of_a_playable_size_on_a_desktop_window(int width, int height, float minPitch)
+    {
+        using var h = new GameHarness(window: (width, height));
+        StartRandom(h, new RandomGame(3, false));
+        h.host.RunFor(1f);
+        var camera = Camera.main!;
+        var a = camera.WorldToScreenPoint(h.Card(1, 1).transform.position);
+        var right = camera.WorldToScreenPoint(h.Card(1, 2).transform.position);
+        var below = camera.WorldToScreenPoint(h.Card(2, 1).transform.position);
+        float pitch = MathF.Min(Vector2.Distance(new(a.X, a.Y), new(right.X, right.Y)), Vector2.Distance(new(a.X, a.Y), new(below.X, below.Y)));
+        Assert.True(pitch >= minPitch, $"12 x 20 cards {pitch:0.0} px apart at {width} x {height}");
+        // The landscape view: the board's 20 rows run across the wide window.
+        Assert.True(h.game.IsBoardTurned());
+    }
+
     [Fact]
     public void The_chooser_remembers_the_size_and_Enter_takes_it_the_next_time()
     {
@@ -59,7 +77,7 @@ public class ModeGameTests
         Assert.NotEqual(ShiftDirection.None, h.game.GetShift());
         Assert.True(h.game.shiftArrow!.sceneObject.activeSelf);
         Assert.Equal(h.game.GetShift(), h.game.shiftArrow.shown);
-        Assert.Equal("SHIFT 10 × 16", h.game.playClockText!.text);
+        Assert.Equal("SHIFT 10×16", h.game.playClockText!.text);
 
         // Home, then RANDOM: the plain boards, with the size played last under Enter.
         h.game.ToHome();
@@ -73,7 +91,24 @@ public class ModeGameTests
         Assert.True(h.host.RunUntil(() => h.game.GetGameState() == GameState.Playing, 3f));
         Assert.Equal(12, h.game.GetArrayWidth());
         Assert.Equal(ShiftDirection.None, h.game.GetShift());
-        Assert.Equal("RANDOM 10 × 16", h.game.playClockText!.text);
+        Assert.Equal("10×16", h.game.playClockText!.text);
+    }
+
+    [Fact]
+    public void With_every_level_done_SHIFT_takes_the_middle_and_its_chooser_still_offers_plain_boards()
+    {
+        using var h = new GameHarness(GameHarness.Levels(new[,] { { 1, 1 } }), beforeLaunch: () => UserData.SetHighestCompletedLevelIfNeed(1));
+        h.host.Step();
+        h.host.Step();
+        Assert.False(h.game.startPanel.randomButton!.activeSelf);
+        var shift = (RectTransform)h.game.startPanel.shiftButton!.transform;
+        Assert.Equal(0f, shift.anchoredPosition.X);
+        h.game.startPanel.OnClickShift();
+        h.game.randomChooser!.OnClickPlain();
+        h.game.randomChooser.OnClickSize(1);
+        Assert.True(h.host.RunUntil(() => h.game.GetGameState() == GameState.Playing, 3f));
+        Assert.Equal(10, h.game.GetArrayWidth());
+        Assert.Equal(ShiftDirection.None, h.game.GetShift());
     }
 
     [Fact]
@@ -173,5 +208,30 @@ public class ModeGameTests
         Assert.False(h.game.IsSliding());
         Assert.Equal(BoardGeometry.CellPosition(moving.row, moving.col), moving.transform.localPosition);
         if (other.sceneObject.activeInHierarchy && !h.game.IsBoardLocked()) Assert.Same(other, h.game.GetSelectedCardItem());
+    }
+
+    [Fact]
+    [Trait("Category", "LongRun")]
+    public void Shifting_games_in_the_board_scene_end_with_an_empty_board_in_every_direction()
+    {
+        using var h = new GameHarness(seed: 21);
+        StartRandom(h, new RandomGame(0, true));
+        var seen = new Dictionary<ShiftDirection, int>();
+        for (int game = 0; game < 200 && (seen.Count < 6 || seen.Values.Min() < 3); game++)
+        {
+            var direction = h.game.GetShift();
+            seen[direction] = seen.GetValueOrDefault(direction) + 1;
+            h.ClearBoard(600f);
+            Assert.Equal(0, h.CardCount());
+            Assert.True(h.host.RunUntil(() => h.game.endPanel.sceneObject.activeSelf, 3f));
+            // NEXT deals another shifting board of the same size, sliding its own way.
+            h.game.NextLevel();
+            h.AfterReload();
+            Assert.True(h.host.RunUntil(() => h.game.GetGameState() == GameState.Playing, 3f));
+            Assert.Equal(8, h.game.GetArrayWidth());
+        }
+        Assert.Equal(6, seen.Count);
+        Assert.All(seen.Values, n => Assert.True(n >= 3));
+        Assert.Empty(Log.Errors);
     }
 }

@@ -26,6 +26,12 @@ public class ModeRecordsTests
         Assert.Equal(40f, UserData.GetRandomBestTime(new RandomGame(0, true)));
         Assert.Null(UserData.GetRandomBestTime(new RandomGame(1, false)));
         Assert.Equal(300f, Preferences.GetFloat(UserData.BEST_TIME_RANDOM_PREFIX + "12x20", 0f));
+        // The table of records lists every board, plain first.
+        Assert.Equal(new (string, float?)[]
+        {
+            ("RANDOM 6 × 8", 50f), ("RANDOM 8 × 12", null), ("RANDOM 10 × 16", null), ("RANDOM 12 × 20", 300f),
+            ("SHIFT 6 × 8", 40f), ("SHIFT 8 × 12", null), ("SHIFT 10 × 16", null), ("SHIFT 12 × 20", 280f),
+        }, UserData.RandomRecords());
         // Games per mode: the plain ones (the NaN one too) and the shifting ones.
         Assert.Equal(3, UserData.GetRandomGameCount());
         Assert.Equal(2, UserData.GetShiftGameCount());
