@@ -966,12 +966,14 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         {
             selectedCardItem = cardItem;
             cardItem.Select();
+            ControlSounds.Play(ControlSounds.SELECT);
             return;
         }
         if (selected == cardItem)
         {
             cardItem.Deselect();
             selectedCardItem = null;
+            ControlSounds.Play(ControlSounds.DESELECT);
             return;
         }
         if (selected.type == cardItem.type)
@@ -995,7 +997,9 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         removingSelected = selected;
         removingTapped = tapped;
         ShowLine(path);
-        PlaySound("good");
+        // The chime varies, and climbs through quick matches.
+        var chime = PlaySound("good");
+        if (chime != null) chime.pitch = ControlSounds.NextChimePitch();
         autoSuggestTimer?.Stop();
         removal.ShakeAndShrink(selected, tapped);
     }
@@ -1067,10 +1071,10 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     int[,] CreateDataArray() => board.CreateDataArray();
 
-    internal static void PlaySound(string name)
+    internal static AudioSource? PlaySound(string name)
     {
         var audio = AudioManager.Instance;
-        if (audio.IsAlive()) audio!.PlaySound(name, 0.8f);
+        return audio.IsAlive() ? audio!.PlaySound(name, 0.8f) : null;
     }
 
     // ---- hints, shuffles and suggestions ----

@@ -19,9 +19,13 @@ public static class FocusNavigator
     static FocusNavigator() => StaticReset.Register(() =>
     {
         current = null;
+        moved = null;
         keyboardMode = false;
         reachable.Clear();
     });
+
+    /// <summary>Called when a key moves the focus to another button (the game answers with a quiet tick).</summary>
+    public static Action? moved;
 
     /// <summary>The last input came from the keyboard: the focus ring and the buttons' keys are shown.</summary>
     public static bool keyboardMode { get; private set; }
@@ -100,6 +104,7 @@ public static class FocusNavigator
         if (at == null || !reachable.Contains(at))
         {
             current = DefaultOf(reachable);
+            moved?.Invoke();
             return true;
         }
         int i = reachable.IndexOf(at);
@@ -124,6 +129,7 @@ public static class FocusNavigator
                 current = Nearest(at, new Vector2(1, 0)) ?? at;
                 break;
         }
+        if (current != at) moved?.Invoke();
         return true;
     }
 
