@@ -14,8 +14,14 @@ internal static class ContinueScreens
     public static void AddContinueButton(StartPanel panel, RectTransform card, RectTransform play)
     {
         var rt = Centered("ContinueButton", card, play.anchoredPosition, play.sizeDelta);
-        var button = Button(rt, Green, panel.OnClickContinue, null, "CONTINUE", 58);
+        var button = Button(rt, Green, panel.OnClickContinue, null, "CONTINUE", 50);
         button.shortcut = HostKey.C;
+        // One line at any width PLAY leaves it.
+        foreach (var label in rt.sceneObject.GetComponentsInChildren<TextLabel>(includeInactive: true))
+        {
+            label.wrap = false;
+            label.shrinkToFit = true;
+        }
         panel.continueButton = button;
         var split = play.sceneObject.AddComponent<ShareWithContinue>();
         split.other = rt;
