@@ -86,9 +86,12 @@ public sealed class GameResult
             bestTime = isRandom ? UserData.GetRandomBestTime(randomGame) : UserData.GetLevelBestTime(level);
             return;
         }
+        var today = DailyBoard.Today();
         if (isRandom)
         {
             var before = UserData.GetRandomBestTime(randomGame);
+            // Into the table first: it is read with the single best, which this finish may replace below.
+            Records.Add(randomGame, playTime, today);
             // The game is counted in its mode; the boards beside the plain 6 × 8 one keep their own best here.
             UserData.RecordRandomGame(randomGame, playTime);
             if (randomGame != RandomGame.Plain)
@@ -104,7 +107,7 @@ public sealed class GameResult
         else
         {
             var before = UserData.GetLevelBestTime(level);
-            UserData.SetLevelBestTimeIfNeed(level, playTime);
+            if (UserData.SetLevelBestTimeIfNeed(level, playTime)) Records.SetLevelDay(level, today);
             bestTime = UserData.GetLevelBestTime(level);
             isNewBest = before is float b && bestTime is float now && now < b;
         }

@@ -134,3 +134,54 @@ internal sealed class TitleFan : Component
         }
     }
 }
+
+/// <summary>Scene data of the RECORDS page and the title's button that opens it.</summary>
+internal static class RecordsScreens
+{
+    static readonly Color Blue = Color.FromHex("#4AA3DF");
+    static readonly Color Row = Color.FromHex("#EEF2F8");
+    const float ROW = 76f;
+
+    public static RecordsPopup BuildPopup(RectTransform parent)
+    {
+        float height = 190 + 130 + Records.ROWS * ROW + 250;
+        var popup = PopupScene.Dialog<RecordsPopup>(parent, "RecordsPopup", "RECORDS", height, out var card);
+        var mode = Centered("ModeButton", card, new Vector2(-210, height * 0.5f - 250), new Vector2(380, 110));
+        var modeButton = Button(mode, Blue, popup.OnClickMode, null, "RANDOM", 46);
+        modeButton.onFocusedKey = key => Step(key, popup.StepMode);
+        popup.modeText = mode.sceneObject.GetComponentsInChildren<TextLabel>(includeInactive: true).First();
+        var page = Centered("PageButton", card, new Vector2(210, height * 0.5f - 250), new Vector2(380, 110));
+        popup.pageButton = Button(page, Blue, popup.OnClickPage, null, "6 × 8", 46);
+        popup.pageButton.onFocusedKey = key => Step(key, popup.StepPage);
+        popup.pageText = page.sceneObject.GetComponentsInChildren<TextLabel>(includeInactive: true).First();
+
+        var rows = new List<TextLabel>();
+        float top = height * 0.5f - 340;
+        for (int i = 0; i < Records.ROWS; i++)
+        {
+            var row = Centered("Row" + i, card, new Vector2(0, top - i * ROW), new Vector2(800, ROW - 8));
+            Image(row, Row, ImageShape.RoundedRectangle, 20).raycastTarget = false;
+            var label = Label(Ui("Text", row, new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(740, ROW - 12)), "", 40, GameScenes.Ink, TextAlignment.Left);
+            label.shrinkToFit = true;
+            rows.Add(label);
+        }
+        popup.rows = rows.ToArray();
+        var done = Centered("DoneButton", card, new Vector2(0, -height * 0.5f + 120), new Vector2(560, 150));
+        Button(done, Color.FromHex("#3DC46B"), popup.OnClickClose, null, "DONE", 62).shortcut = HostKey.Escape;
+        return popup;
+    }
+
+    static bool Step(HostKey key, Action<int> step)
+    {
+        if (key is not (HostKey.Left or HostKey.Right)) return false;
+        step(key == HostKey.Right ? 1 : -1);
+        return true;
+    }
+
+    /// <summary>RECORDS on the title, in the top corner beside QUIT, off the card.</summary>
+    public static void AddTitleButton(RectTransform panel, float topBarHeight)
+    {
+        var rt = Ui("RecordsButton", panel, new Vector2(1f, 1f), new Vector2(-426, -(topBarHeight - 110) * 0.5f), new Vector2(230, 110));
+        Button(rt, Color.FromHex("#F2B233"), RecordsPopup.Open, null, "RECORDS", 40).shortcut = HostKey.K;
+    }
+}

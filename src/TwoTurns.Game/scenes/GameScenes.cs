@@ -345,6 +345,7 @@ public static class GameScenes
             var quit = Ui("QuitButton", rt, new Vector2(1f, 1f), new Vector2(-216, -(TOP_BAR_HEIGHT - 110) * 0.5f), new Vector2(190, 110));
             Button(quit, Color.FromHex("#8A94A8"), panel.OnClickQuit, null, "QUIT", 44).shortcut = HostKey.Escape;
         }
+        RecordsScreens.AddTitleButton(rt, TOP_BAR_HEIGHT);
 
         rt.sceneObject.SetActive(false);
         return panel;

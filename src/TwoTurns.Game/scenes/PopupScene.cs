@@ -45,6 +45,7 @@ internal static class PopupScene
         // Above the pause menu, which opens them.
         BuildSettings(rt);
         StatisticsBuilder.BuildPopup(rt);
+        RecordsScreens.BuildPopup(rt);
 
         var end = Dialog<EndPopup>(rt, "EndPopup", "SCORE", 700, out card);
         end.scoreText = Label(Centered("Score", card, new Vector2(0, 90), new Vector2(760, 120)), "", 90, GameScenes.Ink);

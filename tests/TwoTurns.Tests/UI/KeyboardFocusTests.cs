@@ -67,7 +67,7 @@ public class KeyboardFocusTests
     {
         using var g = new GameHarness(GameHarness.Levels(new[,] { { 1, 1 } }), window: (w, h));
         g.host.Step();
-        Assert.Equal(new[] { "DailyCard", "LevelsButton", "QuitButton", "RandomButton", "RulesButton", "SettingsButton", "ShiftButton", "StartButton" }, TabOrder(g.host).Where(n => !n.StartsWith("Icon")).OrderBy(n => n));
+        Assert.Equal(new[] { "DailyCard", "LevelsButton", "QuitButton", "RandomButton", "RecordsButton", "RulesButton", "SettingsButton", "ShiftButton", "StartButton" }, TabOrder(g.host).Where(n => !n.StartsWith("Icon")).OrderBy(n => n));
 
         g.StartLevel();
         g.host.RunFor(1.2f);

@@ -75,8 +75,8 @@ public class ScreenLayoutTests
         titleElements.Add(("star counter", ScreenRect(g.game.starPosition.parent as RectTransform)));
         var titleButtons = ReachableButtons(g.host, title).ToList();
         Assert.Contains(titleButtons, b => b.name.StartsWith("StartButton"));
-        // The settings gear and QUIT sit in the screen's corner, off the card.
-        foreach (var corner in new[] { "SettingsButton", "QuitButton" })
+        // The settings gear, QUIT and RECORDS sit in the screen's corner, off the card.
+        foreach (var corner in new[] { "SettingsButton", "QuitButton", "RecordsButton" })
         {
             var button = Assert.Single(titleButtons, b => b.name == corner);
             titleButtons.Remove(button);
