@@ -66,7 +66,7 @@ public class RecordsPopup : UIPopup
             for (int level = first; level <= last; level++)
             {
                 var e = Records.OfLevel(level);
-                lines.Add(e is Records.Entry entry ? "LEVEL " + level + "   " + Records.Line(1, entry)[3..] : "LEVEL " + level + "   --:--");
+                lines.Add(e is Records.Entry entry ? "LEVEL " + level + "   " + Records.Line(1, entry)[4..] : "LEVEL " + level + "   --:--");
             }
             return lines;
         }
