@@ -69,6 +69,8 @@ public static class ChildProgram
                 // A shifting 12 × 20 board's best and a daily board a day, as the random modes record them.
                 UserData.RecordRandomGame(new RandomGame(3, true), RecordStart - i);
                 UserData.FinishDaily(DailyStart.AddDays(i - 1), i);
+                // And the records table of a plain 8 × 12 board gains a best row each frame.
+                Records.Add(new RandomGame(1, false), RecordStart - i, DailyStart.AddDays(i - 1));
             }
             Engine.Step(1f / 60f);
         }
