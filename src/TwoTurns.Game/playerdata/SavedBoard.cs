@@ -105,7 +105,7 @@ public sealed class SavedBoard
     public static void Delete()
     {
         if (!SaveStatus.canSave || PathOrNull() is not string path) return;
-        foreach (var file in new[] { path, path + DataFiles.BackupSuffix, path + DataFiles.TempSuffix })
+        foreach (var file in new[] { path, path + DataFiles.BackupSuffix })
         {
             try
             {
