@@ -178,7 +178,7 @@ internal static class RecordsScreens
         return true;
     }
 
-    /// <summary>RECORDS on the title, in the top corner beside QUIT, off the card.</summary>
+    /// <summary>RECORDS in the top corner beside QUIT, off the card: on the title and over the level grid.</summary>
     public static void AddTitleButton(RectTransform panel, float topBarHeight)
     {
         var rt = Ui("RecordsButton", panel, new Vector2(1f, 1f), new Vector2(-426, -(topBarHeight - 110) * 0.5f), new Vector2(230, 110));

@@ -110,4 +110,21 @@ public class RecordsTests
         h.host.RunFor(0.6f);
         Assert.False(page.sceneObject.activeSelf);
     }
+
+    [Fact]
+    public void The_level_grid_opens_the_page_too_and_it_closes_back_onto_the_grid()
+    {
+        using var h = new GameHarness();
+        h.host.Step();
+        h.game.startPanel.OnClickLevels();
+        h.host.RunFor(0.6f);
+        var button = h.game.levelSelectPanel!.transform.Find("RecordsButton")!.sceneObject.GetComponent<Button>()!;
+        Assert.True(h.host.Click(button));
+        h.host.RunFor(0.6f);
+        var page = UIManager.Instance!.popups.OfType<RecordsPopup>().Single();
+        Assert.True(page.sceneObject.activeSelf);
+        page.OnClickClose();
+        h.host.RunFor(0.6f);
+        Assert.True(h.game.levelSelectPanel.isShowing);
+    }
 }
