@@ -141,6 +141,26 @@ public class ScreenLayoutTests
         Assert.Empty(ReachableButtons(g.host, g.game.canvasRect));
     }
 
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_title_with_a_saved_board_shows_continue_beside_play_on_the_card(int w, int h, float _)
+    {
+        using var g = new GameHarness(window: (w, h), beforeLaunch: () => SavedBoards.Random(ShiftDirection.None).Save());
+        g.host.RunFor(0.2f);
+        var layout = ScreenLayout.current;
+        var title = (RectTransform)g.game.startPanel.transform;
+        var card = ScreenRect(title.Find("Card") as RectTransform);
+        var onCard = ReachableButtons(g.host, title.Find("Card")!).ToList();
+        Assert.Contains(onCard, b => b.name == "ContinueButton");
+        Assert.Contains(onCard, b => b.name == "StartButton");
+        AssertClear(w, h, layout, onCard, null);
+        foreach (var (name, r) in onCard) Assert.True(Inside(r, card), $"{name} {r} sticks out of the card {card}");
+        var cont = onCard.Single(b => b.name == "ContinueButton").rect;
+        var play = onCard.Single(b => b.name == "StartButton").rect;
+        // (PLAY pulses about its centre)
+        Assert.True(cont.x + cont.width <= play.x + 1f && MathF.Abs(cont.y + cont.height / 2 - (play.y + play.height / 2)) < 1f, $"CONTINUE {cont} is not beside PLAY {play}");
+    }
+
     public static TheoryData<int, int> BadgeShapes => new()
     {
         { 360, 640 }, { 540, 960 }, { 800, 600 }, { 800, 800 }, { 1280, 720 }, { 1366, 768 }, { 1920, 1080 }, { 2560, 1080 }, { 3440, 1440 }, { 1600, 500 },
