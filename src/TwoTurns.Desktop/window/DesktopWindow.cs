@@ -22,6 +22,8 @@ internal static unsafe class DesktopWindow
 
         if (options.dataDir != null) Application.SetDataPath(options.dataDir);
         Engine.Initialize(options.seed);
+        // A normal exit that skipped the quit below still gets the last changes to disk.
+        using var saveAtExit = Engine.SaveAtProcessExit();
         TwoTurns.Game.GameProduct.Supply();
         // A second window on the same folder runs without saving rather than overwrite the first one's progress.
         DataFolderLock.Claim();
@@ -37,9 +39,14 @@ internal static unsafe class DesktopWindow
         // so 4 samples a pixel would only multiply the cost of every pixel drawn.
         // Opened hidden: its size and place are known only once the monitors can be asked.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+        RaylibLog.onWindowFailure = WindowFailed;
         Raylib.InitWindow(options.width ?? 540, options.height ?? 960, Application.productName);
+        RaylibLog.onWindowFailure = null;
         if (!Raylib.IsWindowReady())
-            return StartupProblem.Report("its window could not be opened (the log above says why; the graphics driver may lack OpenGL 3.3).", 3);
+        {
+            Engine.Quit();
+            return StartupProblem.Report(WindowFailure, 1);
+        }
         WindowsConsole.WindowOpened();
         Raylib.SetWindowMinSize(WindowPlacement.MIN_WIDTH, WindowPlacement.MIN_HEIGHT);
         var placement = WindowState.Place(options.width, options.height);
@@ -58,11 +65,14 @@ internal static unsafe class DesktopWindow
             e.Cancel = true;
             window.stopRequested = true;
         };
-        using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, context =>
+        // A terminal closed under the game (SIGHUP) ends it as SIGTERM does: after the frame, saved.
+        void Stop(System.Runtime.InteropServices.PosixSignalContext context)
         {
             context.Cancel = true;
             window.stopRequested = true;
-        });
+        }
+        using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Stop);
+        using var hangUp = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGHUP, Stop);
 
         int exit = 0;
         try
@@ -75,7 +85,7 @@ internal static unsafe class DesktopWindow
         }
         catch (Exception e)
         {
-            Log.Error($"The window loop stopped: {e}");
+            Log.Write(LogLevel.Error, $"The window loop stopped: {e.GetType().Name}: {e.Message}", e.StackTrace);
             exit = 1;
         }
         finally
@@ -92,6 +102,24 @@ internal static unsafe class DesktopWindow
             RaylibLog.Uninstall();
         }
         return exit;
+    }
+
+    const string WindowFailure = "its window could not be opened (the log above says why: the display refused it, or the graphics driver lacks OpenGL 3.3). Try again, or start it from a desktop session.";
+
+    /// <summary>
+    /// raylib is about to crash after GLFW gave up inside InitWindow: say so plainly, keep what the
+    /// player has (nothing was played yet), and end with the error code before it can.
+    /// </summary>
+    static void WindowFailed(string why)
+    {
+        RaylibLog.onWindowFailure = null;
+        Engine.Quit();
+        // The display just refused a connection: no dialog on it, a notification at most.
+        StartupProblem.Report(WindowFailure, 1, displayOpen: false);
+        Console.Error.Flush();
+        Preferences.Save();
+        DataFolderLock.Release();
+        Environment.Exit(1);
     }
 
     /// <summary>The game's scenes ("Startup" first), or the scene asked for on the command line.</summary>

@@ -14,6 +14,18 @@ namespace TwoTurns.Game;
 /// </summary>
 public sealed class GameManager : InSceneSingleton<GameManager>
 {
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal bool isSkipStartPanel;
+        internal int replayLevel;
+        internal bool isRandomMode;
+    }
+
+    static readonly WorldSlot<State> state = new(static () => new State());
+
+    static State S => state.value;
+
     public Transform cardParent = null!;
     public CardItem cardItemTemplate = null!;
     public RectTransform canvasRect = null!;
@@ -25,13 +37,13 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     public StartPanel startPanel = null!;
     public GamePanel gamePanel = null!;
     public EndPanel endPanel = null!;
-    public static bool isSkipStartPanel;
+    public static bool isSkipStartPanel { get => S.isSkipStartPanel; set => S.isSkipStartPanel = value; }
 
     /// <summary>
     /// A completed level chosen again from the level grid (0: none). While set, the next games play
     /// it instead of the current level and leave the level progress as it is; home clears it.
     /// </summary>
-    public static int replayLevel;
+    public static int replayLevel { get => S.replayLevel; set => S.replayLevel = value; }
     public SceneObject lineTemplate = null!;
     public SceneObject bottomButtons = null!;
     public TextAsset levelDataJson = null!;
@@ -74,7 +86,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     List<Sprite> sprites = new();
     GameState gameState = GameState.Ready;
     List<LevelData> levels = new();
-    static bool isRandomMode;
+    static bool isRandomMode { get => S.isRandomMode; set => S.isRandomMode = value; }
     float playTime;
     bool enableUpdatePlayTime;
     bool isPause;
@@ -105,13 +117,6 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     // The best time of this game's level (or of random games) when it began, or none before a first finish.
     float? bestToBeat;
-
-    static GameManager() => StaticReset.Register(() =>
-    {
-        isSkipStartPanel = false;
-        isRandomMode = false;
-        replayLevel = 0;
-    });
 
     public GameManager()
     {
@@ -678,12 +683,14 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         {
             selectedCardItem = cardItem;
             cardItem.Select();
+            ControlSounds.Play(ControlSounds.SELECT);
             return;
         }
         if (selected == cardItem)
         {
             cardItem.Deselect();
             selectedCardItem = null;
+            ControlSounds.Play(ControlSounds.DESELECT);
             return;
         }
         if (selected.type == cardItem.type)
@@ -707,7 +714,9 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         removingSelected = selected;
         removingTapped = tapped;
         ShowLine(path);
-        PlaySound("good");
+        // The chime varies, and climbs through quick matches.
+        var chime = PlaySound("good");
+        if (chime != null) chime.pitch = ControlSounds.NextChimePitch();
         autoSuggestTimer?.Stop();
         removal.ShakeAndShrink(selected, tapped);
     }
@@ -753,10 +762,10 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     int[,] CreateDataArray() => board.CreateDataArray();
 
-    internal static void PlaySound(string name)
+    internal static AudioSource? PlaySound(string name)
     {
         var audio = AudioManager.Instance;
-        if (audio.IsAlive()) audio!.PlaySound(name, 0.8f);
+        return audio.IsAlive() ? audio!.PlaySound(name, 0.8f) : null;
     }
 
     // ---- hints, shuffles and suggestions ----

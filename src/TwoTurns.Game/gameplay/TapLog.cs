@@ -11,7 +11,17 @@ namespace TwoTurns.Game;
 /// </summary>
 public sealed class TapLog : Component
 {
-    public static bool logging = Environment.GetEnvironmentVariable("TWOTURNS_LOG_TAPS") == "1";
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal bool logging = Environment.GetEnvironmentVariable("TWOTURNS_LOG_TAPS") == "1";
+    }
+
+    static readonly WorldSlot<State> state = new(static () => new State());
+
+    static State S => state.value;
+
+    public static bool logging { get => S.logging; set => S.logging = value; }
 
     float playingSince = -1f;
     bool placesLogged;

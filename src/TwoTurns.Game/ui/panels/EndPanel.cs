@@ -28,13 +28,16 @@ public class EndPanel : Component
             winEffect?.Play();
         }
 
-        AudioManager.Instance?.PlaySound("finish", 0.8f);
+        // Written in C, the stinger is played in the key of the music under it.
+        var stinger = AudioManager.Instance?.PlaySound("finish", 0.8f);
+        if (stinger != null) stinger.pitch = ControlSounds.StingerPitch();
 
         var game = GameManager.Instance!;
         float playTime = game.GetPlayTime();
         if (game.IsRandomMode())
         {
-            updateTimeRunInfo = Runner.Lerp(1.5f, (t, _) =>
+            // The panel's own count: it ends with the panel (hidden, or its scene unloaded).
+            updateTimeRunInfo = Runner.LerpFor(this, 1.5f, (t, _) =>
             {
                 if (timeText.IsAlive()) timeText!.text = "TIME: " + game.FormatPlayTime(playTime * t);
             });
