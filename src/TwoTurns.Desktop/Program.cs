@@ -49,6 +49,10 @@ var catalogue = new Option<string?>(TwoTurns.Game.PromotionOptions.COMMAND_LINE_
 };
 var demo = new Option<bool>("--demo") { Description = "Open the widget demo (the same as --scene ui-demo)." };
 var autoplay = new Option<bool>("--autoplay") { Description = "Let the game play itself, as a player would." };
+var dailyBoards = new Option<bool>("--daily-boards")
+{
+    Description = "Print the daily board of each date read from standard input (yyyy-MM-dd, one a line) and exit; the release check compares them.",
+};
 
 var root = new RootCommand("Two Turns: tap two equal cards that a path with at most two turns can join.");
 root.Options.Add(dataDir);
@@ -61,8 +65,20 @@ root.Options.Add(size);
 root.Options.Add(taps);
 root.Options.Add(catalogue);
 root.Options.Add(autoplay);
+root.Options.Add(dailyBoards);
 root.SetAction(parsed =>
 {
+    if (parsed.GetValue(dailyBoards))
+    {
+        // No window: the boards come from the date alone, so any build must print the same lines.
+        while (Console.ReadLine() is string line)
+        {
+            if (line.Length < 10) continue;
+            if (!DateOnly.TryParseExact(line[..10], "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out var date)) return 2;
+            Console.WriteLine(TwoTurns.Game.DailyBoard.For(date).Describe());
+        }
+        return 0;
+    }
     TwoTurns.Game.PromotionOptions.catalogueUrl = parsed.GetValue(catalogue) ?? "";
     var sceneName = parsed.GetValue(demo) ? DemoScene.Name : parsed.GetValue(scene);
     TwoTurns.Game.AutoPlayer.startOn = parsed.GetValue(autoplay);

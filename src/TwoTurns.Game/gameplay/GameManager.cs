@@ -20,6 +20,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         internal bool isSkipStartPanel;
         internal int replayLevel;
         internal bool isRandomMode;
+        internal RandomGame randomGame = RandomGame.Plain;
     }
 
     static readonly WorldSlot<State> state = new(static () => new State());
@@ -87,6 +88,23 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     GameState gameState = GameState.Ready;
     List<LevelData> levels = new();
     static bool isRandomMode { get => S.isRandomMode; set => S.isRandomMode = value; }
+
+    /// <summary>The random game of this and the next scene lives: size, shift, daily date. The title resets it to the plain 6 × 8.</summary>
+    static RandomGame randomGame { get => S.randomGame; set => S.randomGame = value; }
+
+    // This game's slide after every removal (none on a plain board), the daily board when it is one,
+    // and the moves of the last slide.
+    ShiftDirection shift;
+    DailyBoard? daily;
+    readonly List<CellMove> slideMoves = new();
+    bool sliding;
+
+    /// <summary>Seconds the cards of a shifting board glide to their new cells; reduced motion shortens it.</summary>
+    public const float SLIDE_SECONDS = 0.2f;
+    public const float SLIDE_SECONDS_REDUCED = 0.06f;
+
+    /// <summary>The arrow by a shifting board.</summary>
+    public ShiftArrow? shiftArrow;
     float playTime;
     bool enableUpdatePlayTime;
     bool isPause;
@@ -94,6 +112,9 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     /// <summary>The level grid of the title screen, and the caption that says why a same-picture pair was refused.</summary>
     public LevelSelectPanel? levelSelectPanel;
+
+    /// <summary>The chooser of plain or shifting random boards and their sizes.</summary>
+    public RandomChooser? randomChooser;
     public NoPathCaption? noPathCaption;
 
     /// <summary>What this game earned and set, for the end panel.</summary>
@@ -200,6 +221,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         else if (!isSkipStartPanel)
         {
             replayLevel = 0;
+            randomGame = RandomGame.Plain;
             var label = LevelLabel();
             if (UserData.GetHighestCompletedLevel() >= levels.Count)
             {
@@ -249,11 +271,18 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         // A replay is a level game even when every level is done.
         if (IsReplay()) isRandomMode = false;
         else if (UserData.GetHighestCompletedLevel() >= levels.Count) isRandomMode = true;
-        result.Begin(isRandomMode, isTutorial, PlayedLevelNumber());
+        result.Begin(isRandomMode, isTutorial, PlayedLevelNumber(), randomGame);
+        daily = null;
+        shift = ShiftDirection.None;
+        if (isRandomMode)
+        {
+            if (randomGame.daily is DateOnly day) daily = DailyBoard.For(day);
+            shift = daily?.shift ?? (randomGame.shifting ? (ShiftDirection)HostRandom.Range(1, 7) : ShiftDirection.None);
+        }
 
         var label = LevelLabel();
         if (!isRandomMode) playTimeText.text = isTutorial ? "" : label;
-        bestToBeat = isTutorial ? null : isRandomMode ? UserData.GetRandomBestTime() : UserData.GetLevelBestTime(PlayedLevelNumber());
+        bestToBeat = isTutorial ? null : isRandomMode ? UserData.GetRandomBestTime(randomGame) : UserData.GetLevelBestTime(PlayedLevelNumber());
         shownSecond = -1;
         ShowClock();
         levelTextEffect.text = isTutorial ? "TUTORIAL" : label;
@@ -265,7 +294,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     {
         if (isRandomMode)
         {
-            levelTextEffect.text = "RANDOM";
+            levelTextEffect.text = daily != null ? "DAILY" : shift != ShiftDirection.None ? "SHIFT" : "RANDOM";
             ActionUtils.Execute(callback);
             return;
         }
@@ -287,21 +316,36 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     }
 
     /// <summary>The generated board of random mode: 6 × 8 cells, each kind twice, in order.</summary>
-    internal static LevelData RandomLevel()
+    internal static LevelData RandomLevel() => RandomBoards.Level(RandomBoards.DEFAULT_SIZE);
+
+    /// <summary>Starts a random game of the chooser or the daily card.</summary>
+    public void StartRandom(RandomGame game)
     {
-        var level = new LevelData { width = 6, height = 8 };
-        for (int v = 1; v <= 6 * 8 / 2; v++)
-        {
-            level.list.Add(v);
-            level.list.Add(v);
-        }
-        return level;
+        if (gameState != GameState.Ready) return;
+        randomGame = game;
+        startPanel.Hide();
+        StartGame(true);
     }
+
+    /// <summary>The random game this scene plays or would play: size, shift and daily date.</summary>
+    public RandomGame GetRandomGame() => randomGame;
+
+    /// <summary>Where this game's cards slide after a removal (none on a plain board or a level).</summary>
+    public ShiftDirection GetShift() => shift;
+
+    /// <summary>The cards are gliding to their cells after a slide; taps wait for them.</summary>
+    public bool IsSliding() => sliding;
 
     void CreateCardItems()
     {
-        var level = isRandomMode ? RandomLevel() : GetCurrentLevel();
+        var level = daily != null ? daily.level : isRandomMode ? RandomBoards.Level(randomGame.sizeIndex) : GetCurrentLevel();
         int offset = HostRandom.Range(0, 100);
+        if (daily != null)
+        {
+            // The daily board is dealt by the date alone: its picture set and rotation too.
+            offset = daily.offset;
+            sprites = Resources.Load<SpriteList>(SpriteListNames[daily.pictureSet])?.sprites ?? sprites;
+        }
 
         var slots = new CardItem?[level.list.Count];
         for (int i = 0; i < level.list.Count; i++)
@@ -322,9 +366,11 @@ public sealed class GameManager : InSceneSingleton<GameManager>
             }
         }
 
-        if (isRandomMode) ShuffleUntilConnectablePair();
+        // The daily deal has a pair already; any shuffle would make it differ from machine to machine.
+        if (isRandomMode && daily == null) ShuffleUntilConnectablePair();
 
         FitPlane(level);
+        if (shiftArrow.IsAlive()) shiftArrow!.Show(shift, level.width, level.height);
         gameState = GameState.Playing;
 
         bottomButtons.SetActive(!isTutorial);
@@ -446,8 +492,14 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         }
         string best = bestToBeat is float b ? "BEST " + FormatTime(b) : "";
         string gap = ScreenLayout.current.isWide ? "\n" : "    ";
+        // A board beside the plain 6 × 8 one says what it is: "SHIFT 8×12", "DAILY 6×8".
+        if (isRandomMode && randomGame != RandomGame.Plain) best = ModeCaption() + (best.Length == 0 ? "" : gap + best);
         playClockText.text = isRandomMode ? best : best.Length == 0 ? FormatPlayTime(playTime) : FormatPlayTime(playTime) + gap + best;
     }
+
+    /// <summary>The random game's mode and size, short enough for the wide layout's column: "10×16", "SHIFT 6×8", "DAILY 12×20".</summary>
+    public string ModeCaption() =>
+        (daily != null ? "DAILY " : shift != ShiftDirection.None ? "SHIFT " : "") + RandomBoards.SizeLabel(daily?.sizeIndex ?? randomGame.sizeIndex).Replace(" ", "");
 
     public string FormatPlayTime(float playTime) => FormatTime(playTime);
 
@@ -479,7 +531,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         gameState = GameState.End;
 
         result.Record(playTime);
-        if (isRandomMode) UserData.SetBestTimeIfNeed(playTime);
+        if (isRandomMode && randomGame == RandomGame.Plain) UserData.SetBestTimeIfNeed(playTime);
         if (isTutorial)
         {
             UserData.SetTutorialCompleted();
@@ -642,7 +694,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     /// </summary>
     public bool TapCard(CardItem cardItem)
     {
-        if (removingSelected != null && disallowUserInteractive && cardItem != removingSelected && cardItem != removingTapped)
+        if (sliding || removingSelected != null && disallowUserInteractive && cardItem != removingSelected && cardItem != removingTapped)
         {
             if (heldTapCount < HELD_TAPS) heldTaps[heldTapCount++] = cardItem;
             return false;
@@ -732,11 +784,29 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         disallowUserInteractive = false;
         result.CountMatch();
         Runner.DelayFor(this, 0.3f, HideLine);
+        // A shifting board slides before anything looks at it again: the shuffle, the end and the hints see it slid.
+        if (shift != ShiftDirection.None) SlideCards();
         CheckAutoShuffle();
         if (isTutorial) Runner.DelayFor(this, 0.5f, HintTutorialPair);
         if (IsCleared()) EndGame();
         else CheckAutoSuggestPair();
         removingSelected = removingTapped = null;
+        // Taps held while the pair vanished (and while the cards glide) are made once they have settled.
+        if (!sliding) DeliverHeldTaps();
+    }
+
+    void SlideCards()
+    {
+        float glide = GameSettings.ReducedMotion ? SLIDE_SECONDS_REDUCED : SLIDE_SECONDS;
+        board.Slide(shift, glide, slideMoves);
+        if (slideMoves.Count == 0) return;
+        sliding = true;
+        Runner.DelayFor(this, glide, EndSlide);
+    }
+
+    void EndSlide()
+    {
+        sliding = false;
         DeliverHeldTaps();
     }
 

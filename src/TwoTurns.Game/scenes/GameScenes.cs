@@ -124,6 +124,8 @@ public static class GameScenes
         gm.gamePanel = BuildGamePanel(gm, canvasRt);
         gm.endPanel = BuildEndPanel(canvasRt);
         gm.levelSelectPanel = RecordScreens.BuildLevelSelect(canvasRt);
+        gm.randomChooser = ModeScreens.BuildChooser(canvasRt);
+        gm.shiftArrow = ModeScreens.BuildShiftArrow(cards.transform);
         gm.noPathCaption = RecordScreens.BuildNoPathCaption(canvasRt);
         BuildFlyingStars(gm, canvasRt);
     }
@@ -321,10 +323,11 @@ public static class GameScenes
         Button(start, Color.FromHex("#3DC46B"), panel.OnClickStartGame, null, "PLAY", 80).shortcut = HostKey.Enter;
         start.sceneObject.AddComponent<UISineScale>().startOnAwake = true;
 
-        var random = Slot(Centered("RandomButton", card, new Vector2(0, -210), new Vector2(640, 150)), LayoutRole.RandomButton);
-        Button(random, Color.FromHex("#FF9433"), panel.OnClickRandom, null, "RANDOM", 64).shortcut = HostKey.R;
+        var random = Slot(Centered("RandomButton", card, new Vector2(-165, -210), new Vector2(310, 150)), LayoutRole.RandomButton);
+        Button(random, Color.FromHex("#FF9433"), panel.OnClickRandom, null, "RANDOM", 56).shortcut = HostKey.R;
         panel.randomButton = random.sceneObject;
         RecordScreens.AddLevelsButton(panel, card, random);
+        ModeScreens.AddTitleButtons(panel, card);
         RulesCardBuilder.AddRulesButton(card, panel.OnClickRules, new Vector2(1f, 0f));
 
         // Other games of ours, in a quiet strip under the card and above the banner.

@@ -36,13 +36,14 @@ internal static class RecordScreens
     /// <summary>The title screen's "LEVELS" button, under the random button, rising into its place once random is gone.</summary>
     public static void AddLevelsButton(StartPanel panel, RectTransform card, RectTransform random)
     {
-        var levels = Slot(Centered("LevelsButton", card, new Vector2(0, -390), new Vector2(640, 130)), LayoutRole.LevelsButton);
+        var levels = Slot(Centered("LevelsButton", card, new Vector2(-165, -390), new Vector2(310, 130)), LayoutRole.LevelsButton);
         Button(levels, Blue, panel.OnClickLevels, null, "LEVELS", 60).shortcut = HostKey.L;
         panel.levelsButton = levels.sceneObject;
         var slot = levels.sceneObject.AddComponent<TakeFreedSlot>();
         slot.other = random.sceneObject;
         slot.ownPosition = levels.anchoredPosition;
-        slot.freedPosition = random.anchoredPosition;
+        // The row above keeps a button (SHIFT) when random goes, so the levels button stays put.
+        slot.freedPosition = levels.anchoredPosition;
     }
 
     public static LevelSelectPanel BuildLevelSelect(RectTransform canvas)

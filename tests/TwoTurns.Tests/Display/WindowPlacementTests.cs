@@ -60,7 +60,6 @@ public class WindowPlacementTests
 
         UserData.SetWindowState(new PixelRect(-10, 20, 1280, 720), maximized: true);
         host.Step();
-        // The next start of the program, on the same folder.
         host.Relaunch();
 
         Assert.Equal(new PixelRect(-10, 20, 1280, 720), UserData.GetWindowRect());

@@ -31,7 +31,7 @@ public class PlayClockTests
     {
         using var h = new GameHarness(twoPairs);
         h.host.Step();
-        if (random) h.game.startPanel.OnClickRandom();
+        if (random) h.game.StartRandom(RandomGame.Plain);
         else h.game.startPanel.OnClickStartGame();
         h.host.Step();
         if (!duringCaption)

@@ -98,7 +98,13 @@ public class SingleInputRunTests
 
         public override void Home() => Press(HostKey.Backspace);
 
-        public override void Random() => Press(HostKey.R);
+        // R opens the size chooser; Enter takes the marked size (6 × 8 at first).
+        public override void Random()
+        {
+            Press(HostKey.R);
+            h.host.Step();
+            Press(HostKey.Enter);
+        }
     }
 
     sealed class MousePlayer(GameHarness h) : Player(h)
@@ -138,6 +144,8 @@ public class SingleInputRunTests
         {
             h.host.RunFor(0.5f);
             Click(h.game.startPanel, "RandomButton");
+            h.host.Step();
+            Click(h.game.randomChooser!, "Face");
         }
     }
 

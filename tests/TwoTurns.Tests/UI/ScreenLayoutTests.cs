@@ -315,6 +315,25 @@ public class ScreenLayoutTests
         return new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
     }
 
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_size_chooser_fits_the_window_with_every_button_reachable(int w, int h, float _)
+    {
+        using var g = LastLevelAt(w, h);
+        g.host.Step();
+        g.game.startPanel.OnClickShift();
+        g.host.Step();
+        var chooser = g.game.randomChooser!.transform as RectTransform;
+        var buttons = ReachableButtons(g.host, chooser!).ToList();
+        // The two modes, the four sizes and the way out.
+        Assert.Equal(7, buttons.Count);
+        var layout = ScreenLayout.current;
+        AssertInside(w, h, layout, buttons);
+        AssertClear(w, h, layout, buttons, null);
+        var card = ScreenRect(chooser!.Find("Card") as RectTransform);
+        foreach (var (name, r) in buttons) Assert.True(Inside(r, card), $"{name} {r} sticks out of the chooser {card}");
+    }
+
     static Rect ScreenRect(RectTransform? rt)
     {
         Assert.NotNull(rt);

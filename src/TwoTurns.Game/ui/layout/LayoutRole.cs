@@ -22,6 +22,8 @@ public enum LayoutRole
     StartButton,
     RandomButton,
     LevelsButton,
+    ShiftButton,
+    DailyCard,
     TitleCard,
     EndCard,
     EndTitle,

@@ -60,12 +60,13 @@ public static class MenuPlacements
                 return new Placement(top, new Vector2(0, 0), new Vector2(1500, 140));
             case LayoutRole.RulesExample:
                 return new Placement(top, new Vector2((index - 2) * 300, -150), new Vector2(282, 350));
+            // Two columns of helpers: the buttons on the left, the ways to play on the right.
             case LayoutRole.RulesHelper:
-                return new Placement(top, new Vector2(0, -10 - index * 185), new Vector2(1560, 170));
+                return new Placement(top, new Vector2(index < 3 ? -410 : 410, -10 - index % 3 * 185), new Vector2(800, 170));
             case LayoutRole.RulesHelperTitle:
-                return new Placement(new Vector2(0f, 1f), new Vector2(210, -10), new Vector2(1340, 76));
+                return new Placement(new Vector2(0f, 1f), new Vector2(190, -10), new Vector2(600, 66));
             case LayoutRole.RulesHelperLine:
-                return new Placement(new Vector2(0f, 1f), new Vector2(210, -88), new Vector2(1340, 76));
+                return new Placement(new Vector2(0f, 1f), new Vector2(190, -78), new Vector2(600, 88));
             case LayoutRole.RulesKey:
             {
                 int half = (KeyList.entries.Length + 1) / 2;

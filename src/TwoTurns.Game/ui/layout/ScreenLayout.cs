@@ -214,9 +214,13 @@ public sealed class ScreenLayout
             case LayoutRole.StartButton:
                 return new Placement(centre, new Vector2(half, 130), new Vector2(560, 120));
             case LayoutRole.RandomButton:
-                return new Placement(centre, new Vector2(half, 0), new Vector2(560, 110));
+                return new Placement(centre, new Vector2(half - 145, 0), new Vector2(270, 110));
+            case LayoutRole.ShiftButton:
+                return new Placement(centre, new Vector2(half + 145, 0), new Vector2(270, 110), freed: new Vector2(half, 0));
             case LayoutRole.LevelsButton:
-                return new Placement(centre, new Vector2(half, -130), new Vector2(560, 110), freed: new Vector2(half, 0));
+                return new Placement(centre, new Vector2(half - 145, -130), new Vector2(270, 110));
+            case LayoutRole.DailyCard:
+                return new Placement(centre, new Vector2(half + 145, -130), new Vector2(270, 110));
 
             // End screen: the same card, the congratulation, the times and the stars on the left, next and home on the right.
             case LayoutRole.EndCard:

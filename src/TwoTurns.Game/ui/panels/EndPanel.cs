@@ -42,7 +42,10 @@ public class EndPanel : Component
                 if (timeText.IsAlive()) timeText!.text = "TIME: " + game.FormatPlayTime(playTime * t);
             });
             bestTimeText!.sceneObject.SetActive(true);
-            bestTimeText.text = "BEST TIME: " + game.FormatPlayTime(UserData.GetBestTime());
+            // The plain 6 × 8 board shows the stored best as always; the other boards their own record.
+            var result = game.GetResult();
+            float best = result.randomGame == RandomGame.Plain ? UserData.GetBestTime() : result.bestTime ?? playTime;
+            bestTimeText.text = "BEST TIME: " + game.FormatPlayTime(best);
         }
         else
         {

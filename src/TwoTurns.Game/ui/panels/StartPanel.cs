@@ -11,6 +11,10 @@ public class StartPanel : Component
     /// <summary>Opens the level grid; it stays once every level is done.</summary>
     public SceneObject? levelsButton;
 
+    /// <summary>The shifting boards' button beside random, and the card of today's daily board.</summary>
+    public SceneObject? shiftButton;
+    public DailyCard? dailyCard;
+
     public void Show()
     {
         sceneObject.SetActive(true);
@@ -52,9 +56,17 @@ public class StartPanel : Component
         ui!.ShowConfirm(QuitQuestion, Application.Quit, null);
     }
 
-    public void OnClickRandom()
+    /// <summary>Random: the chooser of the board size on the way in (a game at once where the scene has none).</summary>
+    public void OnClickRandom() => OpenChooser(false);
+
+    public void OnClickShift() => OpenChooser(true);
+
+    void OpenChooser(bool shifting)
     {
+        var game = GameManager.Instance;
+        if (!game.IsAlive()) return;
         sceneObject.SetActive(false);
-        GameManager.Instance?.StartGame(true);
+        if (game!.randomChooser.IsAlive()) game.randomChooser!.Show(shifting);
+        else game.StartRandom(new RandomGame(RandomBoards.DEFAULT_SIZE, shifting));
     }
 }

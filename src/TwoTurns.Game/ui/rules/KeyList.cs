@@ -15,7 +15,7 @@ public static class KeyList
         ("S", "settings (title, pause)"),
         ("Esc", "pause; close a popup or ad; quit (title)"),
         ("Enter", "play; next level"),
-        ("R", "random game; replay when paused"),
+        ("R / H / D", "random, shift, daily (title); replay"),
         ("L", "the level grid"),
         ("Backspace", "home from the end or pause screen"),
         ("F1", "this list"),

@@ -37,11 +37,11 @@ public sealed class RulesPopup : UIPopup
     /// The tutorial was finished and its rules card has not opened yet: a player who leaves the end
     /// panel before it does gets it in the next scene instead.
     /// </summary>
-    public static bool owedAfterTutorial { get => owed.value.owed; set => owed.value.owed = value; }
+    public static bool owedAfterTutorial { get => owed.value.due; set => owed.value.due = value; }
 
     sealed class Owed
     {
-        internal bool owed;
+        internal bool due;
     }
 
     static readonly WorldSlot<Owed> owed = new(static () => new Owed());
