@@ -1,2 +1,2 @@
-// The game keeps state in statics; the host resets them per test, so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every test runs its own world (a headless host is one), so test classes run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

@@ -22,6 +22,8 @@ internal static unsafe class DesktopWindow
 
         if (options.dataDir != null) Application.SetDataPath(options.dataDir);
         Engine.Initialize(options.seed);
+        // A normal exit that skipped the quit below still gets the last changes to disk.
+        using var saveAtExit = Engine.SaveAtProcessExit();
         TwoTurns.Game.GameProduct.Supply();
         // A second window on the same folder runs without saving rather than overwrite the first one's progress.
         DataFolderLock.Claim();

@@ -10,10 +10,18 @@ namespace TwoTurns.Game;
 /// </summary>
 public class GameSettings : DontDestroyMonoSingleon<GameSettings>
 {
-    static bool reducedMotion;
-    bool savedFullScreen;
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal bool reducedMotion;
+    }
 
-    static GameSettings() => StaticReset.Register(() => reducedMotion = false);
+    static readonly WorldSlot<State> state = new(static () => new State());
+
+    static State S => state.value;
+
+    static bool reducedMotion { get => S.reducedMotion; set => S.reducedMotion = value; }
+    bool savedFullScreen;
 
     /// <summary>True when the player asked for less motion: no shakes, no pulses, no confetti, short pop-ins.</summary>
     public static bool ReducedMotion

@@ -11,13 +11,23 @@ namespace TwoTurns.Game;
 /// </summary>
 internal static class ArtCache
 {
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal bool enabled = true;
+    }
+
+    static readonly WorldSlot<State> state = new(static () => new State());
+
+    static State S => state.value;
+
     public const string FILE_NAME = "art_cache.bin";
     const string MAGIC = "TwoTurnsArt2";
 
     public static string path => Path.Combine(Application.persistentDataPath, FILE_NAME);
 
     /// <summary>When false, nothing is read or written (benchmarks of the drawing itself).</summary>
-    public static bool enabled = true;
+    public static bool enabled { get => S.enabled; set => S.enabled = value; }
 
     public static byte[]? TryRead(string key, int length)
     {

@@ -28,27 +28,27 @@ public static class ControlSounds
     // The chime climbs a major scale through a streak, from a start that varies by up to two semitones.
     static readonly int[] climb = { 0, 2, 4, 5, 7, 9, 11, 12 };
 
-    static int soundsBefore;
-    static double lastMatch = double.NegativeInfinity;
-    static int streak;
-    static int variation;
-    static readonly System.Random random = new();
-
-    static ControlSounds() => StaticReset.Register(() =>
+    // What one world keeps: the streak the chime is climbing.
+    sealed class State
     {
-        lastMatch = double.NegativeInfinity;
-        streak = 0;
-        variation = 0;
-    });
+        internal int soundsBefore;
+        internal double lastMatch = double.NegativeInfinity;
+        internal int streak;
+        internal int variation;
+        internal readonly System.Random random = new();
+    }
+
+    static readonly WorldSlot<State> state = new(() => new State());
+    static State S => state.value;
 
     /// <summary>Hooks the buttons and the keyboard cursor to their sounds.</summary>
     public static void Install()
     {
-        Button.beforeAnyClick = _ => soundsBefore = SoundsPlayed();
+        Button.beforeAnyClick = _ => S.soundsBefore = SoundsPlayed();
         Button.afterAnyClick = _ =>
         {
             // A control whose operation made its own sound (a card, the hint, a popup opening) is heard by that.
-            if (SoundsPlayed() == soundsBefore) Play(BUTTON);
+            if (SoundsPlayed() == S.soundsBefore) Play(BUTTON);
         };
         FocusNavigator.moved = () => Play(CURSOR);
     }
@@ -70,15 +70,16 @@ public static class ControlSounds
     /// </summary>
     public static float NextChimePitch()
     {
+        var s = S;
         double now = Time.timeAsDouble;
-        if (now - lastMatch <= STREAK_SECONDS) streak = Math.Min(streak + 1, climb.Length - 1);
+        if (now - s.lastMatch <= STREAK_SECONDS) s.streak = Math.Min(s.streak + 1, climb.Length - 1);
         else
         {
-            streak = 0;
-            variation = random.Next(-2, 3);
+            s.streak = 0;
+            s.variation = s.random.Next(-2, 3);
         }
-        lastMatch = now;
-        return Semitones(variation + climb[streak]);
+        s.lastMatch = now;
+        return Semitones(s.variation + climb[s.streak]);
     }
 
     /// <summary>The pitch that moves a stinger written in C major into the key of the music playing (1 when none plays).</summary>

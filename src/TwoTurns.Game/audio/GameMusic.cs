@@ -13,6 +13,16 @@ namespace TwoTurns.Game;
 /// </summary>
 public static class GameMusic
 {
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal List<AudioClip?>? clips;
+    }
+
+    static readonly WorldSlot<State> state = new(static () => new State());
+
+    static State S => state.value;
+
     public const string TITLE = "title";
     public const string PLAY = "play";
     public const string GARDEN = "garden";
@@ -30,9 +40,7 @@ public static class GameMusic
     /// <summary>The key (its tonic's name and "major" or "minor") of a track, or null for a name that is none of them.</summary>
     public static string? KeyOf(string? name) => Tracks.FirstOrDefault(t => t.name == name)?.key;
 
-    static List<AudioClip?>? clips;
-
-    static GameMusic() => StaticReset.Register(() => clips = null);
+    static List<AudioClip?>? clips { get => S.clips; set => S.clips = value; }
 
     /// <summary>The streamed clips, in the order the music list of the audio manager holds them.</summary>
     public static List<AudioClip?> All()

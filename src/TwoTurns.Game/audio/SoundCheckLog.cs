@@ -9,9 +9,19 @@ namespace TwoTurns.Game;
 /// </summary>
 public static class SoundCheckLog
 {
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal bool enabled = Environment.GetEnvironmentVariable(ENVIRONMENT_VARIABLE) == "1";
+    }
+
+    static readonly WorldSlot<State> state = new(static () => new State());
+
+    static State S => state.value;
+
     public const string ENVIRONMENT_VARIABLE = "TWOTURNS_SOUND_LOG";
 
-    public static bool enabled = Environment.GetEnvironmentVariable(ENVIRONMENT_VARIABLE) == "1";
+    public static bool enabled { get => S.enabled; set => S.enabled = value; }
 
     public static void Played(string kind, string name)
     {

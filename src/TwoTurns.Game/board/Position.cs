@@ -21,7 +21,8 @@ public sealed class Position
     {
         if ((uint)row >= SharedSize || (uint)col >= SharedSize) return new Position(row, col);
         ref var slot = ref shared[row * SharedSize + col];
-        return slot ??= new Position(row, col);
+        // Worlds on other threads may ask at the same time: the first instance stored is everyone's.
+        return slot ?? Interlocked.CompareExchange(ref slot, new Position(row, col), null) ?? slot;
     }
 
     public bool IsSamePosition(Position position) => row == position.row && col == position.col;

@@ -9,9 +9,19 @@ namespace TwoTurns.Game;
 /// </summary>
 public abstract class DontDestroyMonoSingleon<T> : Component where T : DontDestroyMonoSingleon<T>
 {
-    static T? instance;
+    sealed class Holder
+    {
+        public T? instance;
+    }
 
-    static DontDestroyMonoSingleon() => StaticReset.Register(() => instance = null);
+    // Set once per world.
+    static readonly WorldSlot<Holder> holder = new(static () => new Holder());
+
+    static T? instance
+    {
+        get => holder.value.instance;
+        set => holder.value.instance = value;
+    }
 
     /// <summary>The registered manager of type T, or null before one exists.</summary>
     public static T? Instance => instance;

@@ -8,10 +8,20 @@ namespace TwoTurns.Game;
 /// </summary>
 public abstract class InSceneSingleton<T> : Component where T : InSceneSingleton<T>
 {
-    static InSceneSingleton() => StaticReset.Register(() => Instance = null);
+    sealed class Holder
+    {
+        public T? instance;
+    }
+
+    // Each world has its own controller of type T.
+    static readonly WorldSlot<Holder> holder = new(static () => new Holder());
 
     /// <summary>The current controller of type T, or null.</summary>
-    public static T? Instance { get; private set; }
+    public static T? Instance
+    {
+        get => holder.value.instance;
+        private set => holder.value.instance = value;
+    }
 
     protected sealed override void Awake()
     {
@@ -28,7 +38,8 @@ public abstract class InSceneSingleton<T> : Component where T : InSceneSingleton
         }
         finally
         {
-            Instance = null;
+            // Only this controller's own place: an older copy dying late leaves the newer one in charge.
+            if (ReferenceEquals(Instance, this)) Instance = null;
         }
     }
 

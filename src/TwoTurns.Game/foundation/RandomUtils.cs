@@ -5,9 +5,17 @@ namespace TwoTurns.Game;
 /// <summary>In-place shuffles with one generator shared by the whole game.</summary>
 public static class RandomUtils
 {
-    static System.Random? generator;
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal System.Random? generator;
+    }
 
-    static RandomUtils() => StaticReset.Register(() => generator = null);
+    static readonly WorldSlot<State> state = new(static () => new State());
+
+    static State S => state.value;
+
+    static System.Random? generator { get => S.generator; set => S.generator = value; }
 
     /// <summary>The shared generator, created on first use (clock-seeded unless the host has a seed).</summary>
     public static System.Random rng => generator ??= HostRandom.NewGenerator();

@@ -25,6 +25,12 @@ public class RunInfo
     // delays, not in a routine, and Stop ends it there.
     internal DelayedCall? ownedDelay;
 
+    // Set for a task that belongs to a component (see Runner.LerpFor): its routine runs on that
+    // component, so it ends silently when the component's object is deactivated or destroyed.
+    internal Component? routineOwner;
+
+    Component routinesOn => routineOwner ?? host;
+
     // Counts starts, so a routine that ends by itself knows whether it is still the task's latest one.
     int startCount;
 
@@ -104,7 +110,7 @@ public class RunInfo
             RunInfoType.FixedUpdate => FixedUpdateCo(callback),
             _ => null,
         };
-        if (routine != null) routineHandle = host.StartRoutine(routine);
+        if (routine != null) routineHandle = routinesOn.StartRoutine(routine);
         Runner.AddRunInfo(this);
     }
 
@@ -117,9 +123,10 @@ public class RunInfo
             callback = null;
             return;
         }
-        if (!host.IsAlive()) return;
+        var runsOn = routinesOn;
+        if (!runsOn.IsAlive()) return;
         if (routineHandle == null) return;
-        host.StopRoutine(routineHandle);
+        runsOn.StopRoutine(routineHandle);
         callback = null;
     }
 

@@ -10,14 +10,19 @@ namespace TwoTurns.Game;
 /// </summary>
 public class Runner : Component
 {
-    static Runner? instance;
-    static readonly List<RunInfo> runInfos = new();
-
-    static Runner() => StaticReset.Register(() =>
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
     {
-        instance = null;
-        runInfos.Clear();
-    });
+        internal Runner? instance;
+        internal readonly List<RunInfo> runInfos = new();
+    }
+
+    static readonly WorldSlot<State> state = new(static () => new State());
+
+    static State S => state.value;
+
+    static Runner? instance { get => S.instance; set => S.instance = value; }
+    static List<RunInfo> runInfos => S.runInfos;
 
     /// <summary>The registry: every started task without skip-add, in order of start.</summary>
     internal static IReadOnlyList<RunInfo> registry => runInfos;
@@ -81,6 +86,19 @@ public class Runner : Component
         Started(new RunInfo(GetInstance()).SetType(RunInfoType.Lerp).SetLerpTime(time).SetEasingFunction(easing).SetLerpCallback(lerpCallback));
 
     public static RunInfo Lerp(float time, Action<float, bool> lerpCallback) => Lerp(time, EasingFunction.Linear, lerpCallback);
+
+    /// <summary>
+    /// A linear interpolation like <see cref="Lerp(float, Action{float, bool})"/> that belongs to
+    /// <paramref name="owner"/>: it runs as the owner's routine, so it ends silently when the owner's
+    /// object is deactivated or destroyed (its scene unloaded); <see cref="RunInfo.Stop"/> ends it
+    /// too. It stays out of the registry, so nothing keeps it, or what it captured, for the run.
+    /// </summary>
+    internal static RunInfo LerpFor(Component owner, float time, Action<float, bool> lerpCallback)
+    {
+        var task = new RunInfo(GetInstance()).SetType(RunInfoType.Lerp).SetLerpTime(time).SetLerpCallback(lerpCallback).SkipAdd();
+        task.routineOwner = owner;
+        return Started(task);
+    }
 
     static RunInfo Started(RunInfo task)
     {

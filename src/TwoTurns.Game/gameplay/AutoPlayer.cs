@@ -10,30 +10,44 @@ namespace TwoTurns.Game;
 /// </summary>
 public sealed class AutoPlayer : Component
 {
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal bool startOn;
+        internal bool isOn;
+        internal float tapInterval = 0.3f;
+        internal int finishedGames;
+    }
+
+    static readonly WorldSlot<State> state = new(static () => new State());
+
+    static State S => state.value;
+
     /// <summary>Whether a fresh engine starts with the demo player on: the desktop's --autoplay sets it once per process.</summary>
-    public static bool startOn;
+    public static bool startOn
+    {
+        get => S.startOn;
+        set
+        {
+            S.startOn = value;
+            S.isOn = value;
+        }
+    }
 
     /// <summary>The demo player plays; a fresh engine takes <see cref="startOn"/>. Soak runs switch it on.</summary>
-    public static bool isOn;
+    public static bool isOn { get => S.isOn; set => S.isOn = value; }
 
     /// <summary>Game time between two taps.</summary>
-    public static float tapInterval = 0.3f;
+    public static float tapInterval { get => S.tapInterval; set => S.tapInterval = value; }
 
     /// <summary>Games this run has seen finished (the end panel shown), for soak runs.</summary>
-    public static int finishedGames { get; private set; }
+    public static int finishedGames { get => S.finishedGames; private set => S.finishedGames = value; }
 
     float wait;
     EndPanel? countedPanel;
     UIPopup? lastDismissed;
     float dismissedAt;
     float adSeenAt = -1;
-
-    static AutoPlayer() => StaticReset.Register(() =>
-    {
-        isOn = startOn;
-        tapInterval = 0.3f;
-        finishedGames = 0;
-    });
 
     protected override void Update()
     {

@@ -36,21 +36,10 @@ public sealed class BoardView : Component
     int fittedWidth = 8;
     int fittedHeight = 10;
     bool fittedCaption;
-    Action? onResize;
 
     protected override void Awake() => Refit();
 
-    protected override void OnEnable()
-    {
-        onResize ??= Refit;
-        Screen.resized -= onResize;
-        Screen.resized += onResize;
-    }
-
-    protected override void OnDisable()
-    {
-        if (onResize != null) Screen.resized -= onResize;
-    }
+    protected override void OnScreenResized() => Refit();
 
     public void Fit(int width, int height, bool captionAbove)
     {

@@ -14,6 +14,19 @@ namespace TwoTurns.Game;
 /// </summary>
 public sealed class GameManager : InSceneSingleton<GameManager>
 {
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal bool isSkipStartPanel;
+        internal int replayLevel;
+        internal bool isRandomMode;
+        internal RandomGame randomGame = RandomGame.Plain;
+    }
+
+    static readonly WorldSlot<State> state = new(static () => new State());
+
+    static State S => state.value;
+
     public Transform cardParent = null!;
     public CardItem cardItemTemplate = null!;
     public RectTransform canvasRect = null!;
@@ -25,13 +38,13 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     public StartPanel startPanel = null!;
     public GamePanel gamePanel = null!;
     public EndPanel endPanel = null!;
-    public static bool isSkipStartPanel;
+    public static bool isSkipStartPanel { get => S.isSkipStartPanel; set => S.isSkipStartPanel = value; }
 
     /// <summary>
     /// A completed level chosen again from the level grid (0: none). While set, the next games play
     /// it instead of the current level and leave the level progress as it is; home clears it.
     /// </summary>
-    public static int replayLevel;
+    public static int replayLevel { get => S.replayLevel; set => S.replayLevel = value; }
     public SceneObject lineTemplate = null!;
     public SceneObject bottomButtons = null!;
     public TextAsset levelDataJson = null!;
@@ -88,10 +101,10 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     bool redoing;
     GameState gameState = GameState.Ready;
     List<LevelData> levels = new();
-    static bool isRandomMode;
+    static bool isRandomMode { get => S.isRandomMode; set => S.isRandomMode = value; }
 
     /// <summary>The random game of this and the next scene lives: size, shift, daily date. The title resets it to the plain 6 × 8.</summary>
-    static RandomGame randomGame = RandomGame.Plain;
+    static RandomGame randomGame { get => S.randomGame; set => S.randomGame = value; }
 
     // This game's slide after every removal (none on a plain board), the daily board when it is one,
     // and the moves of the last slide.
@@ -139,14 +152,6 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     // The best time of this game's level (or of random games) when it began, or none before a first finish.
     float? bestToBeat;
-
-    static GameManager() => StaticReset.Register(() =>
-    {
-        isSkipStartPanel = false;
-        isRandomMode = false;
-        replayLevel = 0;
-        randomGame = RandomGame.Plain;
-    });
 
     public GameManager()
     {

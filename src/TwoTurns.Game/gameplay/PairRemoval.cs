@@ -62,7 +62,9 @@ sealed class PairRemoval
     /// <summary>The pair a removal will finish with, reused so that a matching tap makes no closure.</summary>
     sealed class PendingRemoval
     {
-        static readonly Stack<PendingRemoval> spare = new();
+        static readonly WorldSlot<Stack<PendingRemoval>> spares = new(static () => new());
+
+        static Stack<PendingRemoval> spare => spares.value;
 
         PairRemoval? removal;
         CardItem? selected, tapped;

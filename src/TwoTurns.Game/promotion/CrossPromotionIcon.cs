@@ -8,6 +8,16 @@ namespace TwoTurns.Game;
 /// </summary>
 public sealed class CrossPromotionIcon : Component
 {
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal readonly HashSet<CrossPromotionIcon> live = new();
+    }
+
+    static readonly WorldSlot<State> state = new(static () => new State());
+
+    static State S => state.value;
+
     public const string STORE_LINK = "market://details?id={0}";
 
     /// <summary>Shows the icon; its enabled flag also marks that the image has arrived.</summary>
@@ -17,9 +27,7 @@ public sealed class CrossPromotionIcon : Component
     public CrossPromotionGame? game;
 
     // Every icon alive, so the manager can tell which sprites are on screen before it drops one.
-    static readonly HashSet<CrossPromotionIcon> live = new();
-
-    static CrossPromotionIcon() => StaticReset.Register(live.Clear);
+    static HashSet<CrossPromotionIcon> live => S.live;
 
     protected override void Awake() => live.Add(this);
 

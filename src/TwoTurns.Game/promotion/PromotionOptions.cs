@@ -1,3 +1,5 @@
+using TwoTurns.Host;
+
 namespace TwoTurns.Game;
 
 /// <summary>
@@ -8,7 +10,17 @@ namespace TwoTurns.Game;
 /// </summary>
 public static class PromotionOptions
 {
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal string catalogueUrl = "";
+    }
+
+    static readonly WorldSlot<State> state = new(static () => new State());
+
+    static State S => state.value;
+
     public const string COMMAND_LINE_OPTION = "--promotion-catalogue";
 
-    public static string catalogueUrl = "";
+    public static string catalogueUrl { get => S.catalogueUrl; set => S.catalogueUrl = value; }
 }

@@ -10,23 +10,25 @@ namespace TwoTurns.Host;
 /// </summary>
 public static class DemoAdScreen
 {
-    static readonly List<BannerView> banners = new();
-    static FullScreenAd? current;
-    static float duration;
-    static float remaining;
-    static bool watched;
-
-    // Taps and keys reach the demo ads before anything else: TapInput asks them first.
-    static DemoAdScreen() => StaticReset.Register(ResetState);
-
-    static void ResetState()
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
     {
-        banners.Clear();
-        Present(null);
-        duration = remaining = 0;
-        watched = false;
+        internal readonly List<BannerView> banners = new();
+        internal FullScreenAd? current;
+        internal float duration;
+        internal float remaining;
+        internal bool watched;
     }
 
+    static State S => World.current.adScreen;
+
+    static List<BannerView> banners => S.banners;
+    static FullScreenAd? current { get => S.current; set => S.current = value; }
+    static float duration { get => S.duration; set => S.duration = value; }
+    static float remaining { get => S.remaining; set => S.remaining = value; }
+    static bool watched { get => S.watched; set => S.watched = value; }
+
+    // Taps and keys reach the demo ads before anything else: TapInput asks them first.
     // The one door to the shown ad, so the neutral overlay fact always matches it.
     static void Present(FullScreenAd? ad)
     {
@@ -90,6 +92,10 @@ public static class DemoAdScreen
     /// A press at a window pixel (origin top left). True when the demo ads take the tap: always while
     /// a full-screen ad is shown (the close button closes it), and on the banner strip.
     /// </summary>
+    /// <summary>The demo ads' input layer, the first of every world: a shown ad takes everything, the banner its strip.</summary>
+    internal static readonly Action<InputEvent> layer = static e =>
+        e.handled = e.kind == InputEventKind.Press ? TryTap(e.windowPoint) : TryKey(e.key);
+
     public static bool TryTap(Vector2 point)
     {
         if (current != null)
@@ -123,7 +129,8 @@ public static class DemoAdScreen
         ad.OnWatched();
     }
 
-    static readonly Dictionary<int, string> captions = new();
+    // Shared by every world: the texts are the same for all.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<int, string> captions = new();
 
     static string CountdownCaption(int seconds)
     {

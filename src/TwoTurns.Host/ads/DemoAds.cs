@@ -9,31 +9,47 @@ namespace TwoTurns.Host;
 /// </summary>
 public static class DemoAds
 {
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal DemoAdSettings banner = new();
+        internal DemoAdSettings interstitial = new();
+        internal DemoAdSettings rewarded = new();
+        internal float initLatency = 0.2f;
+        internal float rewardedVideoSeconds = 5f;
+        internal float? rewardAfterClose;
+        internal string rewardType = "Reward";
+        internal double rewardAmount = 1;
+        internal readonly List<(double due, long order, Action raise)> timed = new();
+        internal long order;
+        internal Random? rng;
+    }
+
+    static State S => World.current.ads;
+
     /// <summary>Load answers per kind.</summary>
-    public static DemoAdSettings banner = new();
-    public static DemoAdSettings interstitial = new();
-    public static DemoAdSettings rewarded = new();
+    public static DemoAdSettings banner { get => S.banner; set => S.banner = value; }
+    public static DemoAdSettings interstitial { get => S.interstitial; set => S.interstitial = value; }
+    public static DemoAdSettings rewarded { get => S.rewarded; set => S.rewarded = value; }
 
     /// <summary>Seconds of game time until the service reports the end of its start-up.</summary>
-    public static float initLatency = 0.2f;
+    public static float initLatency { get => S.initLatency; set => S.initLatency = value; }
 
     /// <summary>Length of the rewarded video's countdown, in seconds of game time.</summary>
-    public static float rewardedVideoSeconds = 5f;
+    public static float rewardedVideoSeconds { get => S.rewardedVideoSeconds; set => S.rewardedVideoSeconds = value; }
 
     /// <summary>
     /// When the reward of a fully watched video is reported: unset, as soon as the countdown runs out
     /// (before the close); otherwise this many seconds of game time after the close was reported.
     /// </summary>
-    public static float? rewardAfterClose;
+    public static float? rewardAfterClose { get => S.rewardAfterClose; set => S.rewardAfterClose = value; }
 
-    public static string rewardType = "Reward";
-    public static double rewardAmount = 1;
+    public static string rewardType { get => S.rewardType; set => S.rewardType = value; }
+    public static double rewardAmount { get => S.rewardAmount; set => S.rewardAmount = value; }
 
-    static readonly List<(double due, long order, Action raise)> timed = new();
-    static long order;
-    static Random? rng;
-
-    static DemoAds() => StaticReset.Register(Reset);
+    static List<(double due, long order, Action raise)> timed => S.timed;
+    static long order { get => S.order; set => S.order = value; }
+    static Random? rng { get => S.rng; set => S.rng = value; }
 
     /// <summary>Back to the default settings, nothing pending.</summary>
     public static void Reset()

@@ -9,38 +9,40 @@ namespace TwoTurns.Host;
 /// </summary>
 public static class AnalyticsService
 {
-    static readonly object gate = new();
-    static readonly List<AnalyticsEvent> accepted = new();
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal readonly object gate = new();
+        internal readonly List<AnalyticsEvent> accepted = new();
+        internal DependencyStatus checkResult = DependencyStatus.Available;
+        internal float checkLatency;
+        internal readonly List<(double due, TaskCompletionSource<DependencyStatus> done, DependencyStatus result)> waiting = new();
+        internal bool collectionEnabled;
+        internal Task<DependencyStatus>? lastCheck;
+        internal int checkCount;
+    }
+
+    static State S => World.current.analytics;
+
+    static object gate => S.gate;
+    static List<AnalyticsEvent> accepted => S.accepted;
 
     /// <summary>What the next dependency check reports.</summary>
-    public static DependencyStatus checkResult = DependencyStatus.Available;
+    public static DependencyStatus checkResult { get => S.checkResult; set => S.checkResult = value; }
 
     /// <summary>Seconds of game time before the check completes (on a worker thread).</summary>
-    public static float checkLatency;
+    public static float checkLatency { get => S.checkLatency; set => S.checkLatency = value; }
 
-    static readonly List<(double due, TaskCompletionSource<DependencyStatus> done, DependencyStatus result)> waiting = new();
+    static List<(double due, TaskCompletionSource<DependencyStatus> done, DependencyStatus result)> waiting => S.waiting;
 
     /// <summary>Whether events are collected; off until the game switches it on.</summary>
-    public static bool collectionEnabled { get; private set; }
+    public static bool collectionEnabled { get => S.collectionEnabled; private set => S.collectionEnabled = value; }
 
     /// <summary>The most recent check, for callers (tests) that need to wait for it.</summary>
-    public static Task<DependencyStatus>? lastCheck { get; private set; }
+    public static Task<DependencyStatus>? lastCheck { get => S.lastCheck; private set => S.lastCheck = value; }
 
     /// <summary>How many checks were asked for in this run.</summary>
-    public static int checkCount { get; private set; }
-
-    static AnalyticsService() => StaticReset.Register(Reset);
-
-    static void Reset()
-    {
-        lock (gate) accepted.Clear();
-        checkResult = DependencyStatus.Available;
-        checkLatency = 0f;
-        waiting.Clear();
-        collectionEnabled = false;
-        lastCheck = null;
-        checkCount = 0;
-    }
+    public static int checkCount { get => S.checkCount; private set => S.checkCount = value; }
 
     /// <summary>Checks (and would repair) the service's dependencies; completes on a worker thread.</summary>
     public static Task<DependencyStatus> CheckAndFixDependenciesAsync()

@@ -6,6 +6,17 @@ namespace TwoTurns.Host;
 /// <summary>Application services: names, the data folder, opening links, quitting.</summary>
 public static class Application
 {
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal string? dataPathOverride;
+        internal string? resolvedDataPath;
+        internal Func<string, string, bool>? launcher;
+        internal bool quitRequested;
+    }
+
+    static State S => World.current.application;
+
     /// <summary>The product's name (window title, captions) and application identifier, as the game supplied them.</summary>
     public static string productName { get; private set; } = "";
 
@@ -22,16 +33,14 @@ public static class Application
     public static readonly string version =
         typeof(Application).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
 
-    static string? dataPathOverride;
-    static string? resolvedDataPath;
+    static string? dataPathOverride { get => S.dataPathOverride; set => S.dataPathOverride = value; }
+    static string? resolvedDataPath { get => S.resolvedDataPath; set => S.resolvedDataPath = value; }
 
     /// <summary>Set by the backend; the opener used by <see cref="OpenURL"/> (tests replace it).</summary>
-    public static Func<string, string, bool>? launcher;
+    public static Func<string, string, bool>? launcher { get => S.launcher; set => S.launcher = value; }
 
     /// <summary>Set by the backend when the program should end after this frame.</summary>
-    public static bool quitRequested { get; private set; }
-
-    static Application() => StaticReset.Register(() => quitRequested = false);
+    public static bool quitRequested { get => S.quitRequested; private set => S.quitRequested = value; }
 
     /// <summary>
     /// The writable data folder: --data-dir or TWOTURNS_DATA_DIR when given, else the platform's

@@ -7,11 +7,19 @@ namespace TwoTurns.Host;
 /// </summary>
 public static class HostRandom
 {
-    static int? seed;
-    static int handedOut;
-    static System.Random shared = new();
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal int? seed;
+        internal int handedOut;
+        internal System.Random shared = new();
+    }
 
-    static HostRandom() => StaticReset.Register(() => Configure(seed));
+    static State S => World.current.random;
+
+    static int? seed { get => S.seed; set => S.seed = value; }
+    static int handedOut { get => S.handedOut; set => S.handedOut = value; }
+    static System.Random shared { get => S.shared; set => S.shared = value; }
 
     /// <summary>Sets (or clears) the seed and restarts the shared generator.</summary>
     public static void Configure(int? newSeed)

@@ -14,14 +14,23 @@ public readonly record struct LogLine(LogLevel level, string text);
 /// </summary>
 public static class Log
 {
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal readonly List<LogLine> lines = new();
+        internal readonly object gate = new();
+        internal Action<LogLine>? sink;
+        internal readonly Dictionary<string, (LogLevel level, int count)> repeats = new();
+    }
+
+    static State S => World.current.log;
+
     const int MaxKept = 20000;
-    static readonly List<LogLine> lines = new();
-    static readonly object gate = new();
+    static List<LogLine> lines => S.lines;
+    static object gate => S.gate;
 
     /// <summary>Where lines go besides the kept list; the desktop shell sets it to the console.</summary>
-    public static Action<LogLine>? sink;
-
-    static Log() => StaticReset.Register(Clear);
+    public static Action<LogLine>? sink { get => S.sink; set => S.sink = value; }
 
     public static void Info(string text) => Write(LogLevel.Info, text);
     public static void Warning(string text) => Write(LogLevel.Warning, text);
@@ -63,7 +72,7 @@ public static class Log
         foreach (var (kind, level, count) in more) Write(level, $"{kind}: {count} more time{(count == 1 ? "" : "s")} like the line above");
     }
 
-    static readonly Dictionary<string, (LogLevel level, int count)> repeats = new();
+    static Dictionary<string, (LogLevel level, int count)> repeats => S.repeats;
 
     static void Add(LogLine line)
     {

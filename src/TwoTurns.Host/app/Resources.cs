@@ -3,13 +3,24 @@ namespace TwoTurns.Host;
 /// <summary>
 /// Named resources. Texts are files under the game's content folder (found by name, with or without
 /// extension); other kinds (picture sets, sound clips) are made by code and registered under their
-/// name by a provider. A loaded resource is kept for the rest of the run.
+/// name by a provider. A loaded resource is kept for the rest of the run; each world registers and
+/// loads its own (a picture set is a template object of its world).
 /// </summary>
 public static class Resources
 {
-    static readonly Dictionary<string, Func<object?>> providers = new();
-    static readonly Dictionary<string, object> loaded = new();
-    static readonly object gate = new();
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal readonly Dictionary<string, Func<object?>> providers = new();
+        internal readonly Dictionary<string, object> loaded = new();
+        internal readonly object gate = new();
+    }
+
+    static State S => World.current.resources;
+
+    static Dictionary<string, Func<object?>> providers => S.providers;
+    static Dictionary<string, object> loaded => S.loaded;
+    static object gate => S.gate;
 
     /// <summary>
     /// The folder holding content files: "content" beside the program, or in the bundle's Resources

@@ -3,10 +3,17 @@ namespace TwoTurns.Host;
 /// <summary>The UTC wall clock. Tests set and advance it; otherwise it follows the system clock.</summary>
 public static class WallClock
 {
-    static TimeSpan offset;
-    static DateTime? fixedNow;
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal TimeSpan offset;
+        internal DateTime? fixedNow;
+    }
 
-    static WallClock() => StaticReset.Register(Reset);
+    static State S => World.current.clock;
+
+    static TimeSpan offset { get => S.offset; set => S.offset = value; }
+    static DateTime? fixedNow { get => S.fixedNow; set => S.fixedNow = value; }
 
     public static DateTime UtcNow => fixedNow ?? DateTime.UtcNow + offset;
 

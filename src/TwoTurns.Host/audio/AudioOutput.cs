@@ -6,24 +6,26 @@ namespace TwoTurns.Host;
 /// </summary>
 public static class AudioOutput
 {
-    static readonly List<AudioSource> playing = new();
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal readonly List<AudioSource> playing = new();
+        internal float soundGain = 1f;
+        internal float musicGain = 1f;
+        internal IAudioBackend? backend;
+    }
 
-    static float soundGain = 1f;
-    static float musicGain = 1f;
+    static State S => World.current.audio;
 
-    public static IAudioBackend? backend;
+    static List<AudioSource> playing => S.playing;
+
+    static float soundGain { get => S.soundGain; set => S.soundGain = value; }
+    static float musicGain { get => S.musicGain; set => S.musicGain = value; }
+
+    public static IAudioBackend? backend { get => S.backend; set => S.backend = value; }
 
     /// <summary>True when a sound device plays the sources (false on the headless host and without a sound card).</summary>
     public static bool hasDevice => backend != null;
-
-    static AudioOutput()
-    {
-        StaticReset.Register(() =>
-        {
-            playing.Clear();
-            soundGain = musicGain = 1f;
-        });
-    }
 
     /// <summary>The master gain (0 to 1) of a channel: the player's volume setting, on top of every source's own volume.</summary>
     public static float GainOf(AudioChannel channel) => channel == AudioChannel.Music ? musicGain : soundGain;

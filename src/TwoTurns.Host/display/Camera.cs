@@ -11,9 +11,15 @@ namespace TwoTurns.Host;
 /// </summary>
 public sealed class Camera : Component
 {
-    static readonly List<Camera> cameras = new();
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal readonly List<Camera> cameras = new();
+    }
 
-    static Camera() => StaticReset.Register(cameras.Clear);
+    static State S => World.current.cameras;
+
+    static List<Camera> cameras => S.cameras;
 
     /// <summary>Half the visible height in world units.</summary>
     public float orthographicSize = 5f;

@@ -6,38 +6,41 @@ namespace TwoTurns.Host;
 /// </summary>
 public static class Screen
 {
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal int width_ = DefaultWidth;
+        internal int height_ = DefaultHeight;
+        internal int sleepTimeout = SleepTimeout.SystemSetting;
+        internal bool fullScreen;
+        internal int sizeVersion;
+        internal Action? resized;
+    }
+
+    static State S => World.current.screen;
+
     const int DefaultWidth = 1080;
     const int DefaultHeight = 1920;
 
-    static int width_ = DefaultWidth;
-    static int height_ = DefaultHeight;
-
-    static Screen() => StaticReset.Register(() =>
-    {
-        width_ = DefaultWidth;
-        height_ = DefaultHeight;
-        sleepTimeout = SleepTimeout.SystemSetting;
-        fullScreen = false;
-        sizeVersion++;
-        resized = null;
-    });
+    static int width_ { get => S.width_; set => S.width_ = value; }
+    static int height_ { get => S.height_; set => S.height_ = value; }
 
     public static int width => width_;
     public static int height => height_;
 
     /// <summary>Seconds of inactivity before the screen may dim; <see cref="SleepTimeout.NeverSleep"/> keeps it awake.</summary>
-    public static int sleepTimeout = SleepTimeout.SystemSetting;
+    public static int sleepTimeout { get => S.sleepTimeout; set => S.sleepTimeout = value; }
 
-    public static bool fullScreen;
+    public static bool fullScreen { get => S.fullScreen; set => S.fullScreen = value; }
 
     /// <summary>Bumped on every size change (layout caches compare it).</summary>
-    public static int sizeVersion { get; private set; }
+    public static int sizeVersion { get => S.sizeVersion; private set => S.sizeVersion = value; }
 
     /// <summary>
     /// Raised on every size change, after the canvases were fitted again and before anything else of
     /// the frame runs, so a layout that follows the window is in place before the next tap is tested.
     /// </summary>
-    public static event Action? resized;
+    public static event Action? resized { add => S.resized += value; remove => S.resized -= value; }
 
     /// <summary>Called by the backend when the window's drawable size changes.</summary>
     public static void SetSize(int w, int h)
@@ -49,7 +52,8 @@ public static class Screen
         height_ = h;
         sizeVersion++;
         Canvas.RefreshAll();
-        var listeners = resized;
+        Engine.SendScreenResized();
+        var listeners = S.resized;
         if (listeners == null) return;
         foreach (Action listener in listeners.GetInvocationList())
         {

@@ -11,7 +11,6 @@ public sealed partial class HeadlessHost : IDisposable
     /// <summary>The frame length <see cref="RunFor"/> and <see cref="RunUntil"/> use: 60 frames a second.</summary>
     public const float defaultFrame = 1f / 60f;
 
-    readonly string? previousDataPath;
     bool disposed;
 
     /// <summary>The temporary data folder of this host; removed again on dispose.</summary>
@@ -19,13 +18,31 @@ public sealed partial class HeadlessHost : IDisposable
 
     public HeadlessHost(int? seed = 0, string? dataPath = null)
     {
-        previousDataPath = Application.explicitDataPath;
         this.dataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "twoturns-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(this.dataPath);
+        // The data folder is the new world's: set on the current one while nothing started it, else on a fresh one.
+        world = World.ForStart();
         Application.SetDataPath(this.dataPath);
         Engine.Initialize(seed);
         window = new ScriptedWindow(Screen.width, Screen.height);
         loop = new FrameLoop(window) { maxDelta = float.MaxValue };
+    }
+
+    /// <summary>The engine this host made (current for the code that made the host).</summary>
+    public World world { get; private set; }
+
+    /// <summary>
+    /// A second launch on the same data folder and window: this host's world quits (its pending
+    /// changes saved, as at a normal exit) and a new world starts and becomes current.
+    /// </summary>
+    public void Relaunch(int? seed = 0)
+    {
+        World.Enter(world);
+        if (Engine.running) Engine.Quit();
+        world = new World();
+        World.Enter(world);
+        Application.SetDataPath(dataPath);
+        Engine.Initialize(seed);
     }
 
     /// <summary>The scripted window: queue input events, resize it, move its focus, close it.</summary>
@@ -73,8 +90,17 @@ public sealed partial class HeadlessHost : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        if (Engine.running) Engine.Quit();
-        Application.SetDataPath(previousDataPath);
+        // This host's own world quits, whichever is current now (a later host may have replaced it).
+        var outer = World.currentOrNull;
+        World.Enter(world);
+        try
+        {
+            if (Engine.running) Engine.Quit();
+        }
+        finally
+        {
+            World.Enter(outer);
+        }
         try
         {
             if (Directory.Exists(dataPath)) Directory.Delete(dataPath, recursive: true);

@@ -49,11 +49,13 @@ public sealed partial class HeadlessHost
     /// <summary>What a tap at a screen point would land on now.</summary>
     public HitResult HitTest(Vector2 screenPoint) => TapInput.HitTest(screenPoint);
 
-    /// <summary>Sets the screen size the canvases and the camera fit into.</summary>
+    /// <summary>
+    /// Resizes the window and runs a frame of no game time, whose input phase applies the size as
+    /// the window's frames do (the same path: no size is set outside a frame).
+    /// </summary>
     public void SetScreenSize(int width, int height)
     {
-        // At once, so a layout read before the next frame sees it too; the loop then finds no change.
         window.Resize(width, height);
-        Screen.SetSize(width, height);
+        Step(0f);
     }
 }

@@ -12,23 +12,27 @@ namespace TwoTurns.Host;
 /// </summary>
 public static class FocusNavigator
 {
-    static readonly List<Button> reachable = new();
-    static readonly List<(Button button, Vector2 centre)> sorting = new();
-    static Button? current;
-
-    static FocusNavigator() => StaticReset.Register(() =>
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
     {
-        current = null;
-        moved = null;
-        keyboardMode = false;
-        reachable.Clear();
-    });
+        internal readonly List<Button> reachable = new();
+        internal readonly List<(Button button, Vector2 centre)> sorting = new();
+        internal Button? current;
+        internal bool keyboardMode;
+        internal Action? moved;
+    }
+
+    static State S => World.current.focus;
+
+    static List<Button> reachable => S.reachable;
+    static List<(Button button, Vector2 centre)> sorting => S.sorting;
+    static Button? current { get => S.current; set => S.current = value; }
 
     /// <summary>Called when a key moves the focus to another button (the game answers with a quiet tick).</summary>
-    public static Action? moved;
+    public static Action? moved { get => S.moved; set => S.moved = value; }
 
     /// <summary>The last input came from the keyboard: the focus ring and the buttons' keys are shown.</summary>
-    public static bool keyboardMode { get; private set; }
+    public static bool keyboardMode { get => S.keyboardMode; private set => S.keyboardMode = value; }
 
     /// <summary>The focused button while it can still be reached, otherwise null.</summary>
     public static Button? focused => current != null && current.IsAlive() && current.isActiveAndEnabled && current.interactable ? current : null;

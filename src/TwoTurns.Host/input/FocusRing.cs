@@ -10,18 +10,21 @@ namespace TwoTurns.Host;
 /// </summary>
 public sealed class FocusRing : Component
 {
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal FocusRing? instance;
+        internal bool steady;
+    }
+
+    static State S => World.current.focusRing;
+
     public const int MaxBadges = 8;
 
-    static FocusRing? instance;
-
-    static FocusRing() => StaticReset.Register(() =>
-    {
-        instance = null;
-        steady = false;
-    });
+    static FocusRing? instance { get => S.instance; set => S.instance = value; }
 
     /// <summary>Holds the ring still instead of breathing (the game's reduced-motion setting).</summary>
-    public static bool steady;
+    public static bool steady { get => S.steady; set => S.steady = value; }
 
     public Color ringColor = Color.FromHex("#FFD23F");
     public Color outerColor = new(0.08f, 0.09f, 0.16f, 0.85f);

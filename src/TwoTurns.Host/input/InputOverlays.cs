@@ -3,72 +3,123 @@ using System.Numerics;
 namespace TwoTurns.Host;
 
 /// <summary>
-/// Handlers that get a look at each tap and key before the canvases do (after the demo ads, which
-/// sit above everything): the keyboard cursor, tools. A handler that returns true takes the whole
-/// tap (press to release) and nothing below sees it. Points are
-/// window pixels with the origin at the top-left.
+/// The input layers that get a look at each tap and key before the focus and the canvases do, in
+/// the order they were registered: the world registers the demo ads first (they sit above
+/// everything), then the game its own (the key list, which lives with the popups, then the
+/// keyboard cursor of the board). A layer that marks the event handled takes it (a press: the whole
+/// tap, press to release) and nothing below sees it. Points are window pixels with the origin at
+/// the top-left.
 /// </summary>
 public static class InputOverlays
 {
-    static readonly List<Func<Vector2, bool>> taps = new();
-    static readonly List<Func<HostKey, bool>> keys = new();
+    internal sealed class Layer(Action<InputEvent> handle, object key)
+    {
+        public readonly Action<InputEvent> handle = handle;
+        public readonly object key = key;
+    }
 
-    static InputOverlays() => StaticReset.Register(() => fullScreenShowing = false);
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal readonly List<Layer> layers = new();
+        internal Layer[] snapshot = Array.Empty<Layer>();
+        internal bool changed;
+        internal readonly InputEvent current = new();
+        internal bool fullScreenShowing;
+    }
+
+    static State S => World.current.overlays;
 
     /// <summary>
     /// A full-screen overlay (an ad) covers the window: it takes every tap and key, and the game
     /// behaves as if it were in the background (its clock stops). Set by whatever shows the overlay.
     /// </summary>
-    public static bool fullScreenShowing { get; internal set; }
+    public static bool fullScreenShowing { get => S.fullScreenShowing; internal set => S.fullScreenShowing = value; }
 
-    public static void Add(Func<Vector2, bool> tryTap)
+    /// <summary>Adds a layer below the ones registered so far.</summary>
+    public static void AddLayer(Action<InputEvent> layer) => Register(S, layer, layer);
+
+    public static void RemoveLayer(Action<InputEvent> layer) => Unregister(layer);
+
+    /// <summary>A layer of presses only: true takes the tap.</summary>
+    public static void Add(Func<Vector2, bool> tryTap) =>
+        Register(S, e => e.handled = e.kind == InputEventKind.Press && tryTap(e.windowPoint), tryTap);
+
+    public static void Remove(Func<Vector2, bool> tryTap) => Unregister(tryTap);
+
+    /// <summary>A layer of keys only: true takes the key.</summary>
+    public static void AddKey(Func<HostKey, bool> tryKey) =>
+        Register(S, e => e.handled = e.kind == InputEventKind.Key && tryKey(e.key), tryKey);
+
+    public static void RemoveKey(Func<HostKey, bool> tryKey) => Unregister(tryKey);
+
+    internal static void Register(State s, Action<InputEvent> handle, object key)
     {
-        lock (taps) taps.Add(tryTap);
+        lock (s.layers)
+        {
+            s.layers.Add(new Layer(handle, key));
+            s.changed = true;
+        }
     }
 
-    public static void Remove(Func<Vector2, bool> tryTap)
+    static void Unregister(object key)
     {
-        lock (taps) taps.Remove(tryTap);
-    }
-
-    public static void AddKey(Func<HostKey, bool> tryKey)
-    {
-        lock (keys) keys.Add(tryKey);
-    }
-
-    public static void RemoveKey(Func<HostKey, bool> tryKey)
-    {
-        lock (keys) keys.Remove(tryKey);
+        var s = S;
+        lock (s.layers)
+        {
+            int i = s.layers.FindIndex(l => l.key == key);
+            if (i < 0) return;
+            s.layers.RemoveAt(i);
+            s.changed = true;
+        }
     }
 
     internal static bool TryTap(Vector2 windowPoint)
     {
-        for (int i = taps.Count - 1; i >= 0; i--)
-        {
-            if (Ask(taps[i], windowPoint)) return true;
-        }
-        return false;
+        var e = S.current;
+        e.kind = InputEventKind.Press;
+        e.windowPoint = windowPoint;
+        e.key = HostKey.None;
+        return Offer(e);
     }
 
     internal static bool TryKey(HostKey key)
     {
-        for (int i = keys.Count - 1; i >= 0; i--)
-        {
-            if (Ask(keys[i], key)) return true;
-        }
-        return false;
+        var e = S.current;
+        e.kind = InputEventKind.Key;
+        e.windowPoint = default;
+        e.key = key;
+        return Offer(e);
     }
 
-    static bool Ask<T>(Func<T, bool> handler, T arg)
+    // Layers see the event in registration order until one handles it. A layer added or removed by
+    // a handler takes part from the next event on.
+    static bool Offer(InputEvent e)
     {
-        try
+        var s = S;
+        if (s.changed)
         {
-            return handler(arg);
+            lock (s.layers)
+            {
+                s.snapshot = s.layers.ToArray();
+                s.changed = false;
+            }
         }
-        catch (Exception e)
+        e.handled = false;
+        var layers = s.snapshot;
+        for (int i = 0; i < layers.Length; i++)
         {
-            Engine.LogException(e, null, "an input overlay");
-            return false;
+            try
+            {
+                layers[i].handle(e);
+            }
+            catch (Exception x)
+            {
+                Engine.LogException(x, null, "an input layer");
+                e.handled = false;
+            }
+            if (e.handled) return true;
         }
+        return false;
     }
 }

@@ -11,7 +11,26 @@ namespace TwoTurns.Host;
 /// </summary>
 public static class TapInput
 {
-    enum Kind : byte
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal readonly object gate = new();
+        internal readonly List<Event> queue = new();
+        internal readonly List<Event> batch = new();
+        internal readonly DrawList hitList = new();
+        internal Button? pressedButton;
+        internal Button? hovered;
+        internal bool overlayGesture;
+        internal bool pointerDown;
+        internal Button? lastClicked;
+        internal HitResult lastHit;
+        internal Vector2 pointerScreenPoint;
+        internal int tapCount;
+    }
+
+    static State S => World.current.input;
+
+    internal enum Kind : byte
     {
         Down,
         Move,
@@ -21,49 +40,36 @@ public static class TapInput
         Hover,
         Secondary,
         Wheel,
+        Resize,
+        Pause,
     }
 
-    readonly record struct Event(Kind kind, Vector2 point, HostKey key, float amount = 0f);
+    internal readonly record struct Event(Kind kind, Vector2 point, HostKey key, float amount = 0f);
 
-    static readonly object gate = new();
-    static readonly List<Event> queue = new();
-    static readonly List<Event> batch = new();
-    static readonly DrawList hitList = new();
+    static object gate => S.gate;
+    static List<Event> queue => S.queue;
+    static List<Event> batch => S.batch;
+    static DrawList hitList => S.hitList;
 
-    static Button? pressedButton;
-    static Button? hovered;
-    static bool overlayGesture;
-    static bool pointerDown;
-
-    static TapInput() => StaticReset.Register(Reset);
+    static Button? pressedButton { get => S.pressedButton; set => S.pressedButton = value; }
+    static Button? hovered { get => S.hovered; set => S.hovered = value; }
+    static bool overlayGesture { get => S.overlayGesture; set => S.overlayGesture = value; }
+    static bool pointerDown { get => S.pointerDown; set => S.pointerDown = value; }
 
     /// <summary>The button clicked by the latest completed tap (null when the tap clicked nothing).</summary>
-    public static Button? lastClicked { get; private set; }
+    public static Button? lastClicked { get => S.lastClicked; private set => S.lastClicked = value; }
 
     /// <summary>What the latest release landed on.</summary>
-    public static HitResult lastHit { get; private set; }
+    public static HitResult lastHit { get => S.lastHit; private set => S.lastHit = value; }
 
     /// <summary>The button a resting mouse pointer is over (desktop), or null.</summary>
     public static Button? hoveredButton => hovered != null && hovered.IsAlive() && hovered.isActiveAndEnabled ? hovered : null;
 
     /// <summary>Screen point (origin bottom-left) of the pointer's latest press, move or release: where a drag is.</summary>
-    public static Vector2 pointerScreenPoint { get; private set; }
+    public static Vector2 pointerScreenPoint { get => S.pointerScreenPoint; private set => S.pointerScreenPoint = value; }
 
     /// <summary>Taps delivered so far (a tap taken by an overlay counts too).</summary>
-    public static int tapCount { get; private set; }
-
-    static void Reset()
-    {
-        lock (gate) queue.Clear();
-        pressedButton = null;
-        hovered = null;
-        overlayGesture = false;
-        pointerDown = false;
-        lastClicked = null;
-        lastHit = default;
-        tapCount = 0;
-        pointerScreenPoint = default;
-    }
+    public static int tapCount { get => S.tapCount; private set => S.tapCount = value; }
 
     static void Enqueue(Event e)
     {
@@ -94,6 +100,12 @@ public static class TapInput
     /// <summary>The mouse wheel turned over a window point, by this many notches (positive away from the player).</summary>
     public static void Wheel(Vector2 windowPoint, float notches) => Enqueue(new Event(Kind.Wheel, windowPoint, HostKey.None, notches));
 
+    /// <summary>The window's drawable size changed: applied in the frame's input phase, before the taps queued after it.</summary>
+    public static void WindowResized(int width, int height) => Enqueue(new Event(Kind.Resize, new Vector2(width, height), HostKey.None));
+
+    /// <summary>The application goes to the background (focus lost) or comes back: sent in the frame's input phase.</summary>
+    public static void ApplicationPause(bool paused) => Enqueue(new Event(Kind.Pause, default, HostKey.None, paused ? 1f : 0f));
+
     public static Vector2 WindowToScreen(Vector2 windowPoint) => new(windowPoint.X, Screen.height - windowPoint.Y);
 
     public static Vector2 ScreenToWindow(Vector2 screenPoint) => new(screenPoint.X, Screen.height - screenPoint.Y);
@@ -118,6 +130,16 @@ public static class TapInput
 
     static void Handle(Event e)
     {
+        if (e.kind == Kind.Resize)
+        {
+            Screen.SetSize((int)e.point.X, (int)e.point.Y);
+            return;
+        }
+        if (e.kind == Kind.Pause)
+        {
+            Engine.SendApplicationPause(e.amount != 0f);
+            return;
+        }
         if (e.kind is Kind.Down or Kind.Move or Kind.Up or Kind.Hover) pointerScreenPoint = WindowToScreen(e.point);
         switch (e.kind)
         {
@@ -126,7 +148,7 @@ public static class TapInput
                 pointerDown = true;
                 SetHovered(null);
                 FocusNavigator.PointerUsed();
-                if (DemoAdScreen.TryTap(e.point) || InputOverlays.TryTap(e.point))
+                if (InputOverlays.TryTap(e.point))
                 {
                     overlayGesture = true;
                     return;
@@ -222,7 +244,7 @@ public static class TapInput
     {
         if (key == HostKey.None) return;
         FocusNavigator.KeyUsed();
-        if (DemoAdScreen.TryKey(key) || InputOverlays.TryKey(key)) return;
+        if (InputOverlays.TryKey(key)) return;
         if (FocusNavigator.HandleKey(key, hitList)) return;
         hitList.Build();
         var buttons = hitList.buttons;

@@ -5,14 +5,17 @@ namespace TwoTurns.Host;
 /// <summary>The engine's scheduler of frame routines.</summary>
 internal static class Routines
 {
-    static readonly List<RoutineHandle> active = new();
-    static bool dirty;
-
-    static Routines() => StaticReset.Register(() =>
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
     {
-        active.Clear();
-        dirty = false;
-    });
+        internal readonly List<RoutineHandle> active = new();
+        internal bool dirty;
+    }
+
+    static State S => World.current.routines;
+
+    static List<RoutineHandle> active => S.active;
+    static bool dirty { get => S.dirty; set => S.dirty = value; }
 
     internal static int count => active.Count;
 

@@ -14,7 +14,8 @@ namespace TwoTurns.Host;
 /// </summary>
 internal static class Cloner
 {
-    static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
+    // Facts about types, shared by every world.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FieldInfo[]> fieldCache = new();
 
     internal static T Clone<T>(T component, Transform? parent) where T : Component
     {

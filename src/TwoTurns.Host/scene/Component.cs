@@ -103,6 +103,14 @@ public abstract class Component : IEngineObject
     {
     }
 
+    /// <summary>
+    /// The window's size changed (sent to enabled components, inside the frame, after the canvases
+    /// were fitted again and before the frame's taps are tested).
+    /// </summary>
+    protected internal virtual void OnScreenResized()
+    {
+    }
+
     // ---- look-ups, forwarded to the object ----
 
     public T? GetComponent<T>() where T : class => sceneObject.GetComponent<T>();

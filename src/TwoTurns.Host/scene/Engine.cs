@@ -13,60 +13,77 @@ namespace TwoTurns.Host;
 /// </summary>
 public static class Engine
 {
-    static readonly Dictionary<Type, (bool update, bool fixedUpdate)> typeInfo = new();
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal readonly List<Component?> updates = new();
+        internal readonly List<Component?> fixedUpdates = new();
+        internal bool updatesDirty;
+        internal bool fixedDirty;
+        internal readonly List<Component> startQueue = new();
+        internal readonly List<Component> startBatch = new();
+        internal readonly List<IEngineObject> destroyQueue = new();
+        internal readonly List<IEngineObject> destroyBatch = new();
+        internal readonly List<(string name, Action build)> sceneList = new();
+        internal Scene currentScene = new("Untitled", -1);
+        internal Scene persistentScene = new("KeepAcrossScenes", -1);
+        internal Scene? buildingScene;
+        internal int pendingLoad = -1;
+        internal double fixedAccumulator;
+        internal bool building;
+        internal long fixedStepCount;
+        internal bool running;
+        internal readonly List<Component> resizeListeners = new();
+        internal readonly List<Component> resizeBatch = new();
+    }
 
-    static readonly List<Component?> updates = new();
-    static readonly List<Component?> fixedUpdates = new();
-    static bool updatesDirty, fixedDirty;
-    static readonly List<Component> startQueue = new();
-    static readonly List<Component> startBatch = new();
-    static readonly List<IEngineObject> destroyQueue = new();
-    static readonly List<IEngineObject> destroyBatch = new();
+    static State S => World.current.engine;
 
-    static readonly List<(string name, Action build)> sceneList = new();
-    static Scene currentScene = new("Untitled", -1);
-    static Scene persistentScene = new("KeepAcrossScenes", -1);
-    static Scene? buildingScene;
-    static int pendingLoad = -1;
+    // Facts about component types, shared by every world (they never change).
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool update, bool fixedUpdate, bool resize)> typeInfo = new();
+
+    static List<Component?> updates => S.updates;
+    static List<Component?> fixedUpdates => S.fixedUpdates;
+    static bool updatesDirty { get => S.updatesDirty; set => S.updatesDirty = value; }
+    static bool fixedDirty { get => S.fixedDirty; set => S.fixedDirty = value; }
+    static List<Component> startQueue => S.startQueue;
+    static List<Component> startBatch => S.startBatch;
+    static List<IEngineObject> destroyQueue => S.destroyQueue;
+    static List<IEngineObject> destroyBatch => S.destroyBatch;
+
+    static List<(string name, Action build)> sceneList => S.sceneList;
+    static Scene currentScene { get => S.currentScene; set => S.currentScene = value; }
+    static Scene persistentScene { get => S.persistentScene; set => S.persistentScene = value; }
+    static Scene? buildingScene { get => S.buildingScene; set => S.buildingScene = value; }
+    static int pendingLoad { get => S.pendingLoad; set => S.pendingLoad = value; }
 
     /// <summary>A scene load waits for the end of this frame (what this frame shows is about to go).</summary>
     internal static bool sceneLoadPending => pendingLoad >= 0;
-    static double fixedAccumulator;
+    static double fixedAccumulator { get => S.fixedAccumulator; set => S.fixedAccumulator = value; }
 
-    internal static bool building;
-    internal static int generation;
-    internal static long fixedStepCount;
+    internal static bool building { get => S.building; set => S.building = value; }
+    /// <summary>The current world number; work stamped with another one is dropped.</summary>
+    internal static int generation => World.current.generation;
+    internal static long fixedStepCount { get => S.fixedStepCount; set => S.fixedStepCount = value; }
 
     /// <summary>True between <see cref="Initialize"/> and <see cref="Quit"/>.</summary>
-    public static bool running { get; private set; }
+    public static bool running { get => S.running; private set => S.running = value; }
 
     public static Scene activeScene => currentScene;
 
     public static Scene keptScene => persistentScene;
 
     /// <summary>
-    /// Starts a fresh engine: every registered static reset runs (singletons, registries, generators),
-    /// the scene list is emptied and an empty scene becomes current.
+    /// Starts a fresh engine: a new <see cref="World"/> becomes current (or the current one, while
+    /// nothing has started it: what the program or a test set on it before the start stays) and gets
+    /// its seed; its scene list is empty and an empty scene is current.
     /// </summary>
     public static void Initialize(int? seed = null)
     {
-        generation++;
-        StaticReset.RunAll();
+        var world = World.ForStart();
+        world.started = true;
         HostRandom.Configure(seed);
-        updates.Clear();
-        fixedUpdates.Clear();
-        startQueue.Clear();
-        destroyQueue.Clear();
-        sceneList.Clear();
-        Dispatcher.Begin(generation);
-        currentScene = new Scene("Untitled", -1);
-        persistentScene = new Scene("KeepAcrossScenes", -1);
-        buildingScene = null;
-        building = false;
-        pendingLoad = -1;
-        fixedAccumulator = 0;
-        fixedStepCount = 0;
-        running = true;
+        world.engine.running = true;
     }
 
     // Cached: a method group converted on every call would allocate a delegate per frame.
@@ -233,7 +250,7 @@ public static class Engine
                     var c = fixedUpdates[i];
                     if (c != null && c.started) Call(c, static x => x.FixedUpdate(), "FixedUpdate");
                 }
-                if (fixedDirty) Compact(fixedUpdates, ref fixedDirty, fixedList: true);
+                if (fixedDirty) Compact(fixedUpdates, ref S.fixedDirty, fixedList: true);
                 Routines.StepFixed(fixedStepCount);
             }
             finally
@@ -268,7 +285,7 @@ public static class Engine
             var c = updates[i];
             if (c != null && c.started) Call(c, static x => x.Update(), "Update");
         }
-        if (updatesDirty) Compact(updates, ref updatesDirty, fixedList: false);
+        if (updatesDirty) Compact(updates, ref S.updatesDirty, fixedList: false);
     }
 
     static void Compact(List<Component?> list, ref bool dirty, bool fixedList)
@@ -293,12 +310,12 @@ public static class Engine
         | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
         | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
 
-    static (bool update, bool fixedUpdate) InfoOf([DynamicallyAccessedMembers(COMPONENT_MEMBERS)] Type t)
+    static (bool update, bool fixedUpdate, bool resize) InfoOf([DynamicallyAccessedMembers(COMPONENT_MEMBERS)] Type t)
     {
         if (typeInfo.TryGetValue(t, out var info)) return info;
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         bool Overrides(string name) => t.GetMethod(name, flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
-        info = (Overrides(nameof(Component.Update)), Overrides(nameof(Component.FixedUpdate)));
+        info = (Overrides(nameof(Component.Update)), Overrides(nameof(Component.FixedUpdate)), Overrides(nameof(Component.OnScreenResized)));
         typeInfo[t] = info;
         return info;
     }
@@ -351,6 +368,7 @@ public static class Engine
             c.fixedSlot = fixedUpdates.Count;
             fixedUpdates.Add(c);
         }
+        if (info.resize) S.resizeListeners.Add(c);
         if (!c.started && !c.startQueued)
         {
             c.startQueued = true;
@@ -369,6 +387,7 @@ public static class Engine
 
     static void Unlist(Component c)
     {
+        if (c.enableCalled || S.resizeListeners.Count > 0) S.resizeListeners.Remove(c);
         if (c.updateSlot >= 0)
         {
             updates[c.updateSlot] = null;
@@ -477,11 +496,49 @@ public static class Engine
         }
     }
 
+    /// <summary>Sends <see cref="Component.OnScreenResized"/> to every enabled component that takes it, in the order they were enabled.</summary>
+    internal static void SendScreenResized()
+    {
+        var s = S;
+        if (s.resizeListeners.Count == 0) return;
+        var batch = s.resizeBatch;
+        batch.Clear();
+        batch.AddRange(s.resizeListeners);
+        foreach (var c in batch)
+        {
+            if (c.enableCalled && !c.isDestroyed) Call(c, static x => x.OnScreenResized(), "OnScreenResized");
+        }
+        batch.Clear();
+    }
+
     static void CollectLive(SceneObject obj, List<Component> into)
     {
         if (!obj.IsLive()) return;
         into.AddRange(obj.components);
         foreach (var child in obj.transformUnchecked.children) CollectLive(child.ownerUnchecked, into);
+    }
+
+    /// <summary>
+    /// For the program's entry point: while the returned registration lives, a process exit that
+    /// skipped <see cref="Quit"/> still saves the current world's preferences. Nothing hooks the
+    /// process on its own, so worlds made and dropped (tests, tools) leave no handler behind.
+    /// </summary>
+    public static IDisposable SaveAtProcessExit()
+    {
+        var world = World.current;
+        EventHandler handler = (_, _) =>
+        {
+            // The exit handler runs on a thread of its own: it saves this world, not a fresh one.
+            World.Enter(world);
+            Preferences.Save();
+        };
+        AppDomain.CurrentDomain.ProcessExit += handler;
+        return new ExitHook(handler);
+    }
+
+    sealed class ExitHook(EventHandler handler) : IDisposable
+    {
+        public void Dispose() => AppDomain.CurrentDomain.ProcessExit -= handler;
     }
 
     /// <summary>Ends the run: the pause message, the preferences saved to disk, work in flight cancelled.</summary>

@@ -11,13 +11,19 @@ namespace TwoTurns.Host;
 /// </summary>
 public static class DataFiles
 {
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal Func<string, Exception?>? writeFault;
+    }
+
+    static State S => World.current.dataFiles;
+
     public const string TempSuffix = ".tmp";
     public const string BackupSuffix = ".bak";
     public const string CorruptSuffix = ".corrupt";
 
     static readonly UTF8Encoding utf8 = new(encoderShouldEmitUTF8Identifier: false);
-
-    static DataFiles() => StaticReset.Register(() => writeFault = null);
 
     // Our encoder writes no byte-order mark, so its preamble is empty: spell the mark out.
     static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
@@ -231,7 +237,7 @@ public static class DataFiles
     /// Tests only: an exception to throw while a file is being written (a full disk, a failing
     /// device), after its temporary file was created, as such failures come.
     /// </summary>
-    internal static Func<string, Exception?>? writeFault;
+    internal static Func<string, Exception?>? writeFault { get => S.writeFault; set => S.writeFault = value; }
 
     static object LockFor(string fullPath)
     {

@@ -9,12 +9,21 @@ namespace TwoTurns.Host;
 /// </summary>
 public static class DataFolderLock
 {
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal FileStream? held;
+        internal string? heldFolder;
+    }
+
+    static State S => World.current.folderLock;
+
     public const string FileName = "instance.lock";
 
     const int SharingViolation = unchecked((int)0x80070020);
 
-    static FileStream? held;
-    static string? heldFolder;
+    static FileStream? held { get => S.held; set => S.held = value; }
+    static string? heldFolder { get => S.heldFolder; set => S.heldFolder = value; }
 
     /// <summary>
     /// Takes the lock of the current data folder for this process; false (and saving blocked, with

@@ -12,19 +12,36 @@ namespace TwoTurns.Host;
 /// </summary>
 public static class Preferences
 {
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal readonly object gate = new();
+        internal readonly object flushGate = new();
+        internal readonly PreferenceWriter writer = new();
+        internal Dictionary<string, PreferenceValue> values = new();
+        internal string? loadedFolder;
+        internal string? filePath;
+        internal bool dirty;
+        internal bool folderFailed;
+        internal bool writeInBackground;
+        internal string? resetFrom;
+    }
+
+    static State S => World.current.preferences;
+
     public const string FileName = "preferences.json";
 
-    static readonly object gate = new();
+    static object gate => S.gate;
     // Held from taking a snapshot until it is written or queued, so snapshots reach the file in the
     // order they were taken, whichever thread flushes (the frame, or the exit handler).
-    static readonly object flushGate = new();
-    static readonly PreferenceWriter writer = new();
-    static Dictionary<string, PreferenceValue> values = new();
-    static string? loadedFolder;
-    static string? filePath;
-    static bool dirty;
-    static bool folderFailed;
-    static string? resetFrom;
+    static object flushGate => S.flushGate;
+    static PreferenceWriter writer => S.writer;
+    static Dictionary<string, PreferenceValue> values { get => S.values; set => S.values = value; }
+    static string? loadedFolder { get => S.loadedFolder; set => S.loadedFolder = value; }
+    static string? filePath { get => S.filePath; set => S.filePath = value; }
+    static bool dirty { get => S.dirty; set => S.dirty = value; }
+    static bool folderFailed { get => S.folderFailed; set => S.folderFailed = value; }
+    static string? resetFrom { get => S.resetFrom; set => S.resetFrom = value; }
 
     /// <summary>
     /// When this run's store started from the defaults because the saved file could not be read
@@ -43,14 +60,7 @@ public static class Preferences
     /// costs milliseconds, a dropped frame every time a star lands; a kill then loses at most the
     /// snapshots still queued, and the file is never torn either way.
     /// </summary>
-    public static bool writeInBackground;
-
-    static Preferences()
-    {
-        StaticReset.Register(Unload);
-        // A normal exit that skipped Save still gets the last changes to disk.
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => Save();
-    }
+    public static bool writeInBackground { get => S.writeInBackground; set => S.writeInBackground = value; }
 
     public static int GetInt(string key, int defaultValue = 0)
     {
@@ -134,21 +144,6 @@ public static class Preferences
         writer.WaitIdle();
     }
 
-    /// <summary>Saves and forgets the loaded values; the next access reads the file again.</summary>
-    static void Unload()
-    {
-        Save();
-        lock (gate)
-        {
-            values = new Dictionary<string, PreferenceValue>();
-            loadedFolder = null;
-            filePath = null;
-            dirty = false;
-            folderFailed = false;
-            resetFrom = null;
-        }
-    }
-
     // Caller holds the gate. The store follows the data folder: when it moves (a test, --data-dir),
     // the pending changes go to the old folder and the store is read from the new one.
     static void EnsureLoaded()
@@ -159,7 +154,8 @@ public static class Preferences
         if (!UsableFolder(folder)) return;
         // Queued snapshots first, then the pending changes, so the old folder's file ends up newest.
         writer.WaitIdle();
-        if (dirty && filePath != null)
+        // Blocked from saving (another instance owns the folders), the old folder is left alone too.
+        if (dirty && filePath != null && SaveStatus.canSave)
         {
             writer.Write(filePath, PreferenceFile.Encode(values));
             dirty = false;

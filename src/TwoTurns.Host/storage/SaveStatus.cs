@@ -8,12 +8,21 @@ namespace TwoTurns.Host;
 /// </summary>
 public static class SaveStatus
 {
-    static readonly object gate = new();
-    static string? blocked;
-    static string? firstProblem;
-    static string? current;
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal readonly object gate = new();
+        internal string? blocked;
+        internal string? firstProblem;
+        internal string? current;
+    }
 
-    static SaveStatus() => StaticReset.Register(Reset);
+    static State S => World.current.saveStatus;
+
+    static object gate => S.gate;
+    static string? blocked { get => S.blocked; set => S.blocked = value; }
+    static string? firstProblem { get => S.firstProblem; set => S.firstProblem = value; }
+    static string? current { get => S.current; set => S.current = value; }
 
     /// <summary>Why nothing of the player's is written in this run, or null.</summary>
     public static string? blockedReason
@@ -64,15 +73,5 @@ public static class SaveStatus
     public static void ReportSuccess()
     {
         lock (gate) current = null;
-    }
-
-    internal static void Reset()
-    {
-        lock (gate)
-        {
-            blocked = null;
-            firstProblem = null;
-            current = null;
-        }
     }
 }

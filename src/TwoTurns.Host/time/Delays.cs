@@ -8,9 +8,15 @@ namespace TwoTurns.Host;
 /// </summary>
 public static class Delays
 {
-    static readonly List<DelayedCall> pending = new();
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal readonly List<DelayedCall> pending = new();
+    }
 
-    static Delays() => StaticReset.Register(pending.Clear);
+    static State S => World.current.delays;
+
+    static List<DelayedCall> pending => S.pending;
 
     /// <summary>Calls <paramref name="work"/> after <paramref name="seconds"/> of game time, unless <paramref name="owner"/> is gone by then.</summary>
     public static DelayedCall After(IEngineObject owner, float seconds, Action work)

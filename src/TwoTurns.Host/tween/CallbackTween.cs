@@ -3,9 +3,10 @@ namespace TwoTurns.Host;
 /// <summary>A moment on a sequence's timeline that makes a call.</summary>
 internal sealed class CallbackTween : Tween
 {
-    static readonly Stack<CallbackTween> pool = new();
+    // Each world recycles into its own pool.
+    static readonly WorldSlot<Stack<CallbackTween>> pools = new(static () => new());
 
-    static CallbackTween() => StaticReset.Register(pool.Clear);
+    static Stack<CallbackTween> pool => pools.value;
 
     CallbackTween()
         : base(0f)

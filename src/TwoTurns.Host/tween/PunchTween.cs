@@ -8,9 +8,10 @@ namespace TwoTurns.Host;
 /// </summary>
 public sealed class PunchTween : OffsetTween
 {
-    static readonly Stack<PunchTween> pool = new();
+    // Each world recycles into its own pool.
+    static readonly WorldSlot<Stack<PunchTween>> pools = new(static () => new());
 
-    static PunchTween() => StaticReset.Register(pool.Clear);
+    static Stack<PunchTween> pool => pools.value;
 
     Vector3 punch;
     int vibrato;

@@ -16,9 +16,10 @@ public sealed class Sequence : Tween
         public bool done;
     }
 
-    static readonly Stack<Sequence> pool = new();
+    // Each world recycles into its own pool.
+    static readonly WorldSlot<Stack<Sequence>> pools = new(static () => new());
 
-    static Sequence() => StaticReset.Register(pool.Clear);
+    static Stack<Sequence> pool => pools.value;
 
     readonly List<Part> parts = new();
     readonly Stack<Part> spareParts = new();
@@ -57,7 +58,7 @@ public sealed class Sequence : Tween
         for (int i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
-            part.tween.Recycle();
+            part.tween.Retire();
             part.tween = null!;
             spareParts.Push(part);
         }

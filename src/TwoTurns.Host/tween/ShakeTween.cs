@@ -11,9 +11,10 @@ public sealed class ShakeTween : OffsetTween
 {
     const float DegToRad = MathF.PI / 180f;
 
-    static readonly Stack<ShakeTween> pool = new();
+    // Each world recycles into its own pool.
+    static readonly WorldSlot<Stack<ShakeTween>> pools = new(static () => new());
 
-    static ShakeTween() => StaticReset.Register(pool.Clear);
+    static Stack<ShakeTween> pool => pools.value;
 
     Vector3 strength;
     float randomness;

@@ -63,6 +63,26 @@ public abstract class Tween
     /// </summary>
     internal abstract void Recycle();
 
+    /// <summary>
+    /// Bumped each time the tween goes back to its pool: a <see cref="TweenHandle"/> taken before
+    /// then no longer reaches it.
+    /// </summary>
+    internal int generation;
+
+    /// <summary>Puts the tween back in its pool, dead (inactive, Kill does nothing) until it is handed out again.</summary>
+    internal void Retire()
+    {
+        Recycle();
+        killed = true;
+        generation++;
+    }
+
+    /// <summary>
+    /// A handle that stays this tween's: once a recyclable tween has gone back to its pool the
+    /// handle reads inactive and its Kill does nothing, even after the tween serves someone else.
+    /// </summary>
+    public TweenHandle handle => new(this, generation);
+
     /// <summary>Seconds of one round, without delay or loops.</summary>
     public float Duration() => duration;
 

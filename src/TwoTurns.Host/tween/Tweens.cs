@@ -8,17 +8,20 @@ namespace TwoTurns.Host;
 /// </summary>
 public static class Tweens
 {
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal readonly List<Tween> running = new();
+        internal readonly List<Tween> ended = new();
+    }
+
+    static State S => World.current.tweens;
+
     /// <summary>The curve of a tween that is given none.</summary>
     public const Ease defaultEase = Ease.OutQuad;
 
-    static readonly List<Tween> running = new();
-    static readonly List<Tween> ended = new();
-
-    static Tweens() => StaticReset.Register(() =>
-    {
-        running.Clear();
-        ended.Clear();
-    });
+    static List<Tween> running => S.running;
+    static List<Tween> ended => S.ended;
 
     /// <summary>Tweens that are running on their own (not inside a sequence), for tests and tools.</summary>
     public static int runningCount
@@ -135,7 +138,7 @@ public static class Tweens
         running.RemoveRange(kept, running.Count - kept);
         // Only now: the parts of an ended sequence may sit later in the list and must be gone
         // from it before they are reset and handed out again.
-        for (int i = 0; i < ended.Count; i++) ended[i].Recycle();
+        for (int i = 0; i < ended.Count; i++) ended[i].Retire();
         ended.Clear();
     }
 }

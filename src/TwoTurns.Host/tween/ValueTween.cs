@@ -3,9 +3,10 @@ namespace TwoTurns.Host;
 /// <summary>A tween of one value from where it is when the tween begins to an end value.</summary>
 public sealed class ValueTween<T> : Tween where T : struct
 {
-    static readonly Stack<ValueTween<T>> pool = new();
+    // Each world recycles into its own pool.
+    static readonly WorldSlot<Stack<ValueTween<T>>> pools = new(static () => new());
 
-    static ValueTween() => StaticReset.Register(pool.Clear);
+    static Stack<ValueTween<T>> pool => pools.value;
 
     Func<T> getter = null!;
     Action<T> setter = null!;

@@ -12,9 +12,17 @@ public sealed class Button : Component
     /// Around every click of every button: before its operation runs and after. The game hears its
     /// controls through these (a soft tap for a button whose operation made no sound of its own).
     /// </summary>
-    public static Action<Button>? beforeAnyClick, afterAnyClick;
+    public static Action<Button>? beforeAnyClick { get => clickHooks.value.before; set => clickHooks.value.before = value; }
 
-    static Button() => StaticReset.Register(() => beforeAnyClick = afterAnyClick = null);
+    /// <inheritdoc cref="beforeAnyClick"/>
+    public static Action<Button>? afterAnyClick { get => clickHooks.value.after; set => clickHooks.value.after = value; }
+
+    sealed class ClickHooks
+    {
+        internal Action<Button>? before, after;
+    }
+
+    static readonly WorldSlot<ClickHooks> clickHooks = new(() => new ClickHooks());
 
     public Action? onClick;
     public bool interactable = true;

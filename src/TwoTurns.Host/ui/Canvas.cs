@@ -10,9 +10,15 @@ namespace TwoTurns.Host;
 /// </summary>
 public sealed class Canvas : Component
 {
-    static readonly List<Canvas> canvases = new();
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal readonly List<Canvas> canvases = new();
+    }
 
-    static Canvas() => StaticReset.Register(canvases.Clear);
+    static State S => World.current.canvases;
+
+    static List<Canvas> canvases => S.canvases;
 
     public int sortingOrder;
 

@@ -10,12 +10,19 @@ namespace TwoTurns.Host;
 /// </summary>
 public static class BackgroundWork
 {
-    static CancellationTokenSource quitSource = new();
-    static readonly object gate = new();
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal CancellationTokenSource quitSource = new();
+        internal readonly object gate = new();
+    }
+
+    static State S => World.current.background;
+
+    static CancellationTokenSource quitSource { get => S.quitSource; set => S.quitSource = value; }
+    static object gate => S.gate;
 
     // The engine cancels everything at quit; a new engine does too, through this reset.
-    static BackgroundWork() => StaticReset.Register(CancelAll);
-
     /// <summary>Cancelled when the engine quits (or a new engine starts).</summary>
     public static CancellationToken quitToken
     {
@@ -48,7 +55,7 @@ public static class BackgroundWork
         var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
         var token = quitToken;
         // Stamped now, on the frame thread: a job that outlives its engine hands its result to nobody.
-        int generation = Engine.generation;
+        var world = World.current;
         Task.Run(async () =>
         {
             T value;
@@ -58,10 +65,10 @@ public static class BackgroundWork
             }
             catch (Exception e)
             {
-                Dispatcher.Post(generation, () => done.TrySetException(e));
+                Dispatcher.Post(world, () => done.TrySetException(e));
                 return;
             }
-            Dispatcher.Post(generation, () => done.TrySetResult(value));
+            Dispatcher.Post(world, () => done.TrySetResult(value));
         });
         return done.Task;
     }

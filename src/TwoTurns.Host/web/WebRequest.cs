@@ -10,6 +10,14 @@ namespace TwoTurns.Host;
 /// </summary>
 public sealed class WebRequest
 {
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal readonly HashSet<WebRequest> inFlight = new();
+    }
+
+    static State S => World.current.webRequests;
+
     internal enum Kind
     {
         Text,
@@ -17,7 +25,7 @@ public sealed class WebRequest
     }
 
     // Frame thread only: the requests sent and not yet finished.
-    static readonly HashSet<WebRequest> inFlight = new();
+    static HashSet<WebRequest> inFlight => S.inFlight;
 
     readonly Kind kind;
     TaskCompletionSource? completion;
@@ -91,11 +99,11 @@ public sealed class WebRequest
         var token = cancel.Token;
         var limits = new WebLimits(maxBodyBytes, maxImageSize, timeout, maxTextureSize);
         var decodeImage = kind == Kind.Texture;
-        int generation = Engine.generation;
+        var world = World.current;
         Task.Run(async () =>
         {
             var outcome = await WebTransport.Fetch(uri!, limits, decodeImage, token).ConfigureAwait(false);
-            Dispatcher.Post(generation, () => Finish(outcome));
+            Dispatcher.Post(world, () => Finish(outcome));
         });
         return completion.Task;
     }

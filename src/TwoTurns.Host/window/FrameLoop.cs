@@ -3,9 +3,10 @@ using System.Diagnostics;
 namespace TwoTurns.Host;
 
 /// <summary>
-/// The one frame loop, for the window and the headless host alike: per frame it applies the window
-/// size, turns the backend's input events into taps, keys and pause messages, adds the scripted
-/// taps, steps the engine with the clamped frame delta, updates the cursor and presents.
+/// The one frame loop, for the window and the headless host alike: per frame it queues the window
+/// size when it changed and turns the backend's input events into queued taps, keys and pause
+/// messages (all handled inside the frame, in its input phase), adds the scripted taps, steps the
+/// engine with the clamped frame delta, updates the cursor and presents.
 /// </summary>
 public sealed class FrameLoop
 {
@@ -14,7 +15,6 @@ public sealed class FrameLoop
     bool? focused;
     bool pointerDown;
     bool handCursor;
-    int appliedWidth = -1, appliedHeight = -1;
 
     public FrameLoop(IWindowBackend window) => this.window = window;
 
@@ -69,10 +69,10 @@ public sealed class FrameLoop
     void ApplySize()
     {
         int w = window.width, h = window.height;
-        if (w == appliedWidth && h == appliedHeight) return;
-        appliedWidth = w;
-        appliedHeight = h;
-        Screen.SetSize(w, h);
+        // Against the world's own size, so a new world on the same window takes it too. Applied
+        // inside the frame, ahead of this frame's taps.
+        if (w == Screen.width && h == Screen.height) return;
+        TapInput.WindowResized(w, h);
     }
 
     void ReadInput()
@@ -135,7 +135,7 @@ public sealed class FrameLoop
                     pointerDown = false;
                     TapInput.PointerCancel();
                 }
-                Engine.SendApplicationPause(!e.focused);
+                TapInput.ApplicationPause(!e.focused);
                 break;
         }
     }

@@ -38,14 +38,7 @@ public class AudioSourceTests
     {
         var device = new RecordingBackend();
         AudioOutput.backend = device;
-        try
-        {
-            test(device);
-        }
-        finally
-        {
-            AudioOutput.backend = null;
-        }
+        test(device);
     }
 
     [Fact]

@@ -222,21 +222,14 @@ public class HitTestTests
             return p.Y < 1000;
         };
         InputOverlays.Add(overlay);
-        try
-        {
-            Assert.False(host.Click(f.boardButton));
-            Assert.Empty(f.clicks);
-            Assert.Equal(new Vector2(540, 960), seen[0]);
-            seen.Clear();
-            var below = UIBuilder.CreateButton("Low", f.board.transform, new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(300, 100), Color.white, "", 40,
-                () => f.clicks.Add("low"));
-            Assert.True(host.Click(below));
-            Assert.Single(seen);
-        }
-        finally
-        {
-            InputOverlays.Remove(overlay);
-        }
+        Assert.False(host.Click(f.boardButton));
+        Assert.Empty(f.clicks);
+        Assert.Equal(new Vector2(540, 960), seen[0]);
+        seen.Clear();
+        var below = UIBuilder.CreateButton("Low", f.board.transform, new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(300, 100), Color.white, "", 40,
+            () => f.clicks.Add("low"));
+        Assert.True(host.Click(below));
+        Assert.Single(seen);
     }
 
     [Fact]

@@ -60,7 +60,7 @@ public class WindowPlacementTests
 
         UserData.SetWindowState(new PixelRect(-10, 20, 1280, 720), maximized: true);
         host.Step();
-        Engine.Initialize(0);
+        host.Relaunch();
 
         Assert.Equal(new PixelRect(-10, 20, 1280, 720), UserData.GetWindowRect());
         Assert.True(UserData.IsWindowMaximized());

@@ -10,8 +10,10 @@ public class DispatcherTests
     {
         using var release = new ManualResetEventSlim();
         Task<int> job;
+        World earlier;
         using (var first = new HeadlessHost())
         {
+            earlier = first.world;
             // The job ignores its cancellation, as work stuck in a system call would.
             job = BackgroundWork.Run(_ =>
             {
@@ -21,7 +23,8 @@ public class DispatcherTests
         }
         using var second = new HeadlessHost();
         release.Set();
-        Assert.True(SpinWait.SpinUntil(() => Dispatcher.pending == 1, 30000), "the job never handed its result over");
+        // The result goes to the world the job was submitted from, which nothing steps any more.
+        Assert.True(SpinWait.SpinUntil(() => earlier.dispatcher.queue.Count == 1, 30000), "the job never handed its result over");
         second.Step();
 
         Assert.Equal(0, Dispatcher.pending);

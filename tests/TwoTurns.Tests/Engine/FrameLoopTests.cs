@@ -117,6 +117,38 @@ public class FrameLoopTests
         Assert.Same(card, h.game.GetSelectedCardItem());
     }
 
+    /// <summary>Notes where each window message arrives: in which frame, and whether inside it.</summary>
+    sealed class WindowMessages : Component
+    {
+        public readonly List<string> seen = new();
+
+        string Where() => $"frame {Time.frameCount} {(SynchronizationContext.Current == Dispatcher.frameContext ? "inside" : "outside")}";
+
+        protected internal override void OnScreenResized() => seen.Add($"resize {Screen.width}x{Screen.height} {Where()}");
+
+        protected internal override void OnApplicationPause(bool paused) => seen.Add($"{(paused ? "pause" : "resume")} {Where()}");
+    }
+
+    [Fact]
+    public void ResizeAndPauseArriveInsideTheFrameTheSizeFirst()
+    {
+        using var host = new HeadlessHost();
+        var messages = new SceneObject("listener").AddComponent<WindowMessages>();
+        host.window.Focus(true);
+        host.Step();
+        host.window.Resize(800, 600);
+        host.window.Focus(false);
+        host.Step();
+        host.window.Focus(true);
+        host.SetScreenSize(600, 800);
+        Assert.Equal(new[] { "resize 800x600 frame 2 inside", "pause frame 2 inside", "resize 600x800 frame 3 inside", "resume frame 3 inside" }, messages.seen);
+
+        // A disabled component hears nothing.
+        messages.enabled = false;
+        host.SetScreenSize(700, 700);
+        Assert.Equal(4, messages.seen.Count);
+    }
+
     [Fact]
     public void ScriptedTapsLandInTheirFrame()
     {

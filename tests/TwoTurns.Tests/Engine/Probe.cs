@@ -5,10 +5,12 @@ namespace TwoTurns.Tests;
 /// <summary>A component that writes every message it receives into a shared journal.</summary>
 public class Probe : Component
 {
-    public static readonly List<string> journal = new();
-    public string? label;
+    // One journal per world, so tests side by side keep their own.
+    static readonly WorldSlot<List<string>> journals = new(static () => new());
 
-    static Probe() => StaticReset.Register(journal.Clear);
+    public static List<string> journal => journals.value;
+
+    public string? label;
 
     public static string Take()
     {

@@ -95,6 +95,18 @@ public class SingletonTests
     }
 
     [Fact]
+    public void An_older_controller_destroyed_late_leaves_the_newer_one_in_charge()
+    {
+        using var host = new HeadlessHost();
+        journal.Clear();
+        var older = new SceneObject("older").AddComponent<TestController>();
+        var newer = new SceneObject("newer").AddComponent<TestController>();
+        newer.tag = "newer";
+        SceneObject.DestroyNow(older.sceneObject);
+        Assert.Same(newer, TestController.Instance);
+    }
+
+    [Fact]
     public void Failing_tear_down_still_clears_the_instance()
     {
         using var host = new HeadlessHost();

@@ -243,9 +243,9 @@ public class GameLifecycleTests
         }
         Assert.Equal(1, UserData.GetOpenAppCount());
 
-        // A second launch on the same data folder: fresh statics, the stored count carried over.
+        // A second launch on the same data folder: a fresh world, the stored count carried over.
         h.host.Step();
-        Engine.Initialize(3);
+        h.host.Relaunch(3);
         GameScenes.Register();
         Engine.LoadSceneNow(GameScenes.STARTUP);
         h.host.Step();

@@ -18,23 +18,15 @@ public class ZeroLengthClickTests
         g.host.RunFor(1f);
         var card = g.Card(1, 1);
         var at = TapInput.ScreenToWindow(TapInput.ScreenPointOf(card.sceneObject)!.Value);
-        bool before = TapLog.logging;
         TapLog.logging = true;
-        try
+        for (int sent = 0; sent < 20;)
         {
-            for (int sent = 0; sent < 20;)
+            for (int i = 0; i < clicksPerFrame && sent < 20; i++, sent++)
             {
-                for (int i = 0; i < clicksPerFrame && sent < 20; i++, sent++)
-                {
-                    g.host.window.Press(at);
-                    g.host.window.Release(at);
-                }
-                g.host.Step();
+                g.host.window.Press(at);
+                g.host.window.Release(at);
             }
-        }
-        finally
-        {
-            TapLog.logging = before;
+            g.host.Step();
         }
         var taps = Log.Texts(LogLevel.Info).Where(t => t.StartsWith("tap-log tap 1,1")).Select(t => t.Split(' ').Last()).ToArray();
         Assert.Equal(Enumerable.Range(0, 20).Select(i => i % 2 == 0 ? "selected" : "deselected"), taps);

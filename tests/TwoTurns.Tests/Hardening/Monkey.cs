@@ -34,21 +34,17 @@ sealed class Monkey
 
     // Errors come in through the log's sink: reading the whole kept log every frame would cost more than the game.
     readonly List<string> errors = new();
-    readonly Action<LogLine>? previousSink;
 
     public Monkey(GameHarness h, int seed)
     {
         this.h = h;
         random = new Random(seed);
-        previousSink = Log.sink;
+        // The sink is the harness's world's own: it goes with that world.
         Log.sink = line =>
         {
             if (line.level == LogLevel.Error) lock (errors) errors.Add(line.text);
-            previousSink?.Invoke(line);
         };
     }
-
-    public void Detach() => Log.sink = previousSink;
 
     public void Run(int count)
     {

@@ -29,10 +29,6 @@ public class MonkeyTests(ITestOutputHelper output)
             // The seed replays the run: TWOTURNS_MONKEY_SEED=<seed> TWOTURNS_MONKEY_EVENTS=<events>.
             throw new Exception($"monkey run with seed {seed} ({events} events) failed {e.Message}", e);
         }
-        finally
-        {
-            monkey.Detach();
-        }
         output.WriteLine($"seed {seed}: {monkey.events} events, {monkey.frames} frames, {monkey.gamesStarted} games started, {monkey.gamesFinished} finished, {monkey.pairsPlayed} pairs played, " +
                          $"{monkey.resizes} resizes, {monkey.recoveries} returns to a board, popup frames {monkey.popupsSeen}, " +
                          $"level {TwoTurns.Game.UserData.GetCurrentLevel()}, {clock.Elapsed.TotalSeconds:F1} s");

@@ -205,31 +205,23 @@ public class CrossPromotionIconGroupTests
     {
         using var host = new HeadlessHost();
         var opened = new List<(string target, string original)>();
-        var previous = Application.launcher;
         Application.launcher = (target, original) =>
         {
             opened.Add((target, original));
             return true;
         };
-        try
-        {
-            var manager = Manager(1, inMemory: false);
-            var panel = MakePanel(1);
-            var icon = panel.icons[0];
-            icon.ClickIcon();
-            Assert.Empty(opened);
+        var manager = Manager(1, inMemory: false);
+        var panel = MakePanel(1);
+        var icon = panel.icons[0];
+        icon.ClickIcon();
+        Assert.Empty(opened);
 
-            var sprite = Sprite.Create(new Texture(2, 2));
-            manager.spriteDict[manager.games[0].icon] = sprite;
-            icon.Show(manager.games[0], null);
-            icon.ClickIcon();
-            Assert.Single(opened);
-            Assert.Equal("market://details?id=org.example.g0", opened[0].original);
-        }
-        finally
-        {
-            Application.launcher = previous;
-        }
+        var sprite = Sprite.Create(new Texture(2, 2));
+        manager.spriteDict[manager.games[0].icon] = sprite;
+        icon.Show(manager.games[0], null);
+        icon.ClickIcon();
+        Assert.Single(opened);
+        Assert.Equal("market://details?id=org.example.g0", opened[0].original);
     }
 
     [Fact]
@@ -237,33 +229,25 @@ public class CrossPromotionIconGroupTests
     {
         using var host = new HeadlessHost();
         var opened = new List<string>();
-        var previous = Application.launcher;
         Application.launcher = (_, original) =>
         {
             opened.Add(original);
             return true;
         };
-        try
-        {
-            var manager = Manager(3, inMemory: false);
-            var canvas = UIBuilder.CreateCanvas("Canvas", 0);
-            var group = CrossPromotionPanelBuilder.Build(canvas.transform, new System.Numerics.Vector2(0.5f, 0f), new System.Numerics.Vector2(0f, 300f), iconCount: 3);
-            Assert.Equal(3, group.icons.Length);
-            Assert.False(group.opacityGroup!.blocksRaycasts);
-            group.icons[0].GetComponent<Button>()!.Click();
-            Assert.Empty(opened);
+        var manager = Manager(3, inMemory: false);
+        var canvas = UIBuilder.CreateCanvas("Canvas", 0);
+        var group = CrossPromotionPanelBuilder.Build(canvas.transform, new System.Numerics.Vector2(0.5f, 0f), new System.Numerics.Vector2(0f, 300f), iconCount: 3);
+        Assert.Equal(3, group.icons.Length);
+        Assert.False(group.opacityGroup!.blocksRaycasts);
+        group.icons[0].GetComponent<Button>()!.Click();
+        Assert.Empty(opened);
 
-            foreach (var g in manager.games) manager.spriteDict[g.icon] = Sprite.Create(new Texture(2, 2));
-            host.RunFor(CrossPromotionIconGroup.REFRESH_SECONDS);
-            Assert.Equal(1f, group.opacityGroup.opacity);
-            Assert.True(group.opacityGroup.blocksRaycasts);
-            group.icons[1].GetComponent<Button>()!.Click();
-            Assert.Equal(new[] { "market://details?id=" + group.icons[1].game!.storeId }, opened);
-        }
-        finally
-        {
-            Application.launcher = previous;
-        }
+        foreach (var g in manager.games) manager.spriteDict[g.icon] = Sprite.Create(new Texture(2, 2));
+        host.RunFor(CrossPromotionIconGroup.REFRESH_SECONDS);
+        Assert.Equal(1f, group.opacityGroup.opacity);
+        Assert.True(group.opacityGroup.blocksRaycasts);
+        group.icons[1].GetComponent<Button>()!.Click();
+        Assert.Equal(new[] { "market://details?id=" + group.icons[1].game!.storeId }, opened);
     }
 
     [Fact]

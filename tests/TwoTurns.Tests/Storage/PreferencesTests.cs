@@ -17,7 +17,7 @@ public class PreferencesTests
     }
 
     /// <summary>Forgets the loaded store, as a new run of the program would, and reads the folder again.</summary>
-    static void Restart(HeadlessHost host) => Engine.Initialize(0);
+    static void Restart(HeadlessHost host) => host.Relaunch();
 
     [Fact]
     public void WritesOfOneFrameReachTheFileTogetherAtItsEnd()
@@ -44,24 +44,17 @@ public class PreferencesTests
     public void AWriteOnTheFrameThreadLandsAfterTheSnapshotsStillQueued()
     {
         using var host = new HeadlessHost();
-        try
+        for (int i = 1; i <= 20; i++)
         {
-            for (int i = 1; i <= 20; i++)
-            {
-                // A snapshot handed to the writer thread, then a newer one written at once: the newer wins.
-                Preferences.writeInBackground = true;
-                Preferences.SetInt("money", 2 * i);
-                Preferences.Flush();
-                Preferences.writeInBackground = false;
-                Preferences.SetInt("money", 2 * i + 1);
-                Preferences.Flush();
-                Preferences.Save();
-                Assert.Equal(2 * i + 1, StoredInt(MainFile(host), "money"));
-            }
-        }
-        finally
-        {
+            // A snapshot handed to the writer thread, then a newer one written at once: the newer wins.
+            Preferences.writeInBackground = true;
+            Preferences.SetInt("money", 2 * i);
+            Preferences.Flush();
             Preferences.writeInBackground = false;
+            Preferences.SetInt("money", 2 * i + 1);
+            Preferences.Flush();
+            Preferences.Save();
+            Assert.Equal(2 * i + 1, StoredInt(MainFile(host), "money"));
         }
     }
 

@@ -55,8 +55,6 @@ public class SaveProblemTests
         using var h = new GameHarness(tutorialDone: false, beforeLaunch: () =>
         {
             File.WriteAllText(Path.Combine(Application.explicitDataPath!, Preferences.FileName), "{\"ints\":{\"money\":9");
-            // Read the folder again, as a new start would.
-            Engine.Initialize(7);
         });
         var notice = Notice();
         Assert.True(h.host.RunUntil(() => notice.strip!.activeSelf, 1f));

@@ -70,6 +70,27 @@ public class RecycledSequenceTests
     }
 
     [Fact]
+    public void A_kept_handle_to_a_recycled_sequence_is_inert_even_once_it_serves_a_new_owner()
+    {
+        using var host = new HeadlessHost();
+        var first = Tweens.Sequence().Append(Make("a").DOScale(Vector3.Zero, 0.1f)).SetRecyclable();
+        var kept = first.handle;
+        host.RunFor(0.3f);
+        // Back in the pool: dead to its old maker, and so is the bare reference while it waits there.
+        Assert.False(kept.IsActive());
+        Assert.False(first.IsActive());
+
+        var card = Make("card");
+        var next = Tweens.Sequence().Append(card.DOScale(new Vector3(2f), 0.5f)).SetRecyclable();
+        Assert.Same(first, next);
+        Assert.False(kept.IsActive());
+        kept.Kill();
+        Assert.True(next.handle.IsActive());
+        host.RunFor(1f);
+        Assert.Equal(new Vector3(2f), card.localScale);
+    }
+
+    [Fact]
     public void A_sequence_not_marked_recyclable_is_never_handed_out_again()
     {
         // The game keeps such handles and kills them long after they ended.

@@ -96,6 +96,26 @@ public class PanelFlowTests
     }
 
     [Fact]
+    public void The_time_count_ends_with_its_scene()
+    {
+        using var h = new GameHarness(onePair);
+        h.StartLevel(random: true);
+        h.host.RunFor(2f);
+        Win(h);
+        var end = h.game.endPanel;
+        h.host.RunFor(0.5f);
+        var count = end.updateTimeRunInfo!;
+        Assert.False(count.routineHandle!.isDone);
+
+        h.game.Reload();
+        h.AfterReload();
+        Assert.True(count.routineHandle.isDone);
+        Assert.DoesNotContain(count, Runner.registry);
+        h.host.RunFor(1.5f);
+        Assert.Empty(Log.Errors);
+    }
+
+    [Fact]
     public void The_sound_switch_silences_sound_and_music_and_follows_the_saved_setting()
     {
         using var h = new GameHarness(onePair, beforeLaunch: () => Preferences.SetInt(UserData.SOUND_ON, 0));

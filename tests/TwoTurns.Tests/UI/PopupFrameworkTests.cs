@@ -205,22 +205,14 @@ public class PopupFrameworkTests
         RatePopup? popup = null;
         var manager = MakeManager(host, t => popup = AddPopup<RatePopup>(t, "rate", typeof(InstantEffect)));
         var opened = new List<(string, bool)>();
-        var previous = Application.launcher;
         Application.launcher = (target, _) =>
         {
             opened.Add((target, UserData.IsRated()));
             return true;
         };
-        try
-        {
-            manager.ShowPopup<RatePopup>(null);
-            Assert.Equal(1, UserData.GetShowRateCount());
-            popup!.OnClickRate();
-        }
-        finally
-        {
-            Application.launcher = previous;
-        }
+        manager.ShowPopup<RatePopup>(null);
+        Assert.Equal(1, UserData.GetShowRateCount());
+        popup!.OnClickRate();
         Assert.Single(opened);
         Assert.True(opened[0].Item2);
         Assert.Contains("org.twoturns.game", opened[0].Item1);

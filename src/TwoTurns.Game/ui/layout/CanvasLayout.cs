@@ -8,22 +8,12 @@ namespace TwoTurns.Game;
 /// </summary>
 public sealed class CanvasLayout : Component
 {
-    Action? onResize;
 
     protected override void Awake() => Apply();
 
-    protected override void OnEnable()
-    {
-        onResize ??= Apply;
-        Screen.resized -= onResize;
-        Screen.resized += onResize;
-        Apply();
-    }
+    protected override void OnEnable() => Apply();
 
-    protected override void OnDisable()
-    {
-        if (onResize != null) Screen.resized -= onResize;
-    }
+    protected override void OnScreenResized() => Apply();
 
     public void Apply()
     {

@@ -14,6 +14,17 @@ namespace TwoTurns.Game;
 /// </summary>
 public sealed class ScreenLayout
 {
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal ScreenLayout? cached;
+        internal int cachedVersion = -1;
+    }
+
+    static readonly WorldSlot<State> state = new(static () => new State());
+
+    static State S => state.value;
+
     /// <summary>The portrait design and the wide one, in canvas units.</summary>
     public static readonly Vector2 TallReference = new(1080, 1920);
     public static readonly Vector2 WideReference = new(1920, 1080);
@@ -40,14 +51,8 @@ public sealed class ScreenLayout
     const float CARD_WIDTH = 1640f;
     const float CARD_HEIGHT = 410f;
 
-    static ScreenLayout? cached;
-    static int cachedVersion = -1;
-
-    static ScreenLayout() => StaticReset.Register(() =>
-    {
-        cached = null;
-        cachedVersion = -1;
-    });
+    static ScreenLayout? cached { get => S.cached; set => S.cached = value; }
+    static int cachedVersion { get => S.cachedVersion; set => S.cachedVersion = value; }
 
     public readonly LayoutShape shape;
 

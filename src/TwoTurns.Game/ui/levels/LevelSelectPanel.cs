@@ -27,7 +27,6 @@ public sealed class LevelSelectPanel : Component
     public int firstRow { get; private set; }
 
     int levelCount;
-    Action? onResize;
 
     public int columns => ScreenLayout.current.isWide ? MenuPlacements.WIDE_GRID_COLUMNS : TALL_COLUMNS;
 
@@ -57,22 +56,9 @@ public sealed class LevelSelectPanel : Component
         Refresh();
     }
 
-    protected override void OnEnable()
-    {
-        onResize ??= OnResize;
-        Screen.resized -= onResize;
-        Screen.resized += onResize;
-    }
-
-    protected override void OnDisable()
-    {
-        if (onResize != null) Screen.resized -= onResize;
-    }
-
     // The other arrangement has another number of columns: keep the first level in view at the top.
-    void OnResize()
+    protected override void OnScreenResized()
     {
-        if (!this.IsAlive() || !sceneObject.activeInHierarchy) return;
         int firstLevel = firstRow * lastColumns + 1;
         firstRow = Math.Clamp((firstLevel - 1) / columns, 0, maxFirstRow);
         Refresh();

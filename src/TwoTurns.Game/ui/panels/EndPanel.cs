@@ -36,7 +36,8 @@ public class EndPanel : Component
         float playTime = game.GetPlayTime();
         if (game.IsRandomMode())
         {
-            updateTimeRunInfo = Runner.Lerp(1.5f, (t, _) =>
+            // The panel's own count: it ends with the panel (hidden, or its scene unloaded).
+            updateTimeRunInfo = Runner.LerpFor(this, 1.5f, (t, _) =>
             {
                 if (timeText.IsAlive()) timeText!.text = "TIME: " + game.FormatPlayTime(playTime * t);
             });

@@ -9,12 +9,20 @@ namespace TwoTurns.Game;
 /// </summary>
 public class SettingsPopup : UIPopup
 {
+    /// <summary>What this keeps for one world; a new world starts from a fresh one.</summary>
+    internal sealed class State
+    {
+        internal bool open;
+    }
+
+    static readonly WorldSlot<State> state = new(static () => new State());
+
+    static State S => state.value;
+
     /// <summary>One per row: reads the row's setting into its control.</summary>
     public List<Action> refreshers = new();
 
-    static bool open;
-
-    static SettingsPopup() => StaticReset.Register(() => open = false);
+    static bool open { get => S.open; set => S.open = value; }
 
     /// <summary>From the moment it starts to show until it starts to hide.</summary>
     public static bool isOpen => open;

@@ -37,9 +37,14 @@ public sealed class RulesPopup : UIPopup
     /// The tutorial was finished and its rules card has not opened yet: a player who leaves the end
     /// panel before it does gets it in the next scene instead.
     /// </summary>
-    public static bool owedAfterTutorial;
+    public static bool owedAfterTutorial { get => owed.value.due; set => owed.value.due = value; }
 
-    static RulesPopup() => StaticReset.Register(() => owedAfterTutorial = false);
+    sealed class Owed
+    {
+        internal bool due;
+    }
+
+    static readonly WorldSlot<Owed> owed = new(static () => new Owed());
 
     /// <summary>The first look at the rules, after the tutorial: once per install, and never again by itself.</summary>
     public static bool OpenOnceAfterTutorial()
