@@ -70,10 +70,13 @@ public sealed class SavedBoard
         }
     }
 
-    // One failure is logged; the next good write goes on quietly.
-    static bool writeFailed;
+    // One failure is logged; the next good write goes on quietly. Kept per world.
+    sealed class WriteState
+    {
+        internal bool failed;
+    }
 
-    static SavedBoard() => StaticReset.Register(() => writeFailed = false);
+    static readonly WorldSlot<WriteState> writeState = new(static () => new WriteState());
 
     /// <summary>Writes the board, replacing the saved one atomically and keeping it as the backup.</summary>
     public void Save()
@@ -82,12 +85,12 @@ public sealed class SavedBoard
         try
         {
             DataFiles.WriteAllText(path, Json.ToJson(this, GameJson.Types.SavedBoard), keepBackup: true);
-            writeFailed = false;
+            writeState.value.failed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!writeFailed) Log.Error("The board could not be saved: " + LogText.Clean(e.Message));
-            writeFailed = true;
+            if (!writeState.value.failed) Log.Error("The board could not be saved: " + LogText.Clean(e.Message));
+            writeState.value.failed = true;
         }
     }
 
