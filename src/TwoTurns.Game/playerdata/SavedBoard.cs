@@ -70,34 +70,85 @@ public sealed class SavedBoard
         }
     }
 
-    // One failure is logged; the next good write goes on quietly. Kept per world.
+    // One failure is logged; the next good write goes on quietly. Kept per world; a write on the
+    // writer thread leaves its outcome here for the frame thread to log.
     sealed class WriteState
     {
         internal bool failed;
+        internal volatile string? failure;
+        internal volatile bool succeeded;
     }
 
     static readonly WorldSlot<WriteState> writeState = new(static () => new WriteState());
+
+    // The writes and removals handed to the writer thread, in order. A save with its flush to disk
+    // costs milliseconds, a dropped frame at every match if it ran on the frame thread; the file is
+    // never torn either way, and the last ones queued reach the disk before the process ends.
+    static readonly object chainGate = new();
+    static Task chain = Task.CompletedTask;
+
+    static SavedBoard() => AppDomain.CurrentDomain.ProcessExit += (_, _) => WaitIdle();
+
+    /// <summary>Waits until every write and removal handed over so far is on disk.</summary>
+    public static void WaitIdle()
+    {
+        Task pending;
+        lock (chainGate) pending = chain;
+        pending.Wait();
+    }
+
+    // As the preferences do: on the writer thread in the window, at once in tests and tools.
+    static void Run(Action work)
+    {
+        if (!Preferences.writeInBackground)
+        {
+            WaitIdle();
+            work();
+            return;
+        }
+        lock (chainGate) chain = chain.ContinueWith(_ => work(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
 
     /// <summary>Writes the board, replacing the saved one atomically and keeping it as the backup.</summary>
     public void Save()
     {
         if (!SaveStatus.canSave || PathOrNull() is not string path) return;
-        try
+        var state = writeState.value;
+        ReportWrites(state);
+        var text = Json.ToJson(this, GameJson.Types.SavedBoard);
+        Run(() =>
         {
-            DataFiles.WriteAllText(path, Json.ToJson(this, GameJson.Types.SavedBoard), keepBackup: true);
-            writeState.value.failed = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            try
+            {
+                DataFiles.WriteAllText(path, text, keepBackup: true);
+                state.succeeded = true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                state.failure = LogText.Clean(e.Message);
+            }
+        });
+        if (!Preferences.writeInBackground) ReportWrites(state);
+    }
+
+    // On the frame thread: a failed write is logged once, until a write succeeds again.
+    static void ReportWrites(WriteState state)
+    {
+        if (state.failure is string why)
         {
-            if (!writeState.value.failed) Log.Error("The board could not be saved: " + LogText.Clean(e.Message));
-            writeState.value.failed = true;
+            state.failure = null;
+            if (!state.failed) Log.Error("The board could not be saved: " + why);
+            state.failed = true;
         }
+        else if (state.succeeded) state.failed = false;
+        state.succeeded = false;
     }
 
     /// <summary>The saved board, or null when there is none that can be played (a bad file is set aside).</summary>
     public static SavedBoard? Load()
     {
         if (PathOrNull() is not string path) return null;
+        WaitIdle();
         return TryRead(path) ?? TryRead(path + DataFiles.BackupSuffix);
     }
 
@@ -108,17 +159,22 @@ public sealed class SavedBoard
     public static void Delete()
     {
         if (!SaveStatus.canSave || PathOrNull() is not string path) return;
-        foreach (var file in new[] { path, path + DataFiles.BackupSuffix })
+        string? problem = null;
+        Run(() =>
         {
-            try
+            foreach (var file in new[] { path, path + DataFiles.BackupSuffix })
             {
-                if (File.Exists(file)) File.Delete(file);
+                try
+                {
+                    if (File.Exists(file)) File.Delete(file);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    problem = LogText.Clean(e.Message);
+                }
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error("The saved board could not be removed: " + LogText.Clean(e.Message));
-            }
-        }
+        });
+        if (problem != null) Log.Error("The saved board could not be removed: " + problem);
     }
 
     static SavedBoard? TryRead(string path)
