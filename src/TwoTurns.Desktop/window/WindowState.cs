@@ -28,7 +28,19 @@ internal sealed class WindowState
         PixelRect place;
         bool maximize = false;
         int current = Math.Clamp(Raylib.GetCurrentMonitor(), 0, Math.Max(0, areas.Count - 1));
-        if (width is int w && height is int h) place = WindowPlacement.Centred(w, h, areas.Count > 0 ? areas[current] : new PixelRect(0, 0, w, h));
+        if (width is int w && height is int h)
+        {
+            // A size asked for is kept, unless it is larger than the monitor.
+            int monitor = Raylib.GetCurrentMonitor();
+            int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+            if (mw > 0 && mh > 0 && (w > mw || h > mh))
+            {
+                Log.Info($"The window of {w} x {h} is larger than the monitor ({mw} x {mh}); it opens at {Math.Min(w, mw)} x {Math.Min(h, mh)}.");
+                w = Math.Min(w, mw);
+                h = Math.Min(h, mh);
+            }
+            place = WindowPlacement.Centred(w, h, areas.Count > 0 ? areas[current] : new PixelRect(0, 0, w, h));
+        }
         else if (UserData.GetWindowRect() is { } saved)
         {
             place = WindowPlacement.Restore(saved, areas);

@@ -273,6 +273,8 @@ public sealed class FocusRing : Component
         HostKey.F1 => "F1",
         HostKey.PageUp => "PgUp",
         HostKey.PageDown => "PgDn",
+        HostKey.CtrlZ => "Ctrl+Z",
+        HostKey.CtrlY => "Ctrl+Y",
         _ => key.ToString(),
     };
 }

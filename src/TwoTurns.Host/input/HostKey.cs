@@ -24,4 +24,8 @@ public enum HostKey
 
     /// <summary>Page Down: the next tab, the level grid a page on (the right shoulder).</summary>
     PageDown,
+
+    /// <summary>Ctrl+Z, and Ctrl+Y (Ctrl+Shift+Z too): take back and make again.</summary>
+    CtrlZ,
+    CtrlY,
 }
