@@ -10,12 +10,23 @@ internal static class KeyMap
     {
         if (ctrl && key == KeyboardKey.Z) return shift ? HostKey.CtrlY : HostKey.CtrlZ;
         if (ctrl && key == KeyboardKey.Y) return HostKey.CtrlY;
+        if (key == KeyboardKey.Tab) return shift ? HostKey.BackTab : HostKey.Tab;
+        var bare = Bare(key);
+        if (bare == HostKey.None) return HostKey.None;
+        // Held modifiers ride along, so a player can bind Ctrl+K or Shift+H.
+        if (ctrl) bare |= HostKey.Ctrl;
+        if (shift) bare |= HostKey.Shift;
+        return bare;
+    }
+
+    static HostKey Bare(KeyboardKey key)
+    {
         switch (key)
         {
-            case KeyboardKey.Tab:
-                return shift ? HostKey.BackTab : HostKey.Tab;
             case KeyboardKey.F1:
                 return HostKey.F1;
+            case KeyboardKey.F11:
+                return HostKey.F11;
             case KeyboardKey.Escape:
                 return HostKey.Escape;
             case KeyboardKey.Enter:

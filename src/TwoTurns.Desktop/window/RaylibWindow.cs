@@ -7,8 +7,8 @@ namespace TwoTurns.Desktop;
 /// <summary>
 /// The raylib side of the frame loop: reads the mouse, keys, gamepads and focus as events, reports the window
 /// size and the frame time, and draws each frame (the scene, then the demo ads, then the screenshot
-/// of a frame-limited run). F11 flips the screen's full-screen flag, which the window follows as
-/// borderless full screen; the key never reaches the game.
+/// of a frame-limited run). The full-screen key (F11 unless the player chose another) flips the
+/// screen's full-screen flag in the input phase, and the window follows it as borderless full screen.
 /// </summary>
 internal sealed unsafe class RaylibWindow : IWindowBackend
 {
@@ -49,7 +49,7 @@ internal sealed unsafe class RaylibWindow : IWindowBackend
 
     public void ReadEvents(List<WindowEvent> into)
     {
-        // F11 and the settings' switch both ask through the screen's flag; the window follows it here.
+        // The full-screen key and the settings' switch both ask through the screen's flag; the window follows it here.
         if (Screen.fullScreen != borderless)
         {
             Raylib.ToggleBorderlessWindowed();
@@ -67,11 +67,6 @@ internal sealed unsafe class RaylibWindow : IWindowBackend
 
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            if (key == KeyboardKey.F11)
-            {
-                Screen.fullScreen = !Screen.fullScreen;
-                continue;
-            }
             var hostKey = KeyMap.ToHost(key, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift),
                 Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl));
             if (hostKey != HostKey.None) into.Add(WindowEvent.Key(hostKey));

@@ -203,6 +203,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     protected override void Start()
     {
+        KeyBindings.Apply();
         // A pad unplugged mid-game pauses it, as a lost window focus does.
         Gamepad.unplugged = static () =>
         {

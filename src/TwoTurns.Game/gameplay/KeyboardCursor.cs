@@ -59,27 +59,20 @@ public sealed class KeyboardCursor : Component
         // The key list outlives scenes (and engines): only the cursor of the controller's own scene answers.
         if (!this.IsAlive() || !game.IsAlive() || game!.sceneObject.owningScene != sceneObject.owningScene) return false;
         if (!BoardInPlay(game)) return false;
-        switch (key)
-        {
-            case HostKey.Up:
-                FocusNavigator.Clear();
-                return Move(game!, -1, 0);
-            case HostKey.Down:
-                FocusNavigator.Clear();
-                return Move(game!, 1, 0);
-            case HostKey.Left:
-                FocusNavigator.Clear();
-                return Move(game!, 0, -1);
-            case HostKey.Right:
-                FocusNavigator.Clear();
-                return Move(game!, 0, 1);
-            case HostKey.Enter:
-            case HostKey.Space:
-                if (FocusNavigator.focused != null) return false;
-                return TapUnderCursor(game!);
-            default:
-                return false;
-        }
+        // The player's keys for the moves and the tap (the arrows and Enter at first); Space taps too.
+        if (key == KeyBindings.Key(KeyAction.CursorUp)) return Step(game!, -1, 0);
+        if (key == KeyBindings.Key(KeyAction.CursorDown)) return Step(game!, 1, 0);
+        if (key == KeyBindings.Key(KeyAction.CursorLeft)) return Step(game!, 0, -1);
+        if (key == KeyBindings.Key(KeyAction.CursorRight)) return Step(game!, 0, 1);
+        if (key != KeyBindings.Key(KeyAction.Tap) && key != HostKey.Space) return false;
+        if (FocusNavigator.focused != null) return false;
+        return TapUnderCursor(game!);
+    }
+
+    bool Step(GameManager game, int dRow, int dCol)
+    {
+        FocusNavigator.Clear();
+        return Move(game, dRow, dCol);
     }
 
     static bool BoardInPlay(GameManager game)

@@ -48,6 +48,8 @@ public static partial class UserData
     public const string PICTURE_SET = "picture_set";
     public const int DEFAULT_PICTURE_SET = PictureChoice.MIXED;
     public const string EVENT_LOGGED_PREFIX = "is_event_logged_";
+    // The player's keys: "key_" and the action's name in lower case, the key's number; unset, each action keeps its default (KeyBindings.entries).
+    public const string KEY_BINDING_PREFIX = "key_";
 
     public static int GetMoney() => Math.Max(0, Preferences.GetInt(MONEY, DEFAULT_MONEY));
 

@@ -15,7 +15,7 @@ internal static class ContinueScreens
     {
         var rt = Centered("ContinueButton", card, play.anchoredPosition, play.sizeDelta);
         var button = Button(rt, Green, panel.OnClickContinue, null, "CONTINUE", 50);
-        button.shortcut = HostKey.C;
+        BoundKey.Bind(button, KeyAction.Continue);
         // One line at any width PLAY leaves it.
         foreach (var label in rt.sceneObject.GetComponentsInChildren<TextLabel>(includeInactive: true))
         {
@@ -33,9 +33,9 @@ internal static class ContinueScreens
     {
         var row = Stretched("UndoButtons", bar);
         var undo = Slot(Ui("UndoButton", row, new Vector2(0f, 0f), new Vector2(14, -75), new Vector2(96, 96)), LayoutRole.UndoButton);
-        Button(undo, Teal, gm.OnClickUndo, null, "UNDO", 26).shortcut = HostKey.U;
+        BoundKey.Bind(Button(undo, Teal, gm.OnClickUndo, null, "UNDO", 26), KeyAction.Undo);
         var redo = Slot(Ui("RedoButton", row, new Vector2(0f, 0f), new Vector2(116, -75), new Vector2(96, 96)), LayoutRole.RedoButton);
-        Button(redo, Teal, gm.OnClickRedo, null, "REDO", 26).shortcut = HostKey.CtrlY;
+        BoundKey.Bind(Button(redo, Teal, gm.OnClickRedo, null, "REDO", 26), KeyAction.Redo);
         row.sceneObject.AddComponent<UndoKeys>();
         gm.undoButtons = row.sceneObject;
     }
@@ -182,6 +182,6 @@ internal static class RecordsScreens
     public static void AddTitleButton(RectTransform panel, float topBarHeight)
     {
         var rt = Ui("RecordsButton", panel, new Vector2(1f, 1f), new Vector2(-426, -(topBarHeight - 110) * 0.5f), new Vector2(230, 110));
-        Button(rt, Color.FromHex("#F2B233"), RecordsPopup.Open, null, "RECORDS", 40).shortcut = HostKey.K;
+        BoundKey.Bind(Button(rt, Color.FromHex("#F2B233"), RecordsPopup.Open, null, "RECORDS", 40), KeyAction.Records);
     }
 }

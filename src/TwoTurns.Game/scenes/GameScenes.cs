@@ -252,13 +252,13 @@ public static class GameScenes
         row.sceneObject.AddComponent<OpacityGroup>();
         gm.bottomButtons = row.sceneObject;
 
-        var (hint, hintPrice, hintText) = PriceButton("HintButton", row, new Vector2(-330, 0), Color.FromHex("#3DA9F5"), GameArt.hintIcon, "Hint", gm.OnClickHint, HostKey.H);
+        var (hint, hintPrice, hintText) = PriceButton("HintButton", row, new Vector2(-330, 0), Color.FromHex("#3DA9F5"), GameArt.hintIcon, "Hint", gm.OnClickHint, KeyAction.Hint);
         Slot(hint, LayoutRole.HintButton);
         gm.hintButton = hint;
         gm.hintPrice = hintPrice;
         gm.hintText = hintText;
 
-        var (shuffle, shufflePrice, shuffleText) = PriceButton("ShuffleButton", row, new Vector2(0, 0), Color.FromHex("#9B5DE5"), GameArt.shuffleIcon, "Shuffle", gm.OnClickShuffle, HostKey.S);
+        var (shuffle, shufflePrice, shuffleText) = PriceButton("ShuffleButton", row, new Vector2(0, 0), Color.FromHex("#9B5DE5"), GameArt.shuffleIcon, "Shuffle", gm.OnClickShuffle, KeyAction.Shuffle);
         Slot(shuffle, LayoutRole.ShuffleButton);
         gm.shuffleButton = shuffle;
         gm.shufflePrice = shufflePrice;
@@ -272,10 +272,10 @@ public static class GameScenes
     }
 
     /// <summary>A paid helper: its icon, its price with a star, and the caption shown while the button pulses.</summary>
-    static (RectTransform button, TextLabel price, SceneObject caption) PriceButton(string name, RectTransform row, Vector2 at, Color face, Sprite icon, string word, Action onClick, HostKey shortcut)
+    static (RectTransform button, TextLabel price, SceneObject caption) PriceButton(string name, RectTransform row, Vector2 at, Color face, Sprite icon, string word, Action onClick, KeyAction action)
     {
         var rt = Centered(name, row, at, new Vector2(300, 170));
-        Button(rt, face, onClick, icon).shortcut = shortcut;
+        BoundKey.Bind(Button(rt, face, onClick, icon), action);
         RaiseIcon(rt);
         var priceRt = Ui("Price", rt, new Vector2(0.5f, 0f), new Vector2(20, 8), new Vector2(200, 50));
         var price = Label(priceRt, "", 40, Color.white);
@@ -320,12 +320,12 @@ public static class GameScenes
         gm.startPanelLevel = Label(level, "", 60, SceneBuilder.Shade(Ink, -0.6f));
 
         var start = Slot(Centered("StartButton", card, new Vector2(0, 10), new Vector2(640, 170)), LayoutRole.StartButton);
-        Button(start, Color.FromHex("#3DC46B"), panel.OnClickStartGame, null, "PLAY", 80).shortcut = HostKey.Enter;
+        BoundKey.Bind(Button(start, Color.FromHex("#3DC46B"), panel.OnClickStartGame, null, "PLAY", 80), KeyAction.Tap);
         start.sceneObject.AddComponent<UISineScale>().startOnAwake = true;
         ContinueScreens.AddContinueButton(panel, card, start);
 
         var random = Slot(Centered("RandomButton", card, new Vector2(-165, -210), new Vector2(310, 150)), LayoutRole.RandomButton);
-        Button(random, Color.FromHex("#FF9433"), panel.OnClickRandom, null, "RANDOM", 56).shortcut = HostKey.R;
+        BoundKey.Bind(Button(random, Color.FromHex("#FF9433"), panel.OnClickRandom, null, "RANDOM", 56), KeyAction.Random);
         panel.randomButton = random.sceneObject;
         RecordScreens.AddLevelsButton(panel, card, random);
         ModeScreens.AddTitleButtons(panel, card);
@@ -336,7 +336,7 @@ public static class GameScenes
 
         // The settings, in the corner where the game's own settings button sits during play.
         var gear = Ui("SettingsButton", rt, new Vector2(1f, 1f), new Vector2(-36, -(TOP_BAR_HEIGHT - 120) * 0.5f), new Vector2(120, 120));
-        Button(gear, Color.FromHex("#FFFFFF"), PopupScene.ShowSettings, GameArt.settingsIcon).shortcut = HostKey.S;
+        BoundKey.Bind(Button(gear, Color.FromHex("#FFFFFF"), PopupScene.ShowSettings, GameArt.settingsIcon), KeyAction.Settings);
         gear.Find("Icon")!.sceneObject.GetComponent<UIImage>()!.color = Ink;
 
         if (StartPanel.HasQuitButton)
@@ -408,7 +408,7 @@ public static class GameScenes
         gm.playClockText.shadowColor = new Color(0, 0, 0, 0.3f);
 
         var setting = Slot(Ui("SettingButton", bar, new Vector2(1f, 0.5f), new Vector2(-36, 0), new Vector2(120, 120)), LayoutRole.SettingButton);
-        Button(setting, Color.FromHex("#FFFFFF"), panel.OnClickSetting, GameArt.settingsIcon).shortcut = HostKey.Escape;
+        BoundKey.Bind(Button(setting, Color.FromHex("#FFFFFF"), panel.OnClickSetting, GameArt.settingsIcon), KeyAction.Pause);
         // A white round button: its icon is drawn dark to stand out.
         setting.Find("Icon")!.sceneObject.GetComponent<UIImage>()!.color = Ink;
 
@@ -507,9 +507,9 @@ public static class GameScenes
         slot.freedPosition = new Vector2(0, -290);
 
         var next = Slot(Centered("NextButton", card, new Vector2(0, -120), new Vector2(640, 180)), LayoutRole.NextButton);
-        Button(next, Color.FromHex("#3DC46B"), panel.OnClickNextLevel, GameArt.nextIcon, "NEXT", 76).shortcut = HostKey.Enter;
+        BoundKey.Bind(Button(next, Color.FromHex("#3DC46B"), panel.OnClickNextLevel, GameArt.nextIcon, "NEXT", 76), KeyAction.Tap);
         var home = Slot(Centered("HomeButton", card, new Vector2(0, -330), new Vector2(640, 160)), LayoutRole.HomeButton);
-        Button(home, Color.FromHex("#4AA3DF"), panel.OnClickHome, GameArt.homeIcon, "HOME", 64).shortcut = HostKey.Backspace;
+        BoundKey.Bind(Button(home, Color.FromHex("#4AA3DF"), panel.OnClickHome, GameArt.homeIcon, "HOME", 64), KeyAction.Home);
         RecordScreens.AddResultView(panel, card);
 
         CrossPromotionPanelBuilder.Build(rt, new Vector2(0.5f, 0f), new Vector2(0f, PROMOTION_Y), 4);

@@ -30,7 +30,7 @@ internal static class ModeScreens
     public static void AddTitleButtons(StartPanel panel, RectTransform card)
     {
         var shift = Slot(Centered("ShiftButton", card, new Vector2(165, -210), new Vector2(310, 150)), LayoutRole.ShiftButton);
-        Button(shift, Purple, panel.OnClickShift, null, "SHIFT", 64).shortcut = HostKey.H;
+        BoundKey.Bind(Button(shift, Purple, panel.OnClickShift, null, "SHIFT", 64), KeyAction.Shift);
         panel.shiftButton = shift.sceneObject;
         // With the random button gone (every level done) the shift button takes the middle of the row.
         var slot = shift.sceneObject.AddComponent<TakeFreedSlot>();
@@ -40,7 +40,7 @@ internal static class ModeScreens
 
         var daily = Slot(Centered("DailyCard", card, new Vector2(165, -390), new Vector2(310, 130)), LayoutRole.DailyCard);
         var button = Button(daily, Teal, () => panel.dailyCard?.OnClickDaily(), null, null);
-        button.shortcut = HostKey.D;
+        BoundKey.Bind(button, KeyAction.Daily);
         var component = daily.sceneObject.AddComponent<DailyCard>();
         component.heading = Label(Ui("Heading", daily, new Vector2(0.5f, 1f), new Vector2(0, -6), new Vector2(250, 56)), "DAILY", 46, Color.white);
         component.state = Label(Ui("State", daily, new Vector2(0.5f, 0f), new Vector2(0, 8), new Vector2(250, 40)), "", 28, Color.white.WithAlpha(0.92f));

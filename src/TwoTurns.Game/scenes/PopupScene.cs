@@ -36,9 +36,9 @@ internal static class PopupScene
         var setting = Dialog<SettingPopup>(rt, "SettingPopup", "PAUSED", 1060, out var card);
         setting.resumeButton = WideButton(card, "RESUME", Green, setting.OnClickResume, 250, GameArt.nextIcon);
         setting.resumeButton.shortcut = HostKey.Escape;
-        WideButton(card, "REPLAY", Orange, setting.OnClickReplay, 60, GameArt.replayIcon).shortcut = HostKey.R;
-        WideButton(card, "HOME", Blue, setting.OnClickHome, -130, GameArt.homeIcon).shortcut = HostKey.Backspace;
-        WideButton(card, "SETTINGS", Purple, ShowSettings, -320, GameArt.settingsIcon).shortcut = HostKey.S;
+        BoundKey.Bind(WideButton(card, "REPLAY", Orange, setting.OnClickReplay, 60, GameArt.replayIcon), KeyAction.Replay);
+        BoundKey.Bind(WideButton(card, "HOME", Blue, setting.OnClickHome, -130, GameArt.homeIcon), KeyAction.Home);
+        BoundKey.Bind(WideButton(card, "SETTINGS", Purple, ShowSettings, -320, GameArt.settingsIcon), KeyAction.Settings);
         // The title gives the corner up to the rules button.
         ((RectTransform)card.Find("Title")!).sizeDelta = new Vector2(600, 130);
         RulesCardBuilder.AddRulesButton(card, () => RulesPopup.Open(), Vector2.One);
@@ -59,7 +59,7 @@ internal static class PopupScene
 
         var video = Dialog<VideoRewardPopup>(rt, "VideoRewardPopup", "FREE STARS", 700, out card);
         video.text = Message(card, 30);
-        WideButton(card, "WATCH", Pink, video.OnClickWatch, -190, GameArt.videoIcon).shortcut = HostKey.Enter;
+        BoundKey.Bind(WideButton(card, "WATCH", Pink, video.OnClickWatch, -190, GameArt.videoIcon), KeyAction.Tap);
         CloseButton(card, video.Hide);
 
         var rate = Dialog<RatePopup>(rt, "RatePopup", "Enjoying " + Application.productName + "?", 700, out card);
@@ -187,7 +187,7 @@ internal static class PopupScene
     static Button TwoButtons(RectTransform card, (string caption, Color face, Action onClick) left, (string caption, Color face, Action onClick) right)
     {
         float y = -card.sizeDelta.Y * 0.5f + 130;
-        Button(Centered(left.caption + "Button", card, new Vector2(-200, y), new Vector2(360, 150)), left.face, left.onClick, null, left.caption, 60).shortcut = HostKey.Enter;
+        BoundKey.Bind(Button(Centered(left.caption + "Button", card, new Vector2(-200, y), new Vector2(360, 150)), left.face, left.onClick, null, left.caption, 60), KeyAction.Tap);
         return Button(Centered(right.caption + "Button", card, new Vector2(200, y), new Vector2(360, 150)), right.face, right.onClick, null, right.caption, 60);
     }
 }

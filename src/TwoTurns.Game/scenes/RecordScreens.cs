@@ -37,7 +37,7 @@ internal static class RecordScreens
     public static void AddLevelsButton(StartPanel panel, RectTransform card, RectTransform random)
     {
         var levels = Slot(Centered("LevelsButton", card, new Vector2(-165, -390), new Vector2(310, 130)), LayoutRole.LevelsButton);
-        Button(levels, Blue, panel.OnClickLevels, null, "LEVELS", 60).shortcut = HostKey.L;
+        BoundKey.Bind(Button(levels, Blue, panel.OnClickLevels, null, "LEVELS", 60), KeyAction.Levels);
         panel.levelsButton = levels.sceneObject;
         var slot = levels.sceneObject.AddComponent<TakeFreedSlot>();
         slot.other = random.sceneObject;

@@ -60,9 +60,9 @@ internal static class RulesCardBuilder
         popup.tabs = tabs.ToArray();
 
         var ok = Slot(Ui("GotItButton", card, new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(640, 140)), LayoutRole.RulesGotIt);
-        Button(ok, Green, popup.OnClickClose, null, "GOT IT", 60).shortcut = HostKey.Enter;
+        BoundKey.Bind(Button(ok, Green, popup.OnClickClose, null, "GOT IT", 60), KeyAction.Tap);
 
-        popup.pages = new[] { RulePage(card), HelpPage(card), KeysPage(card) };
+        popup.pages = new[] { RulePage(card), HelpPage(card), KeysPage(card, popup) };
         popup.ShowSection(RulesSection.Rule);
         return popup;
     }
@@ -229,18 +229,20 @@ internal static class RulesCardBuilder
         return page.sceneObject;
     }
 
-    static SceneObject KeysPage(RectTransform card)
+    static SceneObject KeysPage(RectTransform card, RulesPopup popup)
     {
         var page = Page(card, "KeysPage");
         var keys = KeyList.entries;
+        var labels = new TextLabel[keys.Length];
         for (int i = 0; i < keys.Length; i++)
         {
             var row = Slot(Ui("Key" + i, page, new Vector2(0.5f, 1f), new Vector2(0, -KEYS_TOP - i * KEY_STEP), new Vector2(880, KEY_STEP - 8)), LayoutRole.RulesKey, i);
             var cap = Ui("Cap", row, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(300, KEY_STEP - 14));
             Image(cap, BoxColor, ImageShape.RoundedRectangle, 22).raycastTarget = false;
-            Label(Stretched("Text", cap), keys[i].keys, 38, GameScenes.Ink);
+            labels[i] = Label(Stretched("Text", cap), keys[i].keys, 38, GameScenes.Ink);
             Label(Ui("Action", row, new Vector2(0f, 0.5f), new Vector2(330, 0), new Vector2(510, KEY_STEP - 10)), keys[i].action, 38, GameScenes.Ink, TextAlignment.Left);
         }
+        popup.keyLabels = labels;
         return page.sceneObject;
     }
 }

@@ -13,6 +13,7 @@ public static class Screen
         internal int height_ = DefaultHeight;
         internal int sleepTimeout = SleepTimeout.SystemSetting;
         internal bool fullScreen;
+        internal HostKey fullScreenKey = HostKey.F11;
         internal int sizeVersion;
         internal Action? resized;
     }
@@ -32,6 +33,9 @@ public static class Screen
     public static int sleepTimeout { get => S.sleepTimeout; set => S.sleepTimeout = value; }
 
     public static bool fullScreen { get => S.fullScreen; set => S.fullScreen = value; }
+
+    /// <summary>The key that flips <see cref="fullScreen"/> on every screen (F11 unless the game chose another); it reaches nothing else.</summary>
+    public static HostKey fullScreenKey { get => S.fullScreenKey; set => S.fullScreenKey = value; }
 
     /// <summary>Bumped on every size change (layout caches compare it).</summary>
     public static int sizeVersion { get => S.sizeVersion; private set => S.sizeVersion = value; }

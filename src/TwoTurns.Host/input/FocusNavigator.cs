@@ -20,6 +20,8 @@ public static class FocusNavigator
         internal Button? current;
         internal bool keyboardMode;
         internal bool padMode;
+        // The keys that move the focus and press it: the arrows and Enter unless the player chose others.
+        internal HostKey up = HostKey.Up, down = HostKey.Down, left = HostKey.Left, right = HostKey.Right, press = HostKey.Enter;
         internal Action? moved;
     }
 
@@ -75,10 +77,31 @@ public static class FocusNavigator
         FocusRing.EnsureExists();
     }
 
+    /// <summary>Points the focus's moves and its press at other keys (Space always presses too).</summary>
+    public static void SetKeys(HostKey up, HostKey down, HostKey left, HostKey right, HostKey press)
+    {
+        var s = S;
+        (s.up, s.down, s.left, s.right, s.press) = (up, down, left, right, press);
+    }
+
+    // The player's own keys as the ones the focus knows.
+    static HostKey Canonical(HostKey key)
+    {
+        var s = S;
+        if (key == s.up) return HostKey.Up;
+        if (key == s.down) return HostKey.Down;
+        if (key == s.left) return HostKey.Left;
+        if (key == s.right) return HostKey.Right;
+        if (key == s.press) return HostKey.Enter;
+        // An arrow or Enter the player moved elsewhere does nothing here.
+        return key is HostKey.Up or HostKey.Down or HostKey.Left or HostKey.Right or HostKey.Enter ? HostKey.None : key;
+    }
+
     /// <summary>A key, after the overlays and before the shortcuts: true when focus took it.</summary>
     internal static bool HandleKey(HostKey key, DrawList list)
     {
         if (focused is { onFocusedKey: { } own } && own(key)) return true;
+        key = Canonical(key);
         switch (key)
         {
             case HostKey.Tab:
@@ -146,7 +169,7 @@ public static class FocusNavigator
     {
         foreach (var b in buttons)
         {
-            if (b.shortcut == HostKey.Enter) return b;
+            if (b.shortcut == S.press) return b;
         }
         return buttons[0];
     }

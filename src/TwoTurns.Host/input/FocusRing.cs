@@ -258,7 +258,14 @@ public sealed class FocusRing : Component
     }
 
     /// <summary>How a key is named on its badge and in the key list.</summary>
-    public static string KeyName(HostKey key) => key switch
+    public static string KeyName(HostKey key)
+    {
+        if (key is HostKey.CtrlZ or HostKey.CtrlY || (key & (HostKey.Ctrl | HostKey.Shift)) == 0) return BareName(key);
+        var bare = key & ~(HostKey.Ctrl | HostKey.Shift);
+        return ((key & HostKey.Ctrl) != 0 ? "Ctrl+" : "") + ((key & HostKey.Shift) != 0 ? "Shift+" : "") + BareName(bare);
+    }
+
+    static string BareName(HostKey key) => key switch
     {
         HostKey.Escape => "Esc",
         HostKey.Enter => "Enter",
@@ -271,6 +278,8 @@ public sealed class FocusRing : Component
         HostKey.Left => "Left",
         HostKey.Right => "Right",
         HostKey.F1 => "F1",
+        HostKey.F11 => "F11",
+        HostKey.None => "",
         HostKey.PageUp => "PgUp",
         HostKey.PageDown => "PgDn",
         HostKey.CtrlZ => "Ctrl+Z",

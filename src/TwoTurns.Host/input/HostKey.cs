@@ -1,6 +1,10 @@
 namespace TwoTurns.Host;
 
-/// <summary>Keys the game can bind (the backend maps its own key codes onto these).</summary>
+/// <summary>
+/// Keys the game can bind (the backend maps its own key codes onto these). A key pressed with Ctrl or
+/// Shift held carries the <see cref="Ctrl"/> or <see cref="Shift"/> bit (Shift+Tab is
+/// <see cref="BackTab"/> of its own).
+/// </summary>
 public enum HostKey
 {
     None,
@@ -26,6 +30,13 @@ public enum HostKey
     PageDown,
 
     /// <summary>Ctrl+Z, and Ctrl+Y (Ctrl+Shift+Z too): take back and make again.</summary>
-    CtrlZ,
-    CtrlY,
+    CtrlZ = Ctrl | Z,
+    CtrlY = Ctrl | Y,
+    F11 = PageDown + 1,
+
+    /// <summary>Held with the key (a bit on top of it).</summary>
+    Shift = 0x1000,
+
+    /// <summary>Held with the key (a bit on top of it).</summary>
+    Ctrl = 0x2000,
 }

@@ -258,8 +258,20 @@ public static class TapInput
     {
         if (key == HostKey.None) return;
         FocusNavigator.KeyUsed(fromPad);
-        if (InputOverlays.TryKey(key)) return;
-        if (FocusNavigator.HandleKey(key, hitList)) return;
+        if (key == Screen.fullScreenKey)
+        {
+            Screen.fullScreen = !Screen.fullScreen;
+            return;
+        }
+        if (Offer(key)) return;
+        // A key that nothing takes with Shift held acts as itself (Shift+H still hints, unless Shift+H is bound).
+        if ((key & HostKey.Shift) != 0) Offer(key & ~HostKey.Shift);
+    }
+
+    static bool Offer(HostKey key)
+    {
+        if (InputOverlays.TryKey(key)) return true;
+        if (FocusNavigator.HandleKey(key, hitList)) return true;
         hitList.Build();
         var buttons = hitList.buttons;
         for (int i = buttons.Count - 1; i >= 0; i--)
@@ -271,8 +283,9 @@ public static class TapInput
             // refill the very button list this loop walks.
             if (HitTest(hitList, p).button != b) continue;
             b.Click();
-            return;
+            return true;
         }
+        return false;
     }
 
     /// <summary>What a tap at this screen point (origin bottom-left) would land on.</summary>

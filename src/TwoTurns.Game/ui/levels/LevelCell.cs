@@ -47,7 +47,7 @@ public sealed class LevelCell : Component
         {
             button.interactable = levelState != LevelState.Locked;
             // Enter on the grid plays on from where the player is.
-            button.shortcut = levelState == LevelState.Current ? HostKey.Enter : HostKey.None;
+            button.shortcut = levelState == LevelState.Current ? KeyBindings.Key(KeyAction.Tap) : HostKey.None;
         }
     }
 }

@@ -40,7 +40,7 @@ public sealed class RandomChooser : Component
             var best = UserData.GetRandomBestTime(new RandomGame(i, shift));
             if (i < bestLabels.Length) bestLabels[i].text = best is float b ? "BEST " + GameManager.FormatTime(b) : "NO BEST YET";
             if (i < lastMarks.Length) lastMarks[i].enabled = i == last;
-            sizeButtons[i].shortcut = i == last ? HostKey.Enter : HostKey.None;
+            sizeButtons[i].shortcut = i == last ? KeyBindings.Key(KeyAction.Tap) : HostKey.None;
         }
         SetFace(plainButton, !shift);
         SetFace(shiftButton, shift);

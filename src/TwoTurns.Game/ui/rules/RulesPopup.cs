@@ -18,6 +18,9 @@ public sealed class RulesPopup : UIPopup
     /// <summary>One page per section, and the tab that shows it; set by the scene data.</summary>
     public SceneObject[] pages = Array.Empty<SceneObject>();
     public UIImage[] tabs = Array.Empty<UIImage>();
+
+    /// <summary>The key column of the keys page, one per row of <see cref="KeyList.entries"/>; set by the scene data.</summary>
+    public TextLabel[] keyLabels = Array.Empty<TextLabel>();
     public Color tabColor = Color.FromHex("#C3C9D6");
     public Color activeTabColor = Color.FromHex("#4AA3DF");
 
@@ -85,6 +88,12 @@ public sealed class RulesPopup : UIPopup
         section = wanted;
         for (int i = 0; i < pages.Length; i++) pages[i].SetActive(i == (int)wanted);
         for (int i = 0; i < tabs.Length; i++) tabs[i].color = i == (int)wanted ? activeTabColor : tabColor;
+        if (wanted == RulesSection.Keys)
+        {
+            // The player's own keys, as they are now.
+            var keys = KeyList.entries;
+            for (int i = 0; i < keyLabels.Length && i < keys.Length; i++) keyLabels[i].text = keys[i].keys;
+        }
     }
 
     /// <summary>F1 anywhere: opens the card at its keys, or closes it when the keys are showing; Page Up / Down switch its tabs.</summary>
@@ -99,7 +108,7 @@ public sealed class RulesPopup : UIPopup
             ShowSection((RulesSection)(((int)section + step) % pages.Length));
             return true;
         }
-        if (key != HostKey.F1) return false;
+        if (key != KeyBindings.Key(KeyAction.Rules)) return false;
         if (!isShowing) Open(RulesSection.Keys);
         else if (section == RulesSection.Keys) Hide();
         else ShowSection(RulesSection.Keys);
