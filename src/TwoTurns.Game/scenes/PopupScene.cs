@@ -45,6 +45,7 @@ internal static class PopupScene
         // Above the pause menu, which opens them.
         BuildSettings(rt);
         StatisticsBuilder.BuildPopup(rt);
+        KeysScreens.BuildPopup(rt);
         RecordsScreens.BuildPopup(rt);
 
         var end = Dialog<EndPopup>(rt, "EndPopup", "SCORE", 700, out card);
@@ -109,6 +110,7 @@ internal static class PopupScene
             .Switch("Free hints when idle", UserData.IsIdleHintsOn, UserData.SetIdleHintsOn)
             .Choice(PictureChoice.SETTING, () => PictureChoice.Names[PictureChoice.Index], PictureChoice.Next)
             .Action("Statistics", "VIEW", StatisticsPopup.Open)
+            .Action("Keys", "CHANGE", KeysPopup.Open)
             .Footnote($"{GameProduct.NAME} {Application.version}");
         var popup = Dialog<SettingsPopup>(parent, "SettingsPopup", "SETTINGS", rows.cardHeight, out var card);
         rows.Build(popup, card);

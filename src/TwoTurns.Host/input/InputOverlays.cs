@@ -26,6 +26,7 @@ public static class InputOverlays
         internal bool changed;
         internal readonly InputEvent current = new();
         internal bool fullScreenShowing;
+        internal Func<HostKey, bool>? captureKey;
     }
 
     static State S => World.current.overlays;
@@ -35,6 +36,12 @@ public static class InputOverlays
     /// behaves as if it were in the background (its clock stops). Set by whatever shows the overlay.
     /// </summary>
     public static bool fullScreenShowing { get => S.fullScreenShowing; internal set => S.fullScreenShowing = value; }
+
+    /// <summary>
+    /// While set, every key (and pad button, as its key) goes here first, ahead of the full-screen key
+    /// and the layers: a "press the new key" prompt. True takes the key.
+    /// </summary>
+    public static Func<HostKey, bool>? captureKey { get => S.captureKey; set => S.captureKey = value; }
 
     /// <summary>Adds a layer below the ones registered so far.</summary>
     public static void AddLayer(Action<InputEvent> layer) => Register(S, layer, layer);

@@ -258,6 +258,7 @@ public static class TapInput
     {
         if (key == HostKey.None) return;
         FocusNavigator.KeyUsed(fromPad);
+        if (InputOverlays.captureKey is { } capture && capture(key)) return;
         if (key == Screen.fullScreenKey)
         {
             Screen.fullScreen = !Screen.fullScreen;

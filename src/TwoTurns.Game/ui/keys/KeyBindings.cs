@@ -48,7 +48,10 @@ public enum RebindOutcome
     /// <summary>Another action on a screen they share had the key: it took the action's old key.</summary>
     Swapped,
 
-    /// <summary>The key is kept for the game (Tab moves the focus, Space taps, Esc goes back): nothing changed.</summary>
+    /// <summary>
+    /// Nothing changed: the key is kept for the game (Tab moves the focus, Space taps, Esc goes back),
+    /// or the action that has it could not take the old key in exchange (it names that action).
+    /// </summary>
     Refused,
 }
 
@@ -136,8 +139,8 @@ public static class KeyBindings
         other = Conflict(action, key);
         if (other is KeyAction taken)
         {
-            // The other action must be able to take the old key where it works.
-            if (IsReserved(taken, old)) return RebindOutcome.Refused;
+            // The other action must be able to take the old key where it works, clashing with nobody there.
+            if (IsReserved(taken, old) || Conflict(taken, old) is KeyAction third && third != action) return RebindOutcome.Refused;
             Store(taken, old);
         }
         Store(action, key);
