@@ -42,6 +42,12 @@ var taps = new Option<string[]>("--tap")
     AllowMultipleArgumentsPerToken = true,
     CustomParser = r => CommandLineValues.Taps(r, "--tap"),
 };
+var pads = new Option<string[]>("--pad")
+{
+    Description = "Press a gamepad button at a frame, FRAME:BUTTON (A, B, X, Y, Start, LeftShoulder, RightShoulder, Up, Down, Left, Right; repeatable).",
+    AllowMultipleArgumentsPerToken = true,
+    CustomParser = r => CommandLineValues.Pads(r, "--pad"),
+};
 var catalogue = new Option<string?>(TwoTurns.Game.PromotionOptions.COMMAND_LINE_OPTION)
 {
     Description = "Address (http, https or file) of the cross-promotion catalogue; none by default.",
@@ -56,6 +62,7 @@ var dailyBoards = new Option<bool>("--daily-boards")
 
 var root = new RootCommand("Two Turns: tap two equal cards that a path with at most two turns can join.");
 root.Options.Add(dataDir);
+root.Options.Add(pads);
 root.Options.Add(seed);
 root.Options.Add(frames);
 root.Options.Add(screenshot);
@@ -85,7 +92,8 @@ root.SetAction(parsed =>
     int? width = null, height = null;
     if (parsed.GetValue(size) is string s && WindowSize.TryParse(s, out int w, out int h)) (width, height) = (w, h);
     var options = new WindowOptions(parsed.GetValue(dataDir), parsed.GetValue(seed), parsed.GetValue(frames), parsed.GetValue(screenshot), sceneName,
-        width, height, (parsed.GetValue(taps) ?? Array.Empty<string>()).Select(t => ScriptedTap.TryParse(t, out var tap) ? tap : default).ToList());
+        width, height, (parsed.GetValue(taps) ?? Array.Empty<string>()).Select(t => ScriptedTap.TryParse(t, out var tap) ? tap : default).ToList(),
+        (parsed.GetValue(pads) ?? Array.Empty<string>()).Select(t => ScriptedPad.TryParse(t, out var pad) ? pad : default).ToList());
     try
     {
         return DesktopWindow.Run(options);

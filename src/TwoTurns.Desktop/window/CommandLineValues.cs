@@ -89,4 +89,19 @@ internal static class CommandLineValues
         }
         return taps.ToArray();
     }
+
+    public static string[] Pads(ArgumentResult result, string option)
+    {
+        var pads = new List<string>();
+        foreach (var token in result.Tokens)
+        {
+            if (ScriptedPad.TryParse(token.Value, out var pad) && pad.frame >= 0 && pad.frame <= MaxFrames)
+            {
+                pads.Add(token.Value);
+                continue;
+            }
+            result.AddError($"{option} wants FRAME:BUTTON with FRAME from 0 to {MaxFrames} and BUTTON one of {string.Join(", ", Enum.GetNames<PadButton>())}, not {Shown(token.Value)}.");
+        }
+        return pads.ToArray();
+    }
 }

@@ -80,7 +80,7 @@ internal static unsafe class DesktopWindow
         {
             Screen.SetSize(window.width, window.height);
             OpenFirstScene(options.scene);
-            var loop = new FrameLoop(window) { frameLimit = options.frames, taps = options.taps };
+            var loop = new FrameLoop(window) { frameLimit = options.frames, taps = options.taps, pads = options.pads };
             loop.Run();
             if (options.frames == null && options.screenshot != null) Log.Info("--screenshot is taken on the last of --frames; no frame count was given.");
         }

@@ -29,6 +29,9 @@ public sealed class FrameLoop
     /// <summary>Taps given on the command line: a press and a release at a point, in the frame of that index (0 = first).</summary>
     public IReadOnlyList<ScriptedTap>? taps;
 
+    /// <summary>Gamepad buttons given on the command line, each pressed and released in the frame of its index.</summary>
+    public IReadOnlyList<ScriptedPad>? pads;
+
     /// <summary>Frames run so far.</summary>
     public int frame { get; private set; }
 
@@ -93,6 +96,13 @@ public sealed class FrameLoop
                 if (tap.frame != frame) continue;
                 TapInput.PointerDown(tap.point);
                 TapInput.PointerUp(tap.point);
+            }
+        }
+        if (pads is { } presses)
+        {
+            for (int i = 0; i < presses.Count; i++)
+            {
+                if (presses[i].frame == frame) TapInput.PadPressed(presses[i].button);
             }
         }
     }

@@ -21,3 +21,19 @@ public readonly record struct ScriptedTap(int frame, Vector2 point)
         return true;
     }
 }
+
+/// <summary>A gamepad button given on the command line: pressed and released at a frame, FRAME:BUTTON (A, B, X, Y, Start, Up...).</summary>
+public readonly record struct ScriptedPad(int frame, PadButton button)
+{
+    public static bool TryParse(string text, out ScriptedPad pad)
+    {
+        pad = default;
+        int colon = text.IndexOf(':');
+        if (colon <= 0 ||
+            !int.TryParse(text[..colon], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) ||
+            !Enum.TryParse(text[(colon + 1)..], ignoreCase: true, out PadButton button) || !Enum.IsDefined(button) ||
+            !char.IsLetter(text[colon + 1])) return false;
+        pad = new ScriptedPad(frame, button);
+        return true;
+    }
+}
