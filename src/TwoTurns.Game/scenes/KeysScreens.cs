@@ -49,10 +49,10 @@ internal static class KeysScreens
 
         float pagerY = y + ROW * 0.5f - PAGER * 0.5f;
         var previous = Centered("PreviousPage", card, new Vector2(-220, pagerY), new Vector2(130, 90));
-        Button(previous, Grey, popup.OnClickPreviousPage, null, "\u25C0", 44).shortcut = HostKey.PageUp;
+        Button(previous, Grey, popup.OnClickPreviousPage, null, "\u2190", 44).shortcut = HostKey.PageUp;
         popup.pageText = Label(Centered("Page", card, new Vector2(0, pagerY), new Vector2(220, 90)), "", 44, GameScenes.Ink);
         var next = Centered("NextPage", card, new Vector2(220, pagerY), new Vector2(130, 90));
-        Button(next, Grey, popup.OnClickNextPage, null, "\u25B6", 44).shortcut = HostKey.PageDown;
+        Button(next, Grey, popup.OnClickNextPage, null, "\u2192", 44).shortcut = HostKey.PageDown;
 
         float footY = -height * 0.5f + 110;
         var reset = Centered("ResetButton", card, new Vector2(-200, footY), new Vector2(360, 140));
