@@ -161,6 +161,28 @@ public class ScreenLayoutTests
         Assert.True(cont.x + cont.width <= play.x + 1f && MathF.Abs(cont.y + cont.height / 2 - (play.y + play.height / 2)) < 1f, $"CONTINUE {cont} is not beside PLAY {play}");
     }
 
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_keys_popup_keeps_its_rows_pager_and_buttons_apart_on_its_card(int w, int h, float _)
+    {
+        using var g = new GameHarness(window: (w, h));
+        g.host.Step();
+        KeysPopup.Open();
+        g.host.RunFor(0.6f);
+        var keys = UIManager.Instance!.popups.OfType<KeysPopup>().Single();
+        // A long status line, as a refused key gives.
+        keys.OnClickKey(0);
+        g.host.PressKey(HostKey.Tab);
+        var card = ScreenRect(keys.transform.Find("Card") as RectTransform);
+        var buttons = ReachableButtons(g.host, keys.transform).ToList();
+        Assert.Equal(KeysPopup.ROWS_PER_PAGE + 4, buttons.Count);
+        var parts = buttons.Concat(keys.captions.Select(c => (c.sceneObject.name + " " + c.text, ScreenRect(c.rectTransform!))))
+            .Append(("status", ScreenRect(keys.status!.rectTransform!))).Append(("page", ScreenRect(keys.pageText!.rectTransform!))).ToList();
+        AssertClear(w, h, ScreenLayout.current, parts, null);
+        foreach (var (name, r) in parts) Assert.True(Inside(r, card), $"{name} {r} sticks out of the card {card}");
+        AssertInside(w, h, ScreenLayout.current, new[] { ("card", card) });
+    }
+
     static readonly (int w, int h)[] badgeShapes =
     {
         (360, 640), (540, 960), (800, 600), (800, 800), (1280, 720), (1280, 800), (1366, 768), (1920, 1080), (2560, 1080), (3440, 1440), (1600, 500),
@@ -242,6 +264,11 @@ public class ScreenLayoutTests
         g.host.RunFor(0.6f);
         ShowFocus();
         AssertBadgesClear(g, w, h, "pause menu");
+
+        KeysPopup.Open();
+        g.host.RunFor(0.6f);
+        ShowFocus();
+        AssertBadgesClear(g, w, h, "keys");
     }
 
     /// <summary>
