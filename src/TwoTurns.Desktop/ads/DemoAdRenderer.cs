@@ -69,10 +69,11 @@ internal static unsafe class DemoAdRenderer
         Raylib.DrawRectangleRec(new Rectangle(r.x, r.y, r.width, Math.Max(1f, r.height * 0.04f)), ArtworkLight);
         DrawBadge(view.bannerBadge);
         float left = view.bannerBadge.xMax + r.height * 0.3f;
-        float titleSize = r.height * 0.3f;
-        float bodySize = r.height * 0.22f;
-        DrawText(DemoAdView.BannerTitle, new Vector2(left, r.y + r.height * 0.18f), titleSize, Light);
-        DrawText(DemoAdView.BannerMessage, new Vector2(left, r.y + r.height * 0.56f), bodySize, LightDim);
+        var (titleSize, bodySize) = DemoAdView.BannerTextSizes(r.height);
+        // The message sits under the title, as low as the strip lets it.
+        float bodyTop = MathF.Min(r.y + r.height * 0.56f, r.y + r.height - bodySize - r.height * 0.06f);
+        DrawText(DemoAdView.BannerTitle, new Vector2(left, MathF.Min(r.y + r.height * 0.18f, bodyTop - titleSize)), titleSize, Light);
+        DrawText(DemoAdView.BannerMessage, new Vector2(left, bodyTop), bodySize, LightDim);
     }
 
     static void DrawFullScreen(DemoAdView view)

@@ -153,7 +153,7 @@ internal sealed class SettingsRows
         float foot = footnote != null ? FOOTNOTE : 0f;
         var done = Centered("DoneButton", card, new Vector2(0, -cardHeight * 0.5f + 120 + foot), new Vector2(560, 150));
         Button(done, Green, popup.OnClickClose, null, "DONE", 62).shortcut = HostKey.Escape;
-        if (footnote != null) Label(Centered("Footnote", card, new Vector2(0, -cardHeight * 0.5f + 46), new Vector2(760, 44)), footnote, 32, Muted);
+        if (footnote != null) Label(Centered("Footnote", card, new Vector2(0, -cardHeight * 0.5f + 46), new Vector2(760, 56)), footnote, 40, Muted);
     }
 
     static string Name(string caption) => string.Concat(caption.Where(char.IsLetterOrDigit));

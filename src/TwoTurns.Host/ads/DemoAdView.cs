@@ -15,6 +15,10 @@ public sealed class DemoAdView
     public const string RewardedMessage = "Watch to the end to earn the reward. Closing early earns nothing.";
     public const string RewardEarnedCaption = "Reward earned! Close the video to collect it.";
 
+    /// <summary>The banner's title and message sizes (pixels) for a strip this tall: never under <see cref="TextLabel.MIN_DRAWN_SIZE"/>.</summary>
+    public static (float title, float body) BannerTextSizes(float stripHeight) =>
+        (MathF.Max(stripHeight * 0.3f, TextLabel.MIN_DRAWN_SIZE * 1.2f), MathF.Max(stripHeight * 0.22f, TextLabel.MIN_DRAWN_SIZE));
+
     public int windowWidth;
     public int windowHeight;
 

@@ -143,7 +143,7 @@ public sealed class FocusRing : Component
                 badgeOwners[used] = b;
                 var (rt, label) = badges[used++];
                 label.text = name;
-                float h = Math.Clamp(br.height * 0.3f, 18f, 34f);
+                float h = BadgeHeight(br.height);
                 float w = MathF.Max(h * 1.3f, label.text.Length * h * 0.55f + h * 0.6f);
                 label.fontSize = h * 0.7f;
                 rt.sizeDelta = new Vector2(w, h);
@@ -159,6 +159,9 @@ public sealed class FocusRing : Component
             if (badges[i].rt.sceneObject.activeSelf) badges[i].rt.sceneObject.SetActive(false);
         }
     }
+
+    /// <summary>A badge's height for a button this tall (pixels); its key is drawn at 0.7 of it, so never under a 12-pixel cap height.</summary>
+    public static float BadgeHeight(float buttonHeight) => Math.Clamp(buttonHeight * 0.3f, TextLabel.MIN_DRAWN_SIZE / 0.7f, 34f);
 
     readonly List<(Button button, Rect rect)> buttonRects = new();
     readonly List<Rect> placed = new();

@@ -9,6 +9,12 @@ namespace TwoTurns.Host;
 /// </summary>
 public sealed class TextLabel : Graphic
 {
+    /// <summary>Letters' cap height as a share of the size they are drawn at (the game's bold sans-serif).</summary>
+    public const float CAP_HEIGHT = 0.73f;
+
+    /// <summary>The smallest size, in window pixels, that text is drawn at where the game sets it: a cap height of 12 pixels.</summary>
+    public const float MIN_DRAWN_SIZE = 12f / CAP_HEIGHT;
+
     public string text = "";
 
     /// <summary>Height of a line in canvas units.</summary>
