@@ -47,7 +47,8 @@ internal sealed class GamepadReader
             {
                 present[slot] = available;
                 into.Add(WindowEvent.PadConnect(available));
-                if (!available) ReleaseAll(slot, into);
+                // The loop drops a held direction when told of the unplugging; only the slot's state is forgotten here.
+                if (!available) Forget(slot);
             }
             if (!available) continue;
             for (int i = 0; i < Buttons.Length; i++)
@@ -75,7 +76,7 @@ internal sealed class GamepadReader
         into.Add(now ? WindowEvent.PadPress(pad) : WindowEvent.PadRelease(pad));
     }
 
-    void ReleaseAll(int slot, List<WindowEvent> into)
+    void Forget(int slot)
     {
         for (int i = 0; i < Buttons.Length; i++) down[slot, i] = false;
         for (int d = 0; d < 4; d++) stick[slot, d] = false;
