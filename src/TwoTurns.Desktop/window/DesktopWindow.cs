@@ -54,7 +54,7 @@ internal static unsafe class DesktopWindow
         renderer.Load();
         var audio = RaylibAudioBackend.Open();
         DemoAdRenderer.Load();
-        var window = new RaylibWindow(renderer, options.screenshot);
+        var window = new RaylibWindow(renderer, options.screenshot, audio == null ? null : audio.Update);
 
         Console.CancelKeyPress += (_, e) =>
         {

@@ -16,6 +16,9 @@ internal sealed unsafe class RaylibWindow : IWindowBackend
     readonly string? screenshot;
     readonly FrameStats stats = new();
     readonly ScreenSleep sleep = new();
+    readonly Action? feedAudio;
+    double lastFrameStart = -1;
+    int presentedFrames;
     bool? lastFocus;
     bool borderless;
     bool wasDown;
@@ -29,10 +32,11 @@ internal sealed unsafe class RaylibWindow : IWindowBackend
     // Set from a signal handler (Ctrl+C, SIGTERM): the loop ends after the frame, so the game pauses and saves as on a window close.
     public volatile bool stopRequested;
 
-    public RaylibWindow(Renderer renderer, string? screenshot)
+    public RaylibWindow(Renderer renderer, string? screenshot, Action? feedAudio)
     {
         this.renderer = renderer;
         this.screenshot = screenshot;
+        this.feedAudio = feedAudio;
     }
 
     public bool closeRequested => stopRequested || Raylib.WindowShouldClose();
@@ -41,7 +45,45 @@ internal sealed unsafe class RaylibWindow : IWindowBackend
 
     public int height => Raylib.GetScreenHeight();
 
-    public float frameDelta => Raylib.GetFrameTime();
+    // Measured here rather than by raylib, whose frame time only counts frames that were drawn:
+    // a frame after a wait covers the wait. Read once a frame, by the loop.
+    public float frameDelta
+    {
+        get
+        {
+            double now = Raylib.GetTime();
+            float dt = lastFrameStart < 0 ? Raylib.GetFrameTime() : (float)(now - lastFrameStart);
+            lastFrameStart = now;
+            return dt;
+        }
+    }
+
+    // The first frames are presented whatever they show: pictures and the font arrive while they run.
+    public bool wantsRedraw => presentedFrames < 30;
+
+    public void Wait(double seconds)
+    {
+        double end = Raylib.GetTime() + seconds;
+        if (buttons == null)
+        {
+            // Without our own X connection nothing tells of input: sleep no longer than a frame.
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(seconds, 1.0 / 60)));
+        }
+        else
+        {
+            while (!stopRequested)
+            {
+                double left = end - Raylib.GetTime();
+                if (left <= 0) break;
+                // In slices, so the music's stream buffers are refilled while nothing is drawn.
+                bool woke = buttons.WaitForEvent((int)Math.Ceiling(Math.Min(left, 0.02) * 1000));
+                feedAudio?.Invoke();
+                if (woke) break;
+            }
+        }
+        // What EndDrawing would have done: raylib's input state takes in the events that woke us.
+        Raylib.PollInputEvents();
+    }
 
     public void ReadEvents(List<WindowEvent> into)
     {
@@ -102,11 +144,12 @@ internal sealed unsafe class RaylibWindow : IWindowBackend
 
     public void Present(in FrameReport report)
     {
+        presentedFrames++;
         stats.AddStep(report.stepTicks, report.stepBytes);
         sleep.Update(Raylib.GetTime());
         Raylib.BeginDrawing();
         stats.BeginDraw();
-        renderer.Draw();
+        renderer.Draw(report.shown);
         DemoAdRenderer.Draw(Screen.width, Screen.height);
         Rlgl.DrawRenderBatchActive();
         stats.EndDraw(renderer);

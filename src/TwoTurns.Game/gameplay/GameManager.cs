@@ -368,6 +368,8 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         if (!isRandomMode) return;
         // The caption changes once a second; format it only then, so a running clock costs nothing.
         int second = (int)MathF.Floor(playTime);
+        // A still screen waits for the clock's next second and no longer.
+        FramePacing.WakeAfter(second + 1 - playTime);
         if (second == shownSecond) return;
         shownSecond = second;
         playTimeText.text = FormatPlayTime(playTime);

@@ -68,6 +68,23 @@ public sealed partial class HeadlessHost : IDisposable
         while (Time.timeAsDouble < end) Step(frame);
     }
 
+    /// <summary>
+    /// Runs frames as the window paces them, for <paramref name="seconds"/> of game time: after a frame
+    /// that asked to wait, the next frame's delta is that wait (cut short by a queued event, or at the
+    /// end); otherwise a frame of <see cref="defaultFrame"/>.
+    /// </summary>
+    public void RunPaced(float seconds)
+    {
+        double end = Time.timeAsDouble + seconds - 1e-6;
+        while (Time.timeAsDouble < end)
+        {
+            double next = loop.lastWait > 0 && !window.hasPendingEvents ? loop.lastWait : defaultFrame;
+            // A due time is reached, never fallen short of by a rounding.
+            float dt = (float)Math.Min(next, end - Time.timeAsDouble + 1e-6);
+            Step(MathF.BitIncrement(dt));
+        }
+    }
+
     /// <summary>Runs frames until <paramref name="done"/> holds; false when it still fails after <paramref name="maxSeconds"/>.</summary>
     public bool RunUntil(Func<bool> done, float maxSeconds = 30f, float frame = defaultFrame)
     {

@@ -79,6 +79,19 @@ public static class Tweens
     }
 
     /// <summary>Advances every running tween to the current game time.</summary>
+    /// <summary>Whether a running tween moves in the next frame: an endless loop counts as ambient motion, any other as full.</summary>
+    internal static void Activity(ref bool full, ref bool ambient)
+    {
+        var list = running;
+        for (int i = 0; i < list.Count && !full; i++)
+        {
+            var t = list[i];
+            if (t.killed || t.inSequence) continue;
+            if (t.loops < 0) ambient = true;
+            else full = true;
+        }
+    }
+
     internal static void Step()
     {
         double now = Time.timeAsDouble;

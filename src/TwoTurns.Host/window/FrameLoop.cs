@@ -7,6 +7,9 @@ namespace TwoTurns.Host;
 /// size when it changed and turns the backend's input events into queued taps, keys and pause
 /// messages (all handled inside the frame, in its input phase), adds the scripted taps, steps the
 /// engine with the clamped frame delta, updates the cursor and presents.
+/// A frame that would look the same as the last one presented is not presented, and when nothing is
+/// wanted soon (<see cref="FramePacing"/>) the loop asks the window to wait for an event or the next
+/// due time; the next frame's delta covers the wait, so game time stays exact.
 /// </summary>
 public sealed class FrameLoop
 {
@@ -15,6 +18,9 @@ public sealed class FrameLoop
     bool? focused;
     bool pointerDown;
     bool handCursor;
+    readonly DrawList shown = new();
+    ulong shownPrint;
+    bool anyPresented;
 
     public FrameLoop(IWindowBackend window) => this.window = window;
 
@@ -29,6 +35,22 @@ public sealed class FrameLoop
 
     /// <summary>Frames run so far.</summary>
     public int frame { get; private set; }
+
+    /// <summary>Frames presented so far (a still screen presents none).</summary>
+    public int presented { get; private set; }
+
+    /// <summary>The wait the last frame asked the window for, in seconds (0: none).</summary>
+    public double lastWait { get; private set; }
+
+    /// <summary>
+    /// Whether still frames are skipped and the loop waits when nothing is due. Off for a run with
+    /// a frame limit (a measured or screenshot run draws every frame) and until the last scripted
+    /// tap is delivered (taps are counted in frames).
+    /// </summary>
+    public bool paced => frameLimit == null && !TapsAhead();
+
+    /// <summary>A frame's length at the full rate, for a frame that asks for the next one but shows nothing new.</summary>
+    public float frameInterval = 1f / 60f;
 
     /// <summary>Whether the run is over: the engine quit, the game asked to quit, or the window is closing.</summary>
     public bool ended => !Engine.running || Application.quitRequested || window.closeRequested;
@@ -62,8 +84,41 @@ public sealed class FrameLoop
 
         frame++;
         bool last = frameLimit is int n && frame >= n;
-        window.Present(new FrameReport(frame, last, ticks, bytes));
+        shown.Build();
+        ulong print = ScreenFingerprint.Of(shown);
+        double wait = FramePacing.Plan(out bool ambientOnly);
+        bool paced = this.paced;
+        bool present = !paced || !anyPresented || print != shownPrint || window.wantsRedraw;
+        if (present)
+        {
+            anyPresented = true;
+            shownPrint = print;
+            presented++;
+            window.Present(new FrameReport(frame, last, ticks, bytes, shown));
+        }
+        lastWait = 0;
+        if (paced && !last)
+        {
+            // A presented frame has waited for its turn already; one that shows nothing waits at least a frame.
+            if (present) wait = ambientOnly ? wait - frameInterval : wait;
+            else wait = Math.Max(wait, frameInterval);
+            if (wait > 0)
+            {
+                lastWait = wait;
+                window.Wait(wait);
+            }
+        }
         return !last;
+    }
+
+    bool TapsAhead()
+    {
+        if (taps is not { } list) return false;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].frame >= frame) return true;
+        }
+        return false;
     }
 
     void ApplySize()

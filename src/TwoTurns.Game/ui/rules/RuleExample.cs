@@ -64,6 +64,8 @@ public sealed class RuleExample : Component
     protected override void Update()
     {
         calm = GameSettings.ReducedMotion;
+        // The example plays in a loop: ambient motion, at the lower rate when nothing else moves.
+        FramePacing.RequestAmbientFrame();
         time = (time + Time.deltaTime) % PERIOD;
         Sample(time);
     }
