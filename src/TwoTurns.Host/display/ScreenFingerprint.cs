@@ -78,9 +78,7 @@ public static class ScreenFingerprint
                 break;
             case TextLabel label:
                 AddGraphic(ref h, label);
-                // The same string object is the same text; a changed text is (nearly always) a new string.
-                h.Add(RuntimeHelpers.GetHashCode(label.text));
-                h.Add(label.text.Length);
+                h.Add(label.text.GetHashCode());
                 h.Add(label.fontSize);
                 h.Add((int)label.alignment);
                 h.Add((label.wrap ? 1 : 0) | (label.shrinkToFit ? 2 : 0) | (label.monospacedDigits ? 4 : 0));

@@ -174,6 +174,17 @@ public sealed class Sequence : Tween
         }
     }
 
+    internal override bool IsOutOfSight()
+    {
+        if (parts.Count == 0) return false;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var t = parts[i].tween;
+            if (!t.killed && !t.IsOutOfSight()) return false;
+        }
+        return true;
+    }
+
     internal override bool HasDeadTarget()
     {
         for (int i = 0; i < parts.Count; i++)

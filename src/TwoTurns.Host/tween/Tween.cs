@@ -170,4 +170,15 @@ public abstract class Tween
 
     /// <summary>True when its owner or its target has been destroyed: the tween then ends without a callback.</summary>
     internal bool IsOrphaned() => (owner != null && owner.isDestroyed) || HasDeadTarget();
+
+    /// <summary>True when what it moves is not drawn now (an inactive object): its frames show nothing.</summary>
+    internal virtual bool IsOutOfSight() => false;
+
+    internal static bool OutOfSight(IEngineObject? o) => o switch
+    {
+        Transform t => t.isDestroyed || !t.ownerUnchecked.ActiveInHierarchyUnchecked(),
+        Component c => c.isDestroyed || c.ownerUnchecked is not { } owner || !owner.ActiveInHierarchyUnchecked(),
+        SceneObject s => s.isDestroyed || !s.ActiveInHierarchyUnchecked(),
+        _ => false,
+    };
 }

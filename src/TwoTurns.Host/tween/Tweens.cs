@@ -87,7 +87,11 @@ public static class Tweens
         {
             var t = list[i];
             if (t.killed || t.inSequence) continue;
-            if (t.loops < 0) ambient = true;
+            if (t.loops < 0)
+            {
+                // A loop on something hidden (the cards behind the pause menu) shows nothing.
+                if (!t.IsOutOfSight()) ambient = true;
+            }
             else full = true;
         }
     }

@@ -99,9 +99,10 @@ public sealed class FrameLoop
         lastWait = 0;
         if (paced && !last)
         {
-            // A presented frame has waited for its turn already; one that shows nothing waits at least a frame.
-            if (present) wait = ambientOnly ? wait - frameInterval : wait;
-            else wait = Math.Max(wait, frameInterval);
+            // Ambient motion: a presented frame has had its turn at the full rate already. A frame
+            // that wants the next one at once but showed nothing still waits a frame's length.
+            if (present && ambientOnly) wait -= frameInterval;
+            else if (!present && wait == 0) wait = frameInterval;
             if (wait > 0)
             {
                 lastWait = wait;
