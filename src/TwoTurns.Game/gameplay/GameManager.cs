@@ -141,6 +141,9 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     /// <summary>The pairs that can be joined now, in the board library's order; the hint shows the first.</summary>
     public List<Pair> GetAvailablePairs() => board.GetAvailablePairs();
 
+    /// <summary>Whether any pair can be joined now, without building the pairs (allocates nothing).</summary>
+    public bool HasAvailablePair() => board.HasAvailablePair();
+
     /// <summary>The pair the tutorial demands now, or none.</summary>
     public Pair? GetTutorialPair() => tutorialPair;
 
@@ -327,7 +330,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         {
             CheckAutoSuggestPair();
             // A board laid out without a pair is only set moving by the shuffle button: point at it.
-            if (GetAvailablePairs().Count == 0) SuggestShuffleButton();
+            if (!board.HasAvailablePair()) SuggestShuffleButton();
         }
     }
 
