@@ -21,6 +21,7 @@ public sealed class FrameLoop
     readonly DrawList shown = new();
     ulong shownPrint;
     bool anyPresented;
+    int tapsGivenAt = -1;
 
     public FrameLoop(IWindowBackend window) => this.window = window;
 
@@ -71,6 +72,7 @@ public sealed class FrameLoop
         float dt = Math.Clamp(window.frameDelta, 0f, maxDelta);
         long ticks = Stopwatch.GetTimestamp();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
+        var scene = Engine.activeScene;
         Engine.Step(dt);
         ticks = Stopwatch.GetTimestamp() - ticks;
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
@@ -80,6 +82,15 @@ public sealed class FrameLoop
         {
             handCursor = overButton;
             window.SetHandCursor(overButton);
+        }
+
+        // A scene loaded at the end of this step has not started yet (its objects stand as the scene
+        // data built them, before their Start lays them out): the next step shows it. Such a frame
+        // is not presented and not counted, so the first frame presented is the scene's own.
+        if (Engine.activeScene != scene && Engine.running && !ended)
+        {
+            FramePacing.Plan(out _);
+            return true;
         }
 
         frame++;
@@ -137,8 +148,10 @@ public sealed class FrameLoop
         window.ReadEvents(events);
         for (int i = 0; i < events.Count; i++) Handle(events[i]);
         events.Clear();
-        if (taps is { } list)
+        // A frame that was not counted (a scene settling) runs again under the same index: its taps go once.
+        if (taps is { } list && tapsGivenAt != frame)
         {
+            tapsGivenAt = frame;
             // By index: a foreach over the interface would allocate an enumerator every frame.
             for (int i = 0; i < list.Count; i++)
             {

@@ -21,7 +21,7 @@ public static class FramePacing
     static State S => World.current.pacing;
 
     /// <summary>The frame rate of looping ambient motion while nothing else moves.</summary>
-    public const float ambientRate = 30f;
+    public const float ambientRate = 20f;
 
     /// <summary>The longest the loop sleeps with nothing due (Update code that asks for nothing still runs this often).</summary>
     public const float longestWait = 0.25f;

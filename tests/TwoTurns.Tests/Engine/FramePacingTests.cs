@@ -145,6 +145,23 @@ public class FramePacingTests
     }
 
     [Fact]
+    public void The_first_frame_presented_is_the_title_not_the_board_before_it_is_laid_out()
+    {
+        using var host = new HeadlessHost();
+        UserData.SetTutorialCompleted();
+        GameScenes.Register();
+        Engine.LoadSceneNow("Startup");
+        host.loop.frameLimit = 1;
+        host.RunLoop();
+
+        Assert.Equal(1, host.window.presented);
+        Assert.Equal("Game", Engine.activeScene.name);
+        var shown = host.window.lastReport.shown!;
+        Assert.Contains(shown.ui, item => item.component.sceneObject == GameManager.Instance!.startPanel.sceneObject
+            || item.component.transform.IsChildOf(GameManager.Instance.startPanel.transform));
+    }
+
+    [Fact]
     public void A_run_with_a_frame_limit_presents_every_frame()
     {
         using var host = new HeadlessHost();
