@@ -83,6 +83,8 @@ internal sealed unsafe class RaylibWindow : IWindowBackend
         }
         // What EndDrawing would have done: raylib's input state takes in the events that woke us.
         Raylib.PollInputEvents();
+        // A still screen of a game asked to keep the display awake keeps it awake too.
+        sleep.Update(Raylib.GetTime());
     }
 
     public void ReadEvents(List<WindowEvent> into)
