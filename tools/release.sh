@@ -4,10 +4,15 @@
 # The version and its date are set in Directory.Build.props and nowhere else; a VERSION given here
 # must be that one (it only guards against packaging the wrong tree).
 #   linux    TwoTurns-V-linux-x64.tar.gz      Native AOT executable (needs clang and zlib1g-dev), the
-#                                             raylib library, desktop entry, icons, AppStream metainfo
+#                                             raylib library, desktop entry, icons, AppStream metainfo;
+#                                             and dist/screenshots/V/*.png for the store page, taken from
+#                                             the game in a virtual display (needs xvfb-run)
 #   windows  TwoTurns-V-windows-x64.zip       self-contained single-file TwoTurns.exe with icon and
 #                                             version information, raylib.dll beside it
-#   macos    TwoTurns-V-macos-arm64.zip, TwoTurns-V-macos-x64.zip   unsigned "Two Turns.app" bundles
+#   macos    TwoTurns-V-macos-arm64.zip, TwoTurns-V-macos-x64.zip   "Two Turns.app" bundles, signed
+#                                             ad hoc only (no Developer ID)
+# Every archive carries THIRD-PARTY-NOTICES.txt for what it was built from; with all three targets
+# dist/THIRD-PARTY-NOTICES.txt covers them all (the repository's copy must equal it).
 #   linux-single-file  (not built by default) TwoTurns-V-linux-x64-single-file.tar.gz: the Windows and
 #            macOS build's configuration for Linux, so CI can play it here; also the fallback should
 #            the ahead-of-time build ever go wrong
@@ -39,6 +44,7 @@ fi
 has() { local t; for t in "${targets[@]}"; do [ "$t" = "$1" ] && return 0; done; return 1; }
 if has linux; then
   for tool in clang; do command -v "$tool" >/dev/null || { echo "the Linux build needs $tool (apt-get install clang zlib1g-dev)" >&2; exit 1; }; done
+  command -v xvfb-run >/dev/null || { echo "the store screenshots need xvfb-run (apt-get install xvfb xauth)" >&2; exit 1; }
 fi
 
 dist=$root/dist
@@ -57,6 +63,41 @@ publish() { # RID OUT ARGS...
   shift 2
   echo "publishing $rid"
   dotnet publish src/TwoTurns.Desktop "${common[@]}" -r "$rid" -o "$out" "$@"
+  # What this build was made from, for its notices (the next publish rewrites the file).
+  cp src/TwoTurns.Desktop/obj/project.assets.json "$work/assets-$rid.json"
+}
+
+runtime=$(property BundledNETCoreAppPackageVersion)
+notice_targets=()
+notices() { # OUT RID[:aot]
+  python3 tools/notices.py "$1" --version "$version" --runtime-version "$runtime" --target "$2=$work/assets-${2%%:*}.json"
+  notice_targets+=(--target "$2=$work/assets-${2%%:*}.json")
+}
+
+# screenshots GAME OUT: the store page's pictures, from the game itself in a landscape window under a
+# virtual display: the first game, a level in play, then (from the progress that run left) the
+# title screen, the rules card and the level grid, tapped open as a player would.
+screenshots() {
+  local game=$1 shots=$2 data=$work/shot-data
+  mkdir -p "$shots"
+  shoot() { # NAME DATA ARGS...
+    local name=$1 dir=$2
+    shift 2
+    env -u TWOTURNS_DATA_DIR -u TWOTURNS_FONT xvfb-run -a -s "-screen 0 1280x800x24" "$game" --data-dir "$dir" --seed 3 --size 960x640 \
+      --screenshot "$shots/$name.png" "$@" > "$work/shot-$name.log" 2>&1 || { tail -20 "$work/shot-$name.log" >&2; return 1; }
+  }
+  shoot 1-tutorial "$data-tutorial" --autoplay --frames 240 &
+  local first=$!
+  shoot 2-level "$data" --autoplay --frames 2600
+  wait "$first"
+  cp -R "$data" "$data-rules"
+  cp -R "$data" "$data-levels"
+  shoot 4-rules "$data-rules" --frames 300 --tap 100:854,305 &
+  local rules=$!
+  shoot 5-levels "$data-levels" --frames 200 --tap 100:685,302 &
+  local levels=$!
+  shoot 3-title "$data" --frames 150
+  wait "$rules" "$levels"
 }
 
 fill() { sed -e "s/@VERSION@/$version/g" -e "s/@DATE@/$date/g" "$1"; }
@@ -91,6 +132,32 @@ with zipfile.ZipFile(out, "w") as z:
 PY
 }
 
+# exe_file_names EXE: the version information's OriginalFilename and InternalName are the managed
+# assembly's file name (TwoTurns.dll); the player's file is TwoTurns.exe. Same length, so the strings
+# are replaced in place, in the executable's own resources only (not in the assemblies bundled after them).
+exe_file_names() {
+  python3 - "$1" <<'PY'
+import struct, sys
+path = sys.argv[1]
+exe = bytearray(open(path, "rb").read())
+pe = struct.unpack_from("<I", exe, 0x3C)[0]
+sections, optional = struct.unpack_from("<H", exe, pe + 6)[0], struct.unpack_from("<H", exe, pe + 20)[0]
+table = pe + 24 + optional
+for i in range(sections):
+    name, _, _, raw_size, raw_at = struct.unpack_from("<8sIIII", exe, table + 40 * i)
+    if name.rstrip(b"\0") == b".rsrc":
+        old, new = "TwoTurns.dll".encode("utf-16-le"), "TwoTurns.exe".encode("utf-16-le")
+        rsrc = bytes(exe[raw_at:raw_at + raw_size])
+        count = rsrc.count(old)
+        assert count == 2, f"expected OriginalFilename and InternalName in the resources, found {count}"
+        exe[raw_at:raw_at + raw_size] = rsrc.replace(old, new)
+        open(path, "wb").write(exe)
+        break
+else:
+    sys.exit("TwoTurns.exe has no resource section")
+PY
+}
+
 made=()
 
 if has linux; then
@@ -103,12 +170,16 @@ if has linux; then
   cp -R "$work/linux/content" "$s/content"
   cp README.md LICENSE "$s/"
   install -m 755 packaging/linux/install.sh "$s/install.sh"
+  notices "$s/THIRD-PARTY-NOTICES.txt" linux-x64:aot
   cp packaging/linux/org.twoturns.game.desktop "$s/share/applications/"
   fill packaging/linux/org.twoturns.game.metainfo.xml > "$s/share/metainfo/org.twoturns.game.metainfo.xml"
   cp -R "$work/icons/hicolor" "$s/share/icons/hicolor"
   tidy "$s"
   tar --sort=name --owner=0 --group=0 --numeric-owner --mtime="$date 00:00:00Z" -C "$work/stage" -cf - "$name" | gzip -9n > "$dist/$name.tar.gz"
   made+=("$dist/$name.tar.gz")
+  echo "screenshots"
+  rm -rf "$dist/screenshots/$version"
+  screenshots "$s/twoturns" "$dist/screenshots/$version"
 fi
 
 if has linux-single-file; then
@@ -129,10 +200,14 @@ if has windows; then
   name=TwoTurns-$version-windows-x64
   # raylib.dll stays beside the game rather than inside it: embedded, .NET would unpack it into the
   # player's temporary folder at the first start and leave it there after the game is removed.
-  publish win-x64 "$work/windows" "${single[@]}" -p:ReleaseIcon="$work/icons/TwoTurns.ico"
+  fill packaging/windows/TwoTurns.manifest > "$work/TwoTurns.manifest"
+  publish win-x64 "$work/windows" "${single[@]}" -p:ReleaseIcon="$work/icons/TwoTurns.ico" \
+    -p:ReleaseAssemblyName=TwoTurns -p:ReleaseManifest="$work/TwoTurns.manifest"
   s=$work/stage/$name
   mkdir -p "$s"
-  cp "$work/windows/TwoTurns.Desktop.exe" "$s/TwoTurns.exe"
+  cp "$work/windows/TwoTurns.exe" "$s/TwoTurns.exe"
+  exe_file_names "$s/TwoTurns.exe"
+  notices "$s/THIRD-PARTY-NOTICES.txt" win-x64
   cp "$work/windows/raylib.dll" "$s/raylib.dll"
   cp -R "$work/windows/content" "$s/content"
   cp README.md LICENSE "$s/"
@@ -144,21 +219,29 @@ fi
 if has macos; then
   for arch in arm64 x64; do
     name=TwoTurns-$version-macos-$arch
-    publish "osx-$arch" "$work/macos-$arch" "${single[@]}"
+    # The ad hoc signature's identifier is the executable's name at publishing.
+    publish "osx-$arch" "$work/macos-$arch" "${single[@]}" -p:ReleaseAssemblyName=org.twoturns.game
     s=$work/stage/$name
     app="$s/Two Turns.app/Contents"
     mkdir -p "$app/MacOS" "$app/Resources"
     fill packaging/macos/Info.plist > "$app/Info.plist"
     printf 'APPL????' > "$app/PkgInfo"
-    install -m 755 "$work/macos-$arch/TwoTurns.Desktop" "$app/MacOS/TwoTurns"
+    install -m 755 "$work/macos-$arch/org.twoturns.game" "$app/MacOS/TwoTurns"
     install -m 755 "$work/macos-$arch/libraylib.dylib" "$app/MacOS/libraylib.dylib"
-    cp -R "$work/macos-$arch/content" "$app/MacOS/content"
+    # Only code in MacOS; the game's data beside the icon in Resources, where signing expects it.
+    cp -R "$work/macos-$arch/content" "$app/Resources/content"
     cp "$work/icons/TwoTurns.icns" "$app/Resources/TwoTurns.icns"
     cp README.md LICENSE "$s/"
+    notices "$s/THIRD-PARTY-NOTICES.txt" "osx-$arch"
     tidy "$s"
     zip_dir "$s" "$dist/$name.zip"
     made+=("$dist/$name.zip")
   done
+fi
+
+if has linux && has windows && has macos; then
+  # The repository's copy: every package of every archive.
+  python3 tools/notices.py "$dist/THIRD-PARTY-NOTICES.txt" --version "$version" --runtime-version "$runtime" "${notice_targets[@]}"
 fi
 
 echo "dist/:"

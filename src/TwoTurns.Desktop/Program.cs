@@ -3,6 +3,7 @@ using TwoTurns.Desktop;
 using TwoTurns.Host;
 
 NativeHeap.ReturnLargeBlocks();
+WindowsConsole.Attach();
 
 // Every value is read by a parser that turns a bad one into a usage error naming what is accepted.
 var dataDir = new Option<string?>("--data-dir")
@@ -69,7 +70,15 @@ root.SetAction(parsed =>
     if (parsed.GetValue(size) is string s) WindowSize.TryParse(s, out width, out height);
     var options = new WindowOptions(parsed.GetValue(dataDir), parsed.GetValue(seed), parsed.GetValue(frames), parsed.GetValue(screenshot), sceneName,
         width, height, (parsed.GetValue(taps) ?? Array.Empty<string>()).Select(t => ScriptedTap.TryParse(t, out var tap) ? tap : default).ToList());
-    return DesktopWindow.Run(options);
+    try
+    {
+        return DesktopWindow.Run(options);
+    }
+    catch (DllNotFoundException e)
+    {
+        // A system library raylib needs, missing after the start-up checks passed.
+        return StartupProblem.Report($"a library it needs is missing ({e.Message}). README.md lists what the game needs.", 4);
+    }
 });
 var parsed = root.Parse(args);
 if (parsed.Errors.Count > 0)
@@ -77,6 +86,9 @@ if (parsed.Errors.Count > 0)
     // A usage error: say what was wrong, and end with the conventional code for it.
     foreach (var error in parsed.Errors) Console.Error.WriteLine(error.Message);
     Console.Error.WriteLine("Run with --help to see every option.");
+    WindowsConsole.ShowKept(2);
     return 2;
 }
-return parsed.Invoke();
+var exit = parsed.Invoke();
+WindowsConsole.ShowKept(exit);
+return exit;

@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Peak resident memory of the game with and without a huge promotion catalogue, on a local server.
 # usage: tools/promotion-stress/measure.sh [PROJECT_DIR] [FRAMES] [GAMES] [ICON_SIZE]
+# ICON_SIZE "bomb": every icon is a small file whose pixel data inflates to a gigabyte.
 # Prints the peak RSS of both runs, the difference, the error lines of the catalogue run, and leaves
 # the last frame of the catalogue run in $OUT/promotion.png.
 set -euo pipefail
@@ -35,7 +36,7 @@ run plain
 run promotion --promotion-catalogue "http://127.0.0.1:$port/catalogue.json"
 plain=$(cat "$out/plain.rss"); promo=$(cat "$out/promotion.rss")
 echo "peak RSS without a catalogue: $((plain / 1024)) MB"
-echo "peak RSS with $games games x ${size}px icons: $((promo / 1024)) MB"
+echo "peak RSS with $games games x ${size} icons: $((promo / 1024)) MB"
 echo "difference: $(((promo - plain) / 1024)) MB"
 echo "icon files kept: $(find "$out/data-promotion" -name '*.png' | wc -l)"
 echo "error lines of the catalogue run:"

@@ -3,6 +3,8 @@
 memory the game's promotion panel costs. Every icon address answers with the same PNG.
 
 usage: server.py PORT [GAMES] [ICON_SIZE]
+ICON_SIZE "bomb" serves instead a one-megabyte icon whose header says 64 x 64 and whose pixel data
+inflates to a gigabyte, to check that decoding stays bounded by the header.
 """
 import http.server
 import json
@@ -13,7 +15,8 @@ import zlib
 
 port = int(sys.argv[1])
 games = int(sys.argv[2]) if len(sys.argv) > 2 else 2500
-size = int(sys.argv[3]) if len(sys.argv) > 3 else 2048
+bomb = len(sys.argv) > 3 and sys.argv[3] == "bomb"
+size = 64 if bomb else int(sys.argv[3]) if len(sys.argv) > 3 else 2048
 
 
 def png(width, height):
@@ -33,7 +36,18 @@ def png(width, height):
             + chunk(b"IDAT", zlib.compress(bytes(rows), 9)) + chunk(b"IEND", b""))
 
 
-icon = png(size, size)
+def inflate_bomb(width, height, inflated=1 << 30):
+    z = zlib.compressobj(9)
+    zeros = bytes(1 << 20)
+    data = b"".join(z.compress(zeros) for _ in range(inflated >> 20)) + z.flush()
+    def chunk(kind, data):
+        body = kind + data
+        return struct.pack(">I", len(data)) + body + struct.pack(">I", zlib.crc32(body) & 0xFFFFFFFF)
+    return (b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", struct.pack(">IIBBBBB", width, height, 8, 6, 0, 0, 0))
+            + chunk(b"IDAT", data) + chunk(b"IEND", b""))
+
+
+icon = inflate_bomb(size, size) if bomb else png(size, size)
 catalogue = None
 
 

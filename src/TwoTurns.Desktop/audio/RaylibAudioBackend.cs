@@ -1,18 +1,20 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using TwoTurns.Host;
 
 namespace TwoTurns.Desktop;
 
 /// <summary>
-/// Plays the host's sources on the sound card through raylib. Each clip becomes one device sound;
-/// each source plays through its own alias of it, so ten sources can play one clip at once. When
-/// there is no sound card the game runs silently, exactly as on the headless host.
+/// Plays the host's sources on the sound card through raylib: one stereo stream whose frames the
+/// host's <see cref="AudioMixer"/> makes on the device's own thread, so every stop, pause and volume
+/// change glides instead of stepping, and the music streams from its file without a seam. When there
+/// is no sound card the game runs silently, exactly as on the headless host.
 /// </summary>
-internal sealed class RaylibAudioBackend : IAudioBackend
+internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
-    readonly Dictionary<AudioSource, (Sound alias, AudioClip clip)> aliases = new();
-    readonly List<Sound> baseSounds = new();
-    readonly RaylibMusicStreams streams = new();
+    static AudioMixer? mixer;
+    AudioStream stream;
 
     /// <summary>Opens the sound card and plays the host's sources on it; null (silence) when there is none.</summary>
     public static RaylibAudioBackend? Open()
@@ -28,95 +30,61 @@ internal sealed class RaylibAudioBackend : IAudioBackend
             return null;
         }
         var backend = new RaylibAudioBackend();
+        mixer = new AudioMixer { onStreamStart = clip => TwoTurns.Game.SoundCheckLog.Played("stream", clip.name) };
+        backend.stream = Raylib.LoadAudioStream(AudioMixer.RATE, 32, 2);
+        Raylib.SetAudioStreamCallback(backend.stream, &Fill);
+        Raylib.PlayAudioStream(backend.stream);
         AudioOutput.backend = backend;
         return backend;
     }
 
-    /// <summary>At quit: back to silence, the device's sounds and streams released.</summary>
+    // Called by the device's thread for every buffer it needs; it must never throw into native code.
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    static void Fill(void* buffer, uint frames)
+    {
+        var samples = new Span<float>(buffer, (int)frames * 2);
+        try
+        {
+            var m = mixer;
+            if (m == null) samples.Clear();
+            else m.Render(samples);
+        }
+        catch
+        {
+            samples.Clear();
+        }
+    }
+
+    /// <summary>At quit: back to silence, the device's stream released.</summary>
     public void Close()
     {
         AudioOutput.backend = null;
-        streams.Close();
+        Raylib.StopAudioStream(stream);
+        var m = mixer;
+        mixer = null;
+        m?.Close();
         TwoTurns.Game.SoundCheckLog.Played("closed", "device");
-        foreach (var entry in aliases.Values) Raylib.UnloadSoundAlias(entry.alias);
-        aliases.Clear();
-        foreach (var sound in baseSounds) Raylib.UnloadSound(sound);
-        baseSounds.Clear();
+        Raylib.UnloadAudioStream(stream);
         // The device itself is left for the process's end to close. An orderly close first plays out
         // the sound server's buffer, which took 0.4 to 1.3 s on PulseAudio: every quit would wait for it.
     }
 
-    // The source's own alias of its clip's device sound, made (or remade for a new clip) on demand.
-    bool TryAlias(AudioSource source, out Sound alias)
-    {
-        alias = default;
-        var clip = source.clip;
-        if (clip == null) return false;
-        if (aliases.TryGetValue(source, out var entry))
-        {
-            if (ReferenceEquals(entry.clip, clip))
-            {
-                alias = entry.alias;
-                return true;
-            }
-            Raylib.StopSound(entry.alias);
-            Raylib.UnloadSoundAlias(entry.alias);
-            aliases.Remove(source);
-        }
-        if (clip.backendHandle is not Sound baseSound)
-        {
-            var wave = Raylib.LoadWaveFromMemory(".wav", WavFile.Encode(clip.samples, clip.sampleRate));
-            baseSound = Raylib.LoadSoundFromWave(wave);
-            Raylib.UnloadWave(wave);
-            clip.backendHandle = baseSound;
-            baseSounds.Add(baseSound);
-        }
-        alias = Raylib.LoadSoundAlias(baseSound);
-        aliases[source] = (alias, clip);
-        return true;
-    }
+    public void Play(AudioSource source) => mixer?.Play(source);
 
-    public void Play(AudioSource source)
-    {
-        if (source.clip?.isStreamed == true)
-        {
-            streams.Play(source);
-            return;
-        }
-        if (!TryAlias(source, out var alias)) return;
-        Raylib.SetSoundVolume(alias, source.outputVolume);
-        Raylib.PlaySound(alias);
-    }
-
-    // A stream loops by itself; a restart would cut it short.
+    // The mixer loops a clip by itself; a restart would cut it short.
     public void Loop(AudioSource source)
     {
-        if (source.clip?.isStreamed != true) Play(source);
     }
 
-    public void Stop(AudioSource source)
-    {
-        streams.Stop(source);
-        if (aliases.TryGetValue(source, out var entry)) Raylib.StopSound(entry.alias);
-    }
+    public void Stop(AudioSource source) => mixer?.Stop(source);
 
-    public void Pause(AudioSource source)
-    {
-        streams.Pause(source);
-        if (aliases.TryGetValue(source, out var entry)) Raylib.PauseSound(entry.alias);
-    }
+    public void Pause(AudioSource source) => mixer?.Pause(source);
 
-    public void Resume(AudioSource source)
-    {
-        streams.Resume(source);
-        if (aliases.TryGetValue(source, out var entry)) Raylib.ResumeSound(entry.alias);
-    }
+    public void Resume(AudioSource source) => mixer?.Resume(source);
 
-    public void Update() => streams.Update();
+    public void Update() => mixer?.Update();
 
-    public void SetVolume(AudioSource source, float volume)
-    {
-        streams.SetVolume(source, volume);
-        if (aliases.TryGetValue(source, out var entry)) Raylib.SetSoundVolume(entry.alias, volume);
-    }
+    public void SetVolume(AudioSource source, float volume) => mixer?.SetVolume(source, volume);
+
+    public void SetPitch(AudioSource source, float pitch) => mixer?.SetPitch(source, pitch);
 }

@@ -95,19 +95,25 @@ internal sealed unsafe class FontAtlas : IGlyphSource
     static Raster? Rasterise()
     {
         var codepoints = Codepoints();
-        var chosen = Environment.GetEnvironmentVariable(SystemFonts.FontVariable);
         bool any = false;
         foreach (var path in SystemFonts.BoldSansFiles())
         {
             any = true;
-            byte[] file;
+            // The rasteriser trusts every offset in the file: nothing reaches it unchecked.
+            byte[]? file = null;
+            string? problem;
             try
             {
-                file = File.ReadAllBytes(path);
+                file = DataFiles.ReadAllBytes(path, FontFileCheck.MaxBytes);
+                problem = file == null ? "it does not exist" : FontFileCheck.Problem(file);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Warning($"Font {LogText.Clean(path)} could not be read ({e.Message}); trying the next one.");
+                problem = "it cannot be read: " + e.Message;
+            }
+            if (problem != null || file == null)
+            {
+                SystemFonts.Refuse(path, problem ?? "");
                 continue;
             }
             GlyphInfo* glyphs;
@@ -119,9 +125,7 @@ internal sealed unsafe class FontAtlas : IGlyphSource
             }
             if (glyphs == null)
             {
-                Log.Warning(path == chosen
-                    ? $"{SystemFonts.FontVariable} names {LogText.Clean(path)}, which is not a font raylib can read; using a system font instead."
-                    : $"Font {path} could not be loaded; trying the next one.");
+                SystemFonts.Refuse(path, "the rasteriser could not read it");
                 continue;
             }
             Rectangle* recs = null;
@@ -138,7 +142,7 @@ internal sealed unsafe class FontAtlas : IGlyphSource
                 Raylib.UnloadImage(atlas);
                 Raylib.MemFree(recs);
                 Raylib.MemFree(glyphs);
-                Log.Warning($"Font {path} gave no usable atlas; trying the next one.");
+                Log.Warning($"Font {LogText.Clean(path)} gave no usable atlas; trying the next one.");
                 continue;
             }
             // Made here, once, so the driver has no mipmaps to compute when the window opens.
@@ -182,13 +186,13 @@ internal sealed unsafe class FontAtlas : IGlyphSource
                     BaseSize = AtlasSize, GlyphCount = raster.count, GlyphPadding = Padding,
                     Texture = texture, Recs = raster.recs, Glyphs = raster.glyphs,
                 };
-                Log.Info($"Font: {raster.path}");
+                Log.Info($"Font: {LogText.Clean(raster.path)}");
                 SystemFonts.Remember(raster.path);
                 return new FontAtlas(font, raster.path, true);
             }
             Raylib.MemFree(raster.recs);
             Raylib.MemFree(raster.glyphs);
-            Log.Warning($"Font {raster.path} could not be uploaded; using the built-in font.");
+            Log.Warning($"Font {LogText.Clean(raster.path)} could not be uploaded; using the built-in font.");
         }
         var builtIn = Raylib.GetFontDefault();
         return new FontAtlas(builtIn, "built-in", false);

@@ -25,6 +25,7 @@ internal static class SystemFonts
         // Asking fontconfig costs a process per family tried: the file that loaded last time comes
         // first, and the search runs only when it is gone or the machine's fonts changed since.
         var remembered = ReadChoice(FontsStamp());
+        rememberedPath = remembered;
         if (remembered != null && remembered != chosen && seen.Add(remembered)) yield return remembered;
         foreach (var path in Candidates())
         {
@@ -37,20 +38,62 @@ internal static class SystemFonts
 
     static string ChoicePath => Path.Combine(Application.persistentDataPath, ChoiceFile);
 
+    // The font the last run remembered, as read in this run.
+    static string? rememberedPath;
+
+    /// <summary>
+    /// Says why a font file that was tried cannot be used, once: naming TWOTURNS_FONT when it chose
+    /// the file, and forgetting the remembered choice when it was that one, so no later start tries
+    /// it again.
+    /// </summary>
+    public static void Refuse(string path, string problem)
+    {
+        var shown = LogText.Clean(path);
+        problem = LogText.Clean(problem);
+        if (path == Environment.GetEnvironmentVariable(FontVariable))
+        {
+            Log.Warning($"{FontVariable} names {shown}, which is not a font the game can use ({problem}); using a system font instead.");
+            return;
+        }
+        if (path == rememberedPath)
+        {
+            rememberedPath = null;
+            Forget();
+            Log.Warning($"The font remembered from the last run, {shown}, cannot be used ({problem}); it is forgotten and another one is looked for.");
+            return;
+        }
+        Log.Warning($"Font {shown} cannot be used ({problem}); trying the next one.");
+    }
+
+    static void Forget()
+    {
+        if (!SaveStatus.canSave) return;
+        try
+        {
+            var file = ChoicePath;
+            if (FileKinds.Of(file) is FileKind.Regular or FileKind.Link) File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Info("The font choice could not be forgotten: " + LogText.Clean(e.Message));
+        }
+    }
+
     /// <summary>Remembers the system font that loaded, for the next run (the one TWOTURNS_FONT names is not remembered).</summary>
     public static void Remember(string path)
     {
-        if (path == Environment.GetEnvironmentVariable(FontVariable) || path.Contains('\n') || path.Contains('\r')) return;
+        // While another window holds the data folder this one keeps nothing there, not even caches.
+        if (!SaveStatus.canSave || path == Environment.GetEnvironmentVariable(FontVariable) || path.Contains('\n') || path.Contains('\r')) return;
         try
         {
             var text = FontsStamp() + "\n" + path + "\n";
             var file = ChoicePath;
-            if (File.Exists(file) && File.ReadAllText(file) == text) return;
+            if (DataFiles.ReadAllText(file, 4096) == text) return;
             DataFiles.WriteAllBytes(file, System.Text.Encoding.UTF8.GetBytes(text));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Info("The font choice was not remembered: " + e.Message);
+            Log.Info("The font choice was not remembered: " + LogText.Clean(e.Message));
         }
     }
 
@@ -58,10 +101,10 @@ internal static class SystemFonts
     {
         try
         {
-            var file = ChoicePath;
-            if (!File.Exists(file) || new FileInfo(file).Length > 4096) return null;
-            var lines = File.ReadAllLines(file);
-            if (lines.Length != 2 || lines[0] != stamp) return null;
+            var text = DataFiles.ReadAllText(ChoicePath, 4096);
+            if (text == null) return null;
+            var lines = text.Split('\n');
+            if (lines.Length != 3 || lines[2] != "" || lines[0] != stamp) return null;
             return IsFontFile(lines[1]) && FontFileProblem(lines[1]) == null ? lines[1] : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -73,13 +116,17 @@ internal static class SystemFonts
     /// <summary>When the machine's fonts last changed, as far as the folders fonts are installed to tell.</summary>
     static string FontsStamp()
     {
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        // No home, no per-user fonts: a relative path would look in the working folder.
+        var home = OperatingSystem.IsWindows() ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) : HomeFolder.Find();
+        string[] perUser = string.IsNullOrEmpty(home)
+            ? Array.Empty<string>()
+            : new[] { Path.Combine(home, ".fonts"), Path.Combine(home, ".local/share/fonts"), Path.Combine(home, ".cache/fontconfig") };
         string[] folders =
         {
             "/etc/fonts", "/usr/share/fonts", "/usr/local/share/fonts", "/var/cache/fontconfig",
-            Path.Combine(home, ".fonts"), Path.Combine(home, ".local/share/fonts"), Path.Combine(home, ".cache/fontconfig"),
             Environment.GetFolderPath(Environment.SpecialFolder.Fonts),
         };
+        folders = folders.Concat(perUser).ToArray();
         long newest = 0;
         foreach (var folder in folders)
         {
@@ -101,9 +148,12 @@ internal static class SystemFonts
         {
             var ext = Path.GetExtension(path).ToLowerInvariant();
             if (ext is not (".ttf" or ".otf")) return "is not a .ttf or .otf font file";
+            var kind = FileKinds.Target(path);
+            if (kind == FileKind.Missing) return "does not exist";
+            if (kind != FileKind.Regular) return "is not a regular file";
             var info = new FileInfo(path);
-            if (!info.Exists) return "does not exist";
             if (info.Length == 0) return "is empty";
+            if (info.Length > FontFileCheck.MaxBytes) return $"is larger than {FontFileCheck.MaxBytes >> 20} MiB";
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or IOException or UnauthorizedAccessException)
         {
@@ -167,7 +217,7 @@ internal static class SystemFonts
 
     static bool IsFontFile(string? path)
     {
-        if (string.IsNullOrEmpty(path) || !File.Exists(path)) return false;
+        if (string.IsNullOrEmpty(path) || FileKinds.Target(path) != FileKind.Regular) return false;
         var ext = Path.GetExtension(path).ToLowerInvariant();
         return ext is ".ttf" or ".otf";
     }

@@ -14,12 +14,11 @@ internal static unsafe class DesktopWindow
     {
         Log.sink = line => Console.Error.WriteLine(line.level == LogLevel.Info ? line.text : $"{line.level}: {line.text}");
 
+        // The game's own files first: without them no display would help.
+        if (StartupProblem.MissingFiles(AppContext.BaseDirectory, Resources.contentRoot) is string missing)
+            return StartupProblem.Report(missing, 4);
         if (!DisplayCheck.HasDisplay(out var why))
-        {
-            Console.Error.WriteLine($"Two Turns needs a graphical display: {why}");
-            Console.Error.WriteLine("Start it from a desktop session, or under a virtual display (xvfb-run -a dotnet run --project src/TwoTurns.Desktop).");
-            return 2;
-        }
+            return StartupProblem.Report($"it needs a graphical desktop, and {why} Start it from your desktop's menu, or from a terminal in a desktop session.", 2, displayOpen: false);
 
         if (options.dataDir != null) Application.SetDataPath(options.dataDir);
         Engine.Initialize(options.seed);
@@ -39,12 +38,16 @@ internal static unsafe class DesktopWindow
         // No multisampling: shapes carry their own smoothed edges and pictures their own soft outlines,
         // so 4 samples a pixel would only multiply the cost of every pixel drawn.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        RaylibLog.onWindowFailure = WindowFailed;
         Raylib.InitWindow(options.width, options.height, Application.productName);
+        RaylibLog.onWindowFailure = null;
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("Two Turns could not open its window (see the log above).");
-            return 3;
+            Engine.Quit();
+            return StartupProblem.Report(WindowFailure, 1);
         }
+        WindowsConsole.WindowOpened();
+        FitMonitor(options.width, options.height);
         Raylib.SetWindowMinSize(240, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
@@ -61,11 +64,14 @@ internal static unsafe class DesktopWindow
             e.Cancel = true;
             window.stopRequested = true;
         };
-        using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, context =>
+        // A terminal closed under the game (SIGHUP) ends it as SIGTERM does: after the frame, saved.
+        void Stop(System.Runtime.InteropServices.PosixSignalContext context)
         {
             context.Cancel = true;
             window.stopRequested = true;
-        });
+        }
+        using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Stop);
+        using var hangUp = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGHUP, Stop);
 
         int exit = 0;
         try
@@ -78,7 +84,7 @@ internal static unsafe class DesktopWindow
         }
         catch (Exception e)
         {
-            Log.Error($"The window loop stopped: {e}");
+            Log.Write(LogLevel.Error, $"The window loop stopped: {e.GetType().Name}: {e.Message}", e.StackTrace);
             exit = 1;
         }
         finally
@@ -94,6 +100,35 @@ internal static unsafe class DesktopWindow
             RaylibLog.Uninstall();
         }
         return exit;
+    }
+
+    const string WindowFailure = "its window could not be opened (the log above says why: the display refused it, or the graphics driver lacks OpenGL 3.3). Try again, or start it from a desktop session.";
+
+    /// <summary>
+    /// raylib is about to crash after GLFW gave up inside InitWindow: say so plainly, keep what the
+    /// player has (nothing was played yet), and end with the error code before it can.
+    /// </summary>
+    static void WindowFailed(string why)
+    {
+        RaylibLog.onWindowFailure = null;
+        Engine.Quit();
+        // The display just refused a connection: no dialog on it, a notification at most.
+        StartupProblem.Report(WindowFailure, 1, displayOpen: false);
+        Console.Error.Flush();
+        Preferences.Save();
+        DataFolderLock.Release();
+        Environment.Exit(1);
+    }
+
+    /// <summary>A window larger than its monitor (a --size beyond it) is shrunk to fit, keeping its shape as far as it can.</summary>
+    static void FitMonitor(int width, int height)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0 || (width <= mw && height <= mh)) return;
+        int w = Math.Min(width, mw), h = Math.Min(height, mh);
+        Raylib.SetWindowSize(w, h);
+        Log.Info($"The window of {width} x {height} is larger than the monitor ({mw} x {mh}); it opens at {w} x {h}.");
     }
 
     /// <summary>The game's scenes ("Startup" first), or the scene asked for on the command line.</summary>

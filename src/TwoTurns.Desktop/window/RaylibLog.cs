@@ -11,6 +11,13 @@ internal static unsafe class RaylibLog
     [DllImport("libc", EntryPoint = "vsnprintf", CallingConvention = CallingConvention.Cdecl)]
     static extern int VsnPrintf(byte* buffer, nuint size, sbyte* format, sbyte* args);
 
+    /// <summary>
+    /// Set while the window opens. raylib 5.5 goes on after GLFW failed to start or to make the
+    /// window, and its next graphics call crashes the process (SIGSEGV, which .NET cannot catch);
+    /// the one warning it logs first is the last moment to stop in order.
+    /// </summary>
+    public static Action<string>? onWindowFailure;
+
     public static void Install()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
@@ -46,6 +53,7 @@ internal static unsafe class RaylibLog
             _ => LogLevel.Info,
         };
         Log.Write(kind, "raylib: " + text);
+        if (onWindowFailure != null && text.StartsWith("GLFW: Failed to initialize", StringComparison.Ordinal)) onWindowFailure(text);
     }
 
     static string Format(sbyte* format, sbyte* args)

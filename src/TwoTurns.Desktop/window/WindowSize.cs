@@ -6,7 +6,8 @@ namespace TwoTurns.Desktop;
 internal static class WindowSize
 {
     public const int Min = 160;
-    public const int Max = 16384;
+    /// <summary>The largest side asked for: beyond it a frame costs seconds and gigabytes. The monitor may cap it further.</summary>
+    public const int Max = 8192;
 
     public static bool TryParse(string text, out int width, out int height)
     {

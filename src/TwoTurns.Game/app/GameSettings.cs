@@ -59,15 +59,24 @@ public class GameSettings : DontDestroyMonoSingleon<GameSettings>
     }
 
     /// <summary>Applies a volume while a slider moves, without writing it down yet.</summary>
-    public static void PreviewVolume(AudioChannel channel, float value) => AudioOutput.SetGain(channel, Clamp(value));
+    public static void PreviewVolume(AudioChannel channel, float value) => AudioOutput.SetGain(channel, Gain(Clamp(value)));
+
+    /// <summary>Decibels of attenuation across a slider's travel: the bottom is silence, half-way is -20 dB.</summary>
+    public const float VOLUME_RANGE_DB = 40f;
+
+    /// <summary>
+    /// The gain a slider position gives: (1 - p) x 40 dB of attenuation, so every step of the slider
+    /// sounds like the same step in loudness; 0 is off and 1 full, as stored values always meant.
+    /// </summary>
+    public static float Gain(float position) => position <= 0f ? 0f : position >= 1f ? 1f : MathF.Pow(10f, -(1f - position) * VOLUME_RANGE_DB / 20f);
 
     protected override void OnAwake()
     {
         base.OnAwake();
         reducedMotion = Preferences.GetInt(UserData.REDUCED_MOTION, 0) > 0;
         FocusRing.steady = reducedMotion;
-        AudioOutput.SetGain(AudioChannel.Sound, SoundVolume);
-        AudioOutput.SetGain(AudioChannel.Music, MusicVolume);
+        AudioOutput.SetGain(AudioChannel.Sound, Gain(SoundVolume));
+        AudioOutput.SetGain(AudioChannel.Music, Gain(MusicVolume));
         savedFullScreen = Preferences.GetInt(UserData.FULL_SCREEN, 0) > 0;
         Screen.fullScreen = savedFullScreen;
     }
@@ -84,7 +93,7 @@ public class GameSettings : DontDestroyMonoSingleon<GameSettings>
     {
         value = Clamp(value);
         Preferences.SetFloat(key, value);
-        AudioOutput.SetGain(channel, value);
+        AudioOutput.SetGain(channel, Gain(value));
     }
 
     // A hand-edited or damaged file may hold anything: volumes stay within 0 to 1.

@@ -108,7 +108,8 @@ internal static class ArtCache
     /// <param name="split">Where a reader may start without decompressing what comes before (0: nowhere).</param>
     public static void Write(string key, byte[] pixels, int split = 0)
     {
-        if (!enabled) return;
+        // While another window holds the data folder this one keeps nothing there.
+        if (!enabled || !SaveStatus.canSave) return;
         try
         {
             split = Math.Clamp(split, 0, pixels.Length);

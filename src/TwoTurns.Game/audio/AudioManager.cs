@@ -11,6 +11,9 @@ public class AudioManager : DontDestroyMonoSingleon<AudioManager>
     public AudioSource? musicSource;
     public List<AudioSource> soundSources = new();
 
+    /// <summary>How many sounds <see cref="PlaySound"/> has played (a control that made its own sound is heard by it).</summary>
+    public int soundsPlayed;
+
     public bool SoundOn
     {
         get => Preferences.GetInt(UserData.SOUND_ON, 1) > 0;
@@ -40,6 +43,7 @@ public class AudioManager : DontDestroyMonoSingleon<AudioManager>
         for (int i = 0; i < 10; i++) soundSources.Add(CreateSource());
         UpdateSoundSetting(SoundOn);
         UpdateMusicSetting(MusicOn);
+        ControlSounds.Install();
     }
 
     public AudioSource? PlaySound(string name, float volume)
@@ -49,7 +53,10 @@ public class AudioManager : DontDestroyMonoSingleon<AudioManager>
         var source = GetSoundSource();
         source.clip = clip;
         if (source.volume > 0.01f) source.volume = volume;
+        // A pooled source may have played a chime at another pitch: every sound starts as recorded.
+        source.pitch = 1f;
         source.Play();
+        soundsPlayed++;
         SoundCheckLog.Played("sound", name);
         return source;
     }

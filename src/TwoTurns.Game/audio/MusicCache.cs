@@ -12,34 +12,39 @@ internal static class MusicCache
 {
     const string PREFIX = "music_";
 
-    static readonly object gate = new();
-
     public static string FileName(MusicTrack track) => $"{PREFIX}{track.name}_{Digest(track):x8}.wav";
 
     public static string PathOf(MusicTrack track) => DataFiles.Join(FileName(track));
 
     /// <summary>
     /// The path of the track's file, rendering it first when it is missing or not whole; null when it
-    /// cannot be written. Safe to call from any thread; callers wait for a render under way.
+    /// cannot be written. Safe to call from any thread; callers wait for a render of the same track under way.
     /// </summary>
     public static string? Prepare(MusicTrack track)
     {
-        lock (gate)
+        // One render per track at a time; another track may render beside it (the one a player asks for need not wait).
+        lock (track)
         {
             var path = PathOf(track);
             if (IsWhole(path, track)) return path;
+            // The window that holds the folder renders the music; this one writes nothing there.
+            if (!SaveStatus.canSave)
+            {
+                Log.Info($"Music '{track.name}' stays silent: another window holds the data folder and renders it.");
+                return null;
+            }
             try
             {
                 var clock = Stopwatch.StartNew();
                 var samples = MusicSynth.Render(track);
-                DataFiles.WriteAllBytes(path, WavFile.Encode(samples, MusicSynth.SAMPLE_RATE));
+                DataFiles.WriteAllBytes(path, WavFile.Encode(samples, MusicSynth.SAMPLE_RATE, MusicSynth.CHANNELS));
                 RemoveOlder(track, path);
                 Log.Info($"Music '{track.name}' rendered in {clock.ElapsedMilliseconds} ms.");
                 return path;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Warning($"Music '{track.name}' could not be stored, so it stays silent: {e.Message}");
+                Log.Warning($"Music '{track.name}' could not be stored, so it stays silent: {LogText.Clean(e.Message)}");
                 return null;
             }
         }
@@ -57,7 +62,7 @@ internal static class MusicCache
             Span<byte> header = stackalloc byte[WavFile.HeaderBytes];
             using var stream = File.OpenRead(path);
             stream.ReadExactly(header);
-            return WavFile.Matches(header, info.Length, MusicSynth.SampleCount(track), MusicSynth.SAMPLE_RATE);
+            return WavFile.Matches(header, info.Length, MusicSynth.SampleCount(track), MusicSynth.SAMPLE_RATE, MusicSynth.CHANNELS);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -102,6 +107,7 @@ internal static class MusicCache
         Add(((int)track.lead).ToString());
         Add(track.arpStep.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Add(track.drums ? "drums" : "");
+        foreach (var section in track.sections) Add(section);
         foreach (var (beat, length, degree) in track.bassPattern) Add(FormattableString.Invariant($"{beat}/{length}/{degree}"));
         foreach (var bar in track.chords) Add(bar);
         foreach (var bar in track.melody) Add(bar);

@@ -38,6 +38,64 @@ internal static class MusicNotation
         return notes;
     }
 
+    /// <summary>
+    /// The chord's notes voiced for the pad, as close as can be to the chord before: each inversion
+    /// (and its octave) is tried within a middle register and the one whose voices move least is taken,
+    /// so the pad glides from chord to chord instead of leaping a whole register.
+    /// </summary>
+    public static int[] Voice(int[] chord, int[]? previous)
+    {
+        const int low = 50, high = 74;
+        int[]? best = null;
+        int bestCost = int.MaxValue;
+        for (int inversion = 0; inversion < chord.Length; inversion++)
+        {
+            for (int octave = -2; octave <= 2; octave++)
+            {
+                var notes = new int[chord.Length];
+                for (int i = 0; i < chord.Length; i++)
+                {
+                    int n = chord[(inversion + i) % chord.Length] + 12 * octave;
+                    while (i > 0 && n <= notes[i - 1]) n += 12;
+                    notes[i] = n;
+                }
+                if (notes[0] < low || notes[^1] > high) continue;
+                int cost = previous == null ? Math.Abs(notes[0] + notes[^1] - 2 * 60) : Movement(previous, notes);
+                if (cost < bestCost)
+                {
+                    bestCost = cost;
+                    best = notes;
+                }
+            }
+        }
+        return best ?? chord;
+    }
+
+    // How far the voices travel from one chord to the next: each new note to its nearest old one, and back.
+    static int Movement(int[] from, int[] to)
+    {
+        int cost = 0;
+        foreach (var n in to) cost += from.Min(f => Math.Abs(f - n));
+        foreach (var f in from) cost += to.Min(n => Math.Abs(f - n));
+        return cost;
+    }
+
+    /// <summary>The chord tone nearest <paramref name="near"/> within low..high (the root left out when asked), for a counter-line.</summary>
+    public static int Nearest(int[] chord, int near, int low, int high, bool skipRoot)
+    {
+        int best = near, distance = int.MaxValue;
+        for (int i = skipRoot && chord.Length > 1 ? 1 : 0; i < chord.Length; i++)
+        {
+            for (int n = chord[i] % 12; n <= high; n += 12)
+            {
+                if (n < low || Math.Abs(n - near) >= distance) continue;
+                distance = Math.Abs(n - near);
+                best = n;
+            }
+        }
+        return best;
+    }
+
     /// <summary>The notes of a melody bar as (beat, length, MIDI number or <see cref="REST"/>).</summary>
     public static List<(float beat, float length, int note)> MelodyBar(string bar)
     {

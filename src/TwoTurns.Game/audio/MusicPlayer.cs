@@ -90,6 +90,7 @@ public class MusicPlayer : DontDestroyMonoSingleon<MusicPlayer>
             audio!.UnPauseMusic();
         }
         if (holding) return;
+        Tighten();
 
         float step = Time.deltaTime / FADE_SECONDS;
         if (fadingOutFor != null)
@@ -102,6 +103,17 @@ public class MusicPlayer : DontDestroyMonoSingleon<MusicPlayer>
             source.fade += step;
             if (source.fade >= 1f) fadingIn = false;
         }
+    }
+
+    // The random game's music gives way to the quicker chase as its clock nears the best time.
+    void Tighten()
+    {
+        if (wanted != GameMusic.TIMED) return;
+        var game = GameManager.Instance;
+        if (!game.IsAlive() || !game!.IsRandomMode() || game.IsTutorial()) return;
+        float best = UserData.GetBestTime();
+        if (best >= UserData.DEFAULT_BEST_TIME || game.GetPlayTime() < best - GameMusic.CHASE_SECONDS) return;
+        Play(GameMusic.CHASE);
     }
 
     static bool ShouldHold()

@@ -38,7 +38,39 @@ internal sealed class MusicTrack
     /// <summary>Soft kick, hats and a brushed back beat.</summary>
     public bool drums;
 
+    /// <summary>
+    /// How the band plays each 8-bar section, in words: "lead", "arp", "drums", "counter" (a second
+    /// line under the tune), "8va" / "8vb" (the tune an octave up or down), "soft" (the drums lighter).
+    /// A track without sections plays the lead and the accompaniment throughout, with drums when
+    /// <see cref="drums"/> says so; the last entry carries on for any bars after it.
+    /// </summary>
+    public string[] sections = Array.Empty<string>();
+
     public const int BEATS_PER_BAR = 4;
+
+    public const int SECTION_BARS = 8;
+
+    /// <summary>What plays in one section.</summary>
+    public readonly record struct Part(bool lead, bool arp, bool drums, bool counter, int leadShift, float gain);
+
+    /// <summary>The part the band plays in bar <paramref name="bar"/> (from 0).</summary>
+    public Part SectionOf(int bar)
+    {
+        if (sections.Length == 0) return new Part(true, true, drums, false, 0, 1f);
+        var words = sections[Math.Min(bar / SECTION_BARS, sections.Length - 1)].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        foreach (var word in words)
+        {
+            if (word is not ("lead" or "arp" or "drums" or "counter" or "8va" or "8vb" or "soft"))
+                throw new FormatException($"Unknown section word '{word}' in {name}.");
+        }
+        return new Part(
+            words.Contains("lead"),
+            words.Contains("arp"),
+            words.Contains("drums"),
+            words.Contains("counter"),
+            words.Contains("8va") ? 12 : words.Contains("8vb") ? -12 : 0,
+            words.Contains("soft") ? 0.6f : 1f);
+    }
 
     public int bars => chords.Length;
 

@@ -561,12 +561,14 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         {
             selectedCardItem = cardItem;
             cardItem.Select();
+            ControlSounds.Play(ControlSounds.SELECT);
             return;
         }
         if (selected == cardItem)
         {
             cardItem.Deselect();
             selectedCardItem = null;
+            ControlSounds.Play(ControlSounds.DESELECT);
             return;
         }
         if (selected.type == cardItem.type)
@@ -588,7 +590,9 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     {
         disallowUserInteractive = true;
         ShowLine(path);
-        PlaySound("good");
+        // The chime varies, and climbs through quick matches.
+        var chime = PlaySound("good");
+        if (chime != null) chime.pitch = ControlSounds.NextChimePitch();
         autoSuggestTimer?.Stop();
         removal.ShakeAndShrink(selected, tapped);
     }
@@ -632,10 +636,10 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     int[,] CreateDataArray() => board.CreateDataArray();
 
-    internal static void PlaySound(string name)
+    internal static AudioSource? PlaySound(string name)
     {
         var audio = AudioManager.Instance;
-        if (audio.IsAlive()) audio!.PlaySound(name, 0.8f);
+        return audio.IsAlive() ? audio!.PlaySound(name, 0.8f) : null;
     }
 
     // ---- hints, shuffles and suggestions ----

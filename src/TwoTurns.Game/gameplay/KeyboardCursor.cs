@@ -107,6 +107,7 @@ public sealed class KeyboardCursor : Component
         }
         else if (NextCard(game, row, col, dRow, dCol) is var (r, c))
         {
+            if (r != row || c != col) ControlSounds.Play(ControlSounds.CURSOR);
             row = r;
             col = c;
         }

@@ -52,12 +52,15 @@ public sealed class CacheManager : DontDestroyMonoSingleon<CacheManager>
         return null;
     }
 
+    /// <summary>The largest cache file read: far above what a full catalogue's entries take.</summary>
+    public const long MAX_FILE_BYTES = 4L << 20;
+
     void Load()
     {
         dict.Clear();
         var path = FileUtils.GetWriteablePath(CACHE_HOLDER_FILE);
         if (!FileUtils.Exists(path)) return;
-        var text = FileUtils.ReadAllText(path);
+        var text = FileUtils.ReadAllText(path, MAX_FILE_BYTES);
         // A damaged file must not cost the whole run: keep it aside for a look and start empty.
         if (!Json.TryFromJson(text, GameJson.Types.CacheHolder, out var holder, out var error) || holder == null)
         {
@@ -70,7 +73,7 @@ public sealed class CacheManager : DontDestroyMonoSingleon<CacheManager>
             if (entry?.key == null) continue;
             if (dict.ContainsKey(entry.key))
             {
-                Log.Error("Dupplicated key: " + entry.key);
+                Log.Error("Dupplicated key: " + LogText.Clean(entry.key));
                 continue;
             }
             dict.Add(entry.key, entry);

@@ -13,16 +13,19 @@ public static class FileUtils
 
     public static bool Exists(string filePath) => DataFiles.Exists(filePath);
 
-    /// <summary>The whole text, or "" when the file does not exist or cannot be read.</summary>
-    public static string ReadAllText(string filePath)
+    /// <summary>
+    /// The whole text, or "" when the file does not exist or cannot be read: also when it is not a
+    /// regular file or is larger than <paramref name="maxBytes"/>.
+    /// </summary>
+    public static string ReadAllText(string filePath, long maxBytes = DataFiles.DefaultMaxRead)
     {
         try
         {
-            return DataFiles.ReadAllText(filePath) ?? "";
+            return DataFiles.ReadAllText(filePath, maxBytes) ?? "";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not read {filePath}: {e.Message}");
+            Log.Error($"Could not read {LogText.Clean(filePath)}: {LogText.Clean(e.Message)}");
             return "";
         }
     }
@@ -36,7 +39,7 @@ public static class FileUtils
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not read {filePath}: {e.Message}");
+            Log.Error($"Could not read {LogText.Clean(filePath)}: {LogText.Clean(e.Message)}");
             return null;
         }
     }
@@ -59,7 +62,7 @@ public static class FileUtils
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error($"Could not write {filePath}: {e.Message}");
+            Log.Error($"Could not write {LogText.Clean(filePath)}: {LogText.Clean(e.Message)}");
             SaveStatus.ReportFailure(e.Message);
             return false;
         }

@@ -43,8 +43,12 @@ public sealed class CrossPromotionIcon : Component
         return false;
     }
 
-    /// <summary>Shows <paramref name="game"/>; <paramref name="loadDoneCallback"/> runs once its image is in place.</summary>
-    public void Show(CrossPromotionGame game, Action? loadDoneCallback)
+    /// <summary>
+    /// Shows <paramref name="game"/>; <paramref name="loadDoneCallback"/> runs once its image is in
+    /// place. When the image cannot be had the icon hides itself and <paramref name="loadFailedCallback"/>
+    /// runs instead, so the panel can show the icons that did arrive.
+    /// </summary>
+    public void Show(CrossPromotionGame game, Action? loadDoneCallback, Action? loadFailedCallback = null)
     {
         if (icon.IsAlive()) icon!.enabled = false;
         this.game = game;
@@ -57,7 +61,12 @@ public sealed class CrossPromotionIcon : Component
             icon!.sprite = sprite;
             icon.enabled = true;
             loadDoneCallback?.Invoke();
-        }, null);
+        }, loadFailedCallback == null ? null : _ =>
+        {
+            if (!icon.IsAlive() || !ReferenceEquals(this.game, game)) return;
+            sceneObject.SetActive(false);
+            loadFailedCallback();
+        });
     }
 
     public void ClickIcon()

@@ -5,7 +5,8 @@ namespace TwoTurns.Game;
 
 /// <summary>
 /// A promotion panel: a row of icons of our other games, chosen at random. It stays fully
-/// transparent until every chosen icon has its image, takes a random background colour, and picks
+/// transparent until every chosen icon has its image or has failed to get one (a failed icon is
+/// hidden, and the panel shows the ones that arrived), takes a random background colour, and picks
 /// new games every 20 seconds while it is active. The icons are the <see cref="CrossPromotionIcon"/>
 /// components beneath it.
 /// </summary>
@@ -52,12 +53,22 @@ public sealed class CrossPromotionIconGroup : Component
         }
         int check = ++checkNumber;
         var games = manager!.RandomGames(icons.Length);
-        int loadDoneCount = 0;
+        int loadDoneCount = 0, loadFailedCount = 0;
+        void Settled()
+        {
+            if (loadDoneCount > 0 && loadDoneCount + loadFailedCount == games.Count) SetOpacity(1f);
+        }
         void LoadDone()
         {
             if (check != checkNumber) return;
             loadDoneCount++;
-            if (loadDoneCount == games.Count) SetOpacity(1f);
+            Settled();
+        }
+        void LoadFailed()
+        {
+            if (check != checkNumber) return;
+            loadFailedCount++;
+            Settled();
         }
         for (int i = 0; i < icons.Length; i++)
         {
@@ -65,7 +76,7 @@ public sealed class CrossPromotionIconGroup : Component
             if (!icon.IsAlive()) continue;
             bool show = i < games.Count;
             icon.sceneObject.SetActive(show);
-            if (show) icon.Show(games[i], LoadDone);
+            if (show) icon.Show(games[i], LoadDone, LoadFailed);
         }
         if (games.Count > 0 && bg.IsAlive() && bgColors.Length > 0) bg!.color = bgColors[HostRandom.Range(0, bgColors.Length)];
         refresh = StartRoutine(AutoRefresh());

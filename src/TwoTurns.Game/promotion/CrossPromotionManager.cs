@@ -27,19 +27,6 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
     /// <summary>Largest width and height an icon is kept at: larger images are scaled down when decoded, and stored so.</summary>
     public const int ICON_MAX_SIZE = 256;
 
-    /// <summary>Longest icon file name taken from a URL; longer ones get a hashed name.</summary>
-    public const int MAX_ICON_FILE_NAME = 100;
-
-    static readonly string[] iconExtensions = { ".png", ".jpg", ".jpeg" };
-    static readonly char[] queryOrFragment = { '?', '#' };
-
-    static readonly HashSet<string> reservedDeviceNames = new(StringComparer.OrdinalIgnoreCase)
-    {
-        "CON", "PRN", "AUX", "NUL", "CLOCK$", "CONIN$", "CONOUT$",
-        "COM0", "COM1", "COM2", "COM3", "COM4", "COM5", "COM6", "COM7", "COM8", "COM9",
-        "LPT0", "LPT1", "LPT2", "LPT3", "LPT4", "LPT5", "LPT6", "LPT7", "LPT8", "LPT9",
-    };
-
     /// <summary>URL of the catalogue; empty means no promotion at all (no request is made).</summary>
     public string androidConfig = "";
 
@@ -84,7 +71,7 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
         var path = CacheManager.Instance?.Get(configUrl);
         if (path != null)
         {
-            if (IsInsideDataFolder(path) && InitConfigJson(FileUtils.ReadAllText(path))) return;
+            if (IsInsideDataFolder(path) && InitConfigJson(FileUtils.ReadAllText(path, WebSettings.DefaultMaxTextBytes))) return;
             // The copy has gone or was spoiled on disk; fetch a fresh one instead of going without for a day.
             Log.Error(LOAD_CONFIG_ERROR + "the cached copy " + LogText.Clean(path) + " is not a readable catalogue; downloading it again");
         }
@@ -231,13 +218,21 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
             {
                 LoadFinished(url);
                 ProcessTexture2D(url, texture, load.onSuccess);
-            }, _ =>
+            }, error =>
             {
-                LoadFinished(url);
-                load.onError?.Invoke(LOAD_IMAGE_ERROR + localPath);
+                // A damaged copy is set aside and the icon fetched again, rather than the game going
+                // without it until the entry expires a week later.
+                DataFiles.SetAside(localPath, error);
+                Download(load);
             });
             return;
         }
+        Download(load);
+    }
+
+    void Download(IconLoad load)
+    {
+        var url = load.url;
         GetTexture(url, texture => StartRoutine(SaveIconCo(url, texture, load.onSuccess)), _ =>
         {
             LoadFinished(url);
@@ -269,7 +264,9 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
         var write = BackgroundWork.Run(_ => FileUtils.WriteAllBytes(localPath, ImageConversion.EncodeToPNG(texture)));
         yield return new WaitUntilDone(write);
         if (write.IsCompletedSuccessfully && write.Result) CacheManager.Instance?.Set(url, localPath, ICON_EXPIRED_SECONDS);
-        else Log.Error($"Could not keep the icon of {LogText.Clean(url)} in {LogText.Clean(localPath)}");
+        // While another window holds the folder nothing is written, and that was said once already;
+        // otherwise one line stands for every icon that could not be kept.
+        else if (SaveStatus.canSave) Log.Repeated(LogLevel.Error, "Could not keep an icon", $"Could not keep the icon of {LogText.Address(url)} in {LogText.Clean(localPath)}");
         LoadFinished(url);
         ProcessTexture2D(url, texture, onSuccess);
     }
@@ -350,36 +347,14 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
     }
 
     /// <summary>
-    /// The file name an icon is kept under: the last path segment of its URL when that is a plain,
-    /// safe image file name, otherwise a name made from a hash of the URL. Either way it is a bare
-    /// name inside the data folder that cannot clash with the game's own files. A URL with a query
-    /// or a fragment always gets the hashed name: a "/" in there is not part of the path, and
-    /// "icon?src=/a.png" and "logo?src=/a.png" must not share a file.
+    /// The file name an icon is kept under: made from a hash of the whole URL, so two games whose
+    /// icon URLs end alike ("/red/icon.png", "/blue/icon.png") never share a file, and the name is
+    /// always a bare, safe name inside the data folder that cannot clash with the game's own files.
     /// </summary>
     internal static string IconFileName(string url)
     {
-        if (url.IndexOfAny(queryOrFragment) < 0)
-        {
-            int slash = url.LastIndexOf('/');
-            var segment = slash < 0 ? url : url[(slash + 1)..];
-            if (IsSafeIconFileName(segment)) return segment;
-        }
         var hash = SHA256.HashData(Encoding.UTF8.GetBytes(url));
         return "icon_" + Convert.ToHexStringLower(hash, 0, 16) + ".png";
-    }
-
-    internal static bool IsSafeIconFileName(string name)
-    {
-        if (name.Length == 0 || name.Length > MAX_ICON_FILE_NAME) return false;
-        // Letters, digits and a few marks only: no separators, queries, escapes, control or shell characters.
-        foreach (char c in name)
-        {
-            if (!(char.IsAsciiLetterOrDigit(c) || c == '.' || c == '_' || c == '-')) return false;
-        }
-        if (name.Contains("..") || name[0] == '.' || name[^1] == '.') return false;
-        if (!iconExtensions.Any(e => name.EndsWith(e, StringComparison.OrdinalIgnoreCase))) return false;
-        var stem = name[..name.IndexOf('.')];
-        return !reservedDeviceNames.Contains(stem);
     }
 
     static bool IsInsideDataFolder(string path)

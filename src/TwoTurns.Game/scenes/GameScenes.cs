@@ -166,6 +166,8 @@ public static class GameScenes
         // On the card itself, so the whole card (face and picture) rises under a resting mouse pointer.
         var button = root.AddComponent<Button>();
         button.onClick = card.OnClick;
+        // A card is heard through what its tap does (chosen, let go, matched, refused), never as a button.
+        button.quietClick = true;
         button.onSecondaryClick = card.OnSecondaryClick;
         button.hoverLift = new Vector2(0, 0.07f);
         return card;

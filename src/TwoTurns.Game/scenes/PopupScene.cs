@@ -130,6 +130,13 @@ internal static class PopupScene
         notice.strip = rt.sceneObject;
         notice.text = label;
         rt.sceneObject.SetActive(false);
+
+        // The small lasting mark: on for as long as nothing is being saved.
+        var badge = Ui("NotSavingBadge", parent, new Vector2(0.5f, 1f), new Vector2(0, -6), new Vector2(300, 54));
+        Image(badge, new Color(0.75f, 0.2f, 0.25f, 0.9f), ImageShape.RoundedRectangle, 27).raycastTarget = false;
+        Label(Centered("Text", badge, Vector2.Zero, new Vector2(280, 46)), SaveProblemNotice.BADGE, 32, Color.white);
+        notice.badge = badge.sceneObject;
+        badge.sceneObject.SetActive(false);
     }
 
     /// <summary>A hidden popup of type T: a dimmer that takes every tap behind it and a card of the given height.</summary>

@@ -22,6 +22,7 @@ public class UIPopup : Component
     public void Show(Dictionary<string, object?>? param)
     {
         var record = new Completion(this, param);
+        ControlSounds.Popup(true);
         OnBeforeShow(param);
         sceneObject.SetActive(true);
         record.completeCount = 0;
@@ -36,6 +37,7 @@ public class UIPopup : Component
     public void Hide()
     {
         var record = new Completion(this, null);
+        ControlSounds.Popup(false);
         OnBeforeHide();
         record.completeCount = 0;
         Action done = record.HideStepDone;

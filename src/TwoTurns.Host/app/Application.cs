@@ -44,7 +44,9 @@ public static class Application
 
     /// <summary>
     /// The writable data folder: --data-dir or TWOTURNS_DATA_DIR when given, else the platform's
-    /// per-user application data folder. Created on first use.
+    /// per-user application data folder. Created on first use. An account without a home folder has
+    /// no default folder: saving is blocked for the run (the game says why) and this throws, as for a
+    /// folder that cannot be made; nothing is ever written to the working folder instead.
     /// </summary>
     public static string persistentDataPath
     {
@@ -52,7 +54,13 @@ public static class Application
         {
             if (resolvedDataPath == null)
             {
+                // Kept even when it cannot be made: later callers get the path, find it missing, and say so.
                 resolvedDataPath = dataPathOverride ?? DefaultDataPath();
+                if (dataPathOverride == null && !hasDefaultFolder)
+                {
+                    SaveStatus.Block(HomeFolder.Problem());
+                    throw new DirectoryNotFoundException($"No data folder: {HomeFolder.Problem()}");
+                }
                 Directory.CreateDirectory(resolvedDataPath);
             }
             return resolvedDataPath;
@@ -69,18 +77,42 @@ public static class Application
     /// <summary>The folder set with <see cref="SetDataPath"/>, or null.</summary>
     public static string? explicitDataPath => dataPathOverride;
 
-    public static string DefaultDataPath()
+    /// <summary>Whether the default data folder has somewhere to live: a home folder or XDG_DATA_HOME.</summary>
+    static bool hasDefaultFolder => DefaultDataPath(Environment.GetEnvironmentVariable, OperatingSystem.IsWindows() ? "" : HomeFolder.Find()) != null;
+
+    /// <summary>
+    /// The default data folder. Without a home folder it is the path the folder would have under the
+    /// missing home (absolute, never created, so reads find nothing and writes fail).
+    /// </summary>
+    public static string DefaultDataPath() =>
+        DefaultDataPath(Environment.GetEnvironmentVariable, OperatingSystem.IsWindows() ? "" : HomeFolder.Find())
+        ?? DefaultDataPath(Environment.GetEnvironmentVariable, MissingHome())!;
+
+    /// <summary>
+    /// The default data folder given the environment and the home folder (null: there is none);
+    /// null when it cannot be placed anywhere but the working folder.
+    /// </summary>
+    public static string? DefaultDataPath(Func<string, string?> environment, string? home)
     {
-        var env = Environment.GetEnvironmentVariable("TWOTURNS_DATA_DIR");
+        var env = environment("TWOTURNS_DATA_DIR");
         if (!string.IsNullOrEmpty(env)) return Path.GetFullPath(env);
         if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "TwoTurns");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        {
+            var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+            return Path.IsPathRooted(local) ? Path.Combine(local, "TwoTurns") : null;
+        }
         if (OperatingSystem.IsMacOS())
-            return Path.Combine(home, "Library", "Application Support", "TwoTurns");
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
-        return Path.Combine(root, "TwoTurns");
+            return home == null ? null : Path.Combine(home, "Library", "Application Support", "TwoTurns");
+        var xdg = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "TwoTurns");
+        return home == null ? null : Path.Combine(home, ".local", "share", "TwoTurns");
+    }
+
+    // Where a home would be had the account one: an absolute HOME, else the conventional name for none.
+    static string MissingHome()
+    {
+        var home = Environment.GetEnvironmentVariable("HOME");
+        return !string.IsNullOrEmpty(home) && Path.IsPathRooted(home) ? home : "/nonexistent";
     }
 
     public static void Quit() => quitRequested = true;
@@ -104,10 +136,10 @@ public static class Application
         }
         catch (Exception e)
         {
-            Log.Error($"OpenURL failed: {e.Message}");
+            Log.Error($"OpenURL failed: {LogText.Clean(e.Message)}");
             return false;
         }
-        Log.Info($"OpenURL: no handler to open {target}");
+        Log.Info($"OpenURL: no handler to open {LogText.Address(target)}");
         return false;
     }
 

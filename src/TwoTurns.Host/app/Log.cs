@@ -20,6 +20,7 @@ public static class Log
         internal readonly List<LogLine> lines = new();
         internal readonly object gate = new();
         internal Action<LogLine>? sink;
+        internal readonly Dictionary<string, (LogLevel level, int count)> repeats = new();
     }
 
     static State S => World.current.log;
@@ -35,9 +36,46 @@ public static class Log
     public static void Warning(string text) => Write(LogLevel.Warning, text);
     public static void Error(string text) => Write(LogLevel.Error, text);
 
-    public static void Write(LogLevel level, string text)
+    public static void Write(LogLevel level, string text) => Add(new LogLine(level, LogText.Line(text)));
+
+    /// <summary>A line with a stack trace under it (the trace keeps its lines, indented).</summary>
+    public static void Write(LogLevel level, string text, string? trace) => Add(new LogLine(level, LogText.Line(text, trace)));
+
+    /// <summary>
+    /// A line that may come many times over (a failure per icon, per file): the first time it is
+    /// written, later ones under the same <paramref name="kind"/> are only counted, and
+    /// <see cref="FlushRepeats"/> writes one line with the count. The kind is a fixed text of ours.
+    /// </summary>
+    public static void Repeated(LogLevel level, string kind, string text)
     {
-        var line = new LogLine(level, LogText.Line(text));
+        lock (gate)
+        {
+            if (repeats.TryGetValue(kind, out var seen))
+            {
+                repeats[kind] = (seen.level, seen.count + 1);
+                return;
+            }
+            repeats[kind] = (level, 0);
+        }
+        Write(level, text);
+    }
+
+    /// <summary>Writes one line for each kind of repeated line that came again since the last call.</summary>
+    public static void FlushRepeats()
+    {
+        List<(string kind, LogLevel level, int count)> more;
+        lock (gate)
+        {
+            more = repeats.Where(r => r.Value.count > 0).Select(r => (r.Key, r.Value.level, r.Value.count)).ToList();
+            foreach (var (kind, level, _) in more) repeats[kind] = (level, 0);
+        }
+        foreach (var (kind, level, count) in more) Write(level, $"{kind}: {count} more time{(count == 1 ? "" : "s")} like the line above");
+    }
+
+    static Dictionary<string, (LogLevel level, int count)> repeats => S.repeats;
+
+    static void Add(LogLine line)
+    {
         lock (gate)
         {
             if (lines.Count >= MaxKept) lines.RemoveRange(0, MaxKept / 2);
@@ -60,6 +98,10 @@ public static class Log
 
     public static void Clear()
     {
-        lock (gate) lines.Clear();
+        lock (gate)
+        {
+            lines.Clear();
+            repeats.Clear();
+        }
     }
 }

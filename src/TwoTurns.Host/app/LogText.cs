@@ -18,20 +18,59 @@ public static class LogText
     public const int MaxLineLength = 8000;
 
     /// <summary>
-    /// The last guard of every log line: the line breaks of our own multi-line lines (stack traces)
-    /// stay, every other control character is escaped, and the line is cut at <see cref="MaxLineLength"/>.
+    /// The last guard of every log line: every control character is escaped, line breaks too, so a
+    /// value with a line break in it (a file name, a key) cannot forge a line of its own; the line
+    /// is cut at <see cref="MaxLineLength"/>.
     /// </summary>
-    public static string Line(string? text)
+    public static string Line(string? text) => Clean(text, MaxLineLength);
+
+    /// <summary>
+    /// A line with a stack trace under it: the trace's own lines stay lines, each indented and
+    /// escaped on its own, so nothing in it can stand at the start of a line as if it were one.
+    /// </summary>
+    public static string Line(string? text, string? trace)
     {
-        if (string.IsNullOrEmpty(text)) return "";
-        if (text.IndexOf('\n') < 0) return Clean(text, MaxLineLength);
-        var parts = text.Split('\n');
-        for (int i = 0; i < parts.Length; i++) parts[i] = Clean(parts[i], MaxLineLength);
-        var joined = string.Join('\n', parts);
-        if (joined.Length <= MaxLineLength) return joined;
-        int cut = char.IsHighSurrogate(joined[MaxLineLength - 1]) ? MaxLineLength - 1 : MaxLineLength;
-        return joined[..cut] + $"…(+{joined.Length - cut} characters)";
+        var head = Line(text);
+        if (string.IsNullOrEmpty(trace)) return head;
+        var sb = new StringBuilder(head);
+        foreach (var part in trace.Split('\n'))
+        {
+            var body = part.TrimEnd('\r');
+            if (body.Length == 0) continue;
+            if (sb.Length >= MaxLineLength)
+            {
+                sb.Append("\n   …");
+                break;
+            }
+            sb.Append('\n');
+            if (!char.IsWhiteSpace(body[0])) sb.Append("   ");
+            sb.Append(Clean(body, MaxLineLength));
+        }
+        return sb.ToString();
     }
+
+    /// <summary>
+    /// An address fit for a log line: no user name or password, no query or fragment (either may
+    /// carry a token), and escaped like any outside text.
+    /// </summary>
+    public static string Address(string? url)
+    {
+        if (string.IsNullOrEmpty(url)) return "";
+        int q = url.IndexOfAny(queryOrFragment);
+        var text = q < 0 ? url : url[..q] + "?…";
+        int scheme = text.IndexOf("://", StringComparison.Ordinal);
+        if (scheme >= 0)
+        {
+            int start = scheme + 3;
+            int end = text.IndexOf('/', start);
+            if (end < 0) end = text.Length;
+            int at = text.LastIndexOf('@', end - 1, end - start);
+            if (at >= 0) text = text[..start] + "…@" + text[(at + 1)..];
+        }
+        return Clean(text);
+    }
+
+    static readonly char[] queryOrFragment = { '?', '#' };
 
     public static string Clean(string? text, int maxLength = DefaultMaxLength)
     {

@@ -22,8 +22,18 @@ public static class Resources
     static Dictionary<string, object> loaded => S.loaded;
     static object gate => S.gate;
 
-    /// <summary>The folder holding content files; defaults to "content" beside the program.</summary>
-    public static string contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+    /// <summary>
+    /// The folder holding content files: "content" beside the program, or in the bundle's Resources
+    /// folder when the program sits in a macOS bundle's Contents/MacOS.
+    /// </summary>
+    public static string contentRoot = DefaultContentRoot(AppContext.BaseDirectory);
+
+    public static string DefaultContentRoot(string programFolder)
+    {
+        var beside = Path.Combine(programFolder, "content");
+        var inBundle = Path.GetFullPath(Path.Combine(programFolder, "..", "Resources", "content"));
+        return !Directory.Exists(beside) && Directory.Exists(inBundle) ? inBundle : beside;
+    }
 
     static readonly string[] textExtensions = { "", ".json", ".txt" };
 

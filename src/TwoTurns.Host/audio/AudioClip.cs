@@ -18,9 +18,6 @@ public sealed class AudioClip
     /// </summary>
     public readonly Func<string?>? streamFile;
 
-    /// <summary>Backend data (a loaded device sound), made on first play.</summary>
-    public object? backendHandle;
-
     public AudioClip(string name, float[] samples, int sampleRate)
     {
         this.name = name;

@@ -11,6 +11,7 @@ public sealed class AudioSource : Component
     public AudioChannel channel = AudioChannel.Sound;
 
     [Serialized] float volume_ = 1f;
+    [Serialized] float pitch_ = 1f;
     [Serialized] float fade_ = 1f;
     bool playing;
     bool paused;
@@ -36,6 +37,17 @@ public sealed class AudioSource : Component
         {
             fade_ = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
             SendVolume();
+        }
+    }
+
+    /// <summary>Playback speed and pitch together (1 as recorded, 2 an octave up); 0.25 to 4.</summary>
+    public float pitch
+    {
+        get => pitch_;
+        set
+        {
+            pitch_ = float.IsFinite(value) ? Math.Clamp(value, 0.25f, 4f) : 1f;
+            if (playing) AudioOutput.Send(this, static (b, s) => b.SetPitch(s, s.pitch_), "set a pitch");
         }
     }
 
@@ -101,7 +113,7 @@ public sealed class AudioSource : Component
             Stop();
             return;
         }
-        time += dt;
+        time += dt * (clip?.isStreamed == true ? 1f : pitch_);
         float length = clip?.length ?? 0f;
         if (time < length) return;
         if (loop && length > 0)

@@ -13,6 +13,11 @@ public interface IAudioBackend
     void Resume(AudioSource source);
     void SetVolume(AudioSource source, float volume);
 
+    /// <summary>The source's pitch changed while it plays. A device without pitch ignores it.</summary>
+    void SetPitch(AudioSource source, float pitch)
+    {
+    }
+
     /// <summary>A looping source reached the end of its clip in game time. A device that loops by itself ignores it.</summary>
     void Loop(AudioSource source) => Play(source);
 

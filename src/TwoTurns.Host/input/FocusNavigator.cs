@@ -19,6 +19,7 @@ public static class FocusNavigator
         internal readonly List<(Button button, Vector2 centre)> sorting = new();
         internal Button? current;
         internal bool keyboardMode;
+        internal Action? moved;
     }
 
     static State S => World.current.focus;
@@ -26,6 +27,9 @@ public static class FocusNavigator
     static List<Button> reachable => S.reachable;
     static List<(Button button, Vector2 centre)> sorting => S.sorting;
     static Button? current { get => S.current; set => S.current = value; }
+
+    /// <summary>Called when a key moves the focus to another button (the game answers with a quiet tick).</summary>
+    public static Action? moved { get => S.moved; set => S.moved = value; }
 
     /// <summary>The last input came from the keyboard: the focus ring and the buttons' keys are shown.</summary>
     public static bool keyboardMode { get => S.keyboardMode; private set => S.keyboardMode = value; }
@@ -104,6 +108,7 @@ public static class FocusNavigator
         if (at == null || !reachable.Contains(at))
         {
             current = DefaultOf(reachable);
+            moved?.Invoke();
             return true;
         }
         int i = reachable.IndexOf(at);
@@ -128,6 +133,7 @@ public static class FocusNavigator
                 current = Nearest(at, new Vector2(1, 0)) ?? at;
                 break;
         }
+        if (current != at) moved?.Invoke();
         return true;
     }
 

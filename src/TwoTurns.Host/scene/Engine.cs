@@ -548,6 +548,7 @@ public static class Engine
         SendApplicationPause(true);
         Invoke(savePreferences, "preference save");
         Invoke(cancelBackgroundWork, "cancelling background work");
+        Log.FlushRepeats();
         running = false;
     }
 
@@ -582,6 +583,6 @@ public static class Engine
     public static void LogException(Exception e, object? where, string what)
     {
         var place = where == null ? what : $"{where} {what}";
-        Log.Error($"{e.GetType().Name} in {place}: {e.Message}\n{e.StackTrace}");
+        Log.Write(LogLevel.Error, $"{e.GetType().Name} in {place}: {e.Message}", e.StackTrace);
     }
 }

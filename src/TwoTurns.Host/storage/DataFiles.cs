@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Security.Cryptography;
 using System.Text;
 
 namespace TwoTurns.Host;
@@ -51,23 +52,52 @@ public static class DataFiles
 
     public static bool Exists(string path) => File.Exists(path);
 
+    /// <summary>
+    /// The largest file a whole-file read takes unless its caller names a limit. The game's own files
+    /// are far smaller (preferences a few hundred bytes, the cache index a few hundred kilobytes).
+    /// </summary>
+    public const long DefaultMaxRead = 16L << 20;
+
     /// <summary>The whole file as text, or null when there is no such file.</summary>
-    public static string? ReadAllText(string path)
+    public static string? ReadAllText(string path, long maxBytes = DefaultMaxRead)
     {
-        var bytes = ReadAllBytes(path);
+        var bytes = ReadAllBytes(path, maxBytes);
         return bytes == null ? null : DecodeText(bytes);
     }
 
-    /// <summary>The whole file, or null when there is no such file. Other failures throw.</summary>
-    public static byte[]? ReadAllBytes(string path)
+    /// <summary>
+    /// The whole file, or null when there is no such file. A path that leads to anything but a
+    /// regular file (a device, a FIFO, a folder) or to a file above <paramref name="maxBytes"/> is
+    /// refused with an <see cref="IOException"/> before it is opened; other failures throw too.
+    /// </summary>
+    public static byte[]? ReadAllBytes(string path, long maxBytes = DefaultMaxRead)
     {
+        switch (FileKinds.Target(path))
+        {
+            case FileKind.Missing:
+                return null;
+            case FileKind.Regular:
+                break;
+            default:
+                throw new IOException("not a regular file");
+        }
         try
         {
-            return File.ReadAllBytes(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1);
+            long length = stream.Length;
+            if (length > maxBytes) throw new IOException($"{length} bytes, more than the {maxBytes} a file of this kind may have");
+            var bytes = new byte[length];
+            stream.ReadExactly(bytes);
+            // A file that grows while it is read keeps only what it had when it was opened.
+            return bytes;
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             return null;
+        }
+        catch (EndOfStreamException)
+        {
+            throw new IOException("the file shrank while it was read");
         }
     }
 
@@ -77,22 +107,30 @@ public static class DataFiles
     /// <summary>
     /// Creates or replaces the file atomically. With <paramref name="keepBackup"/> the file it
     /// replaces stays beside it with the backup suffix. Throws on failure; the old file is then intact.
+    /// The temporary file has a name of its own (two windows never share one) and is created
+    /// exclusively, which also refuses a link planted under that name; the rename goes only onto a
+    /// regular file or onto nothing, never over a link, a device or a folder. While another window
+    /// holds the data folder nothing is written into it (<see cref="SaveBlockedException"/>).
     /// </summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, bool keepBackup = false)
     {
         var full = Path.GetFullPath(path);
-        var temp = full + TempSuffix;
+        if (!SaveStatus.canSave && IsInDataFolder(full)) throw new SaveBlockedException(SaveStatus.blockedReason ?? "");
+        var temp = $"{full}.{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(6))}{TempSuffix}";
         lock (LockFor(full))
         {
+            RefuseUnlessRegularOrMissing(full);
             try
             {
-                using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
+                using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1))
                 {
                     if (writeFault?.Invoke(full) is Exception fault) throw fault;
                     stream.Write(bytes);
                     stream.Flush(flushToDisk: true);
                 }
-                if (keepBackup && File.Exists(full)) File.Replace(temp, full, full + BackupSuffix, ignoreMetadataErrors: true);
+                var kind = RefuseUnlessRegularOrMissing(full);
+                if (keepBackup && kind == FileKind.Regular && FileKinds.Of(full + BackupSuffix) is FileKind.Missing or FileKind.Regular or FileKind.Link)
+                    File.Replace(temp, full, full + BackupSuffix, ignoreMetadataErrors: true);
                 else File.Move(temp, full, overwrite: true);
             }
             catch
@@ -105,27 +143,85 @@ public static class DataFiles
     }
 
     /// <summary>
-    /// Moves an unreadable file out of the way (same name with the corrupt suffix, replacing an older
-    /// one) so that it is kept for inspection and never read again. Logs what happened.
+    /// Removes temporary files that writes of an earlier run left behind when it was killed (each
+    /// write's own name, so they no longer overwrite each other). Only the window that holds the
+    /// folder calls this, when it starts: no other window writes there, so none of them is in use.
+    /// Files younger than a minute are left, in case a window that just lost its lock still writes.
     /// </summary>
-    public static void SetAside(string path, string reason)
+    public static int RemoveStaleTemporaries(string folder)
+    {
+        int removed = 0;
+        try
+        {
+            foreach (var path in Directory.EnumerateFiles(folder, "*" + TempSuffix))
+            {
+                var name = Path.GetFileName(path);
+                // NAME.<12 hex digits>.tmp, as WriteAllBytes makes them, and nothing else.
+                int dot = name.Length - TempSuffix.Length - 13;
+                if (dot < 1 || name[dot] != '.' || name.AsSpan(dot + 1, 12).ContainsAnyExcept("0123456789abcdef")) continue;
+                if (FileKinds.Of(path) != FileKind.Regular) continue;
+                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(path) < TimeSpan.FromMinutes(1)) continue;
+                File.Delete(path);
+                removed++;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Info($"Temporary files in {LogText.Clean(folder)} not cleared: {LogText.Clean(e.Message)}");
+        }
+        return removed;
+    }
+
+    static FileKind RefuseUnlessRegularOrMissing(string full)
+    {
+        var kind = FileKinds.Of(full);
+        if (kind is FileKind.Missing or FileKind.Regular) return kind;
+        throw new IOException($"{LogText.Clean(full)} is {(kind == FileKind.Link ? "a link" : "not a regular file")}; it is left as it is");
+    }
+
+    /// <summary>True when <paramref name="fullPath"/> lies directly in the data folder.</summary>
+    static bool IsInDataFolder(string fullPath)
+    {
+        var folder = Application.explicitDataPath;
+        try
+        {
+            folder ??= Application.persistentDataPath;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
+        var parent = Path.GetDirectoryName(fullPath);
+        return parent != null && string.Equals(Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)), Path.TrimEndingDirectorySeparator(parent),
+            OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// Moves an unreadable file out of the way (same name with the corrupt suffix, replacing an older
+    /// one) so that it is kept for inspection and never read again. Logs what happened. The name the
+    /// file was set aside under, or null when it stayed where it was.
+    /// </summary>
+    public static string? SetAside(string path, string reason)
     {
         reason = LogText.Clean(reason);
+        var shown = LogText.Clean(path);
         if (!SaveStatus.canSave)
         {
             // The folder belongs to another instance: read around the file, leave it where it is.
-            Log.Error($"Unreadable file {path} ({reason}); left in place");
-            return;
+            Log.Error($"Unreadable file {shown} ({reason}); left in place");
+            return null;
         }
         var target = path + CorruptSuffix;
         try
         {
             File.Move(path, target, overwrite: true);
-            Log.Error($"Unreadable file {path} ({reason}); set aside as {Path.GetFileName(target)}");
+            Log.Error($"Unreadable file {shown} ({reason}); set aside as {LogText.Clean(Path.GetFileName(target))}");
+            return Path.GetFileName(target);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Unreadable file {path} ({reason}); could not set it aside: {e.Message}");
+            Log.Error($"Unreadable file {shown} ({reason}); could not set it aside: {LogText.Clean(e.Message)}");
+            return null;
         }
     }
 

@@ -47,11 +47,12 @@ public static class DataFolderLock
             held?.Dispose();
             held = stream;
             heldFolder = folder;
+            DataFiles.RemoveStaleTemporaries(folder);
             return true;
         }
         if (inUse)
         {
-            SaveStatus.Block($"another Two Turns window is using the data folder {folder}");
+            SaveStatus.Block($"another Two Turns window is using the data folder {LogText.Clean(folder)}");
             return false;
         }
         // A folder we cannot lock (read-only, a file system without locks) is left to the writes to report.
@@ -70,6 +71,19 @@ public static class DataFolderLock
         var path = Path.Combine(folder, FileName);
         try
         {
+            // The lock file is ours: a link planted under its name would have the lock create or
+            // open a file elsewhere. It is removed; anything else in the way is left alone.
+            var kind = FileKinds.Of(path);
+            if (kind == FileKind.Link)
+            {
+                Log.Warning($"The lock file {LogText.Clean(path)} was a link; it is replaced by a plain file");
+                File.Delete(path);
+            }
+            else if (kind is FileKind.Directory or FileKind.Other)
+            {
+                Log.Warning($"The data folder {LogText.Clean(folder)} cannot be locked ({FileName} is not a plain file); a second window on it would not be noticed");
+                return false;
+            }
             stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.None);
             return true;
         }
@@ -80,7 +94,7 @@ public static class DataFolderLock
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The data folder {folder} cannot be locked ({LogText.Clean(e.Message)}); a second window on it would not be noticed");
+            Log.Warning($"The data folder {LogText.Clean(folder)} cannot be locked ({LogText.Clean(e.Message)}); a second window on it would not be noticed");
             return false;
         }
     }

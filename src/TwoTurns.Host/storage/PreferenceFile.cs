@@ -38,14 +38,32 @@ static class PreferenceFile
         return buffer.WrittenSpan.ToArray();
     }
 
+    /// <summary>The largest preference file read (a real one is a few hundred bytes).</summary>
+    public const long MaxBytes = 1L << 20;
+
+    // Our encoder writes no byte-order mark; some editors add one.
+    static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
     /// <summary>Reads a whole file; false with a reason when it is not a preference file.</summary>
-    public static bool TryDecode(byte[] bytes, out Dictionary<string, PreferenceValue> values, out string error)
+    public static bool TryDecode(byte[] bytes, out Dictionary<string, PreferenceValue> values, out string error) =>
+        TryDecode(bytes, out values, out error, out _);
+
+    /// <summary>
+    /// Reads a whole file; false with a reason when it is not a preference file at all. A single
+    /// value that does not fit its kind (an integer out of range, a fraction among the integers, a
+    /// float beyond the 32-bit range) is left out, so that key reads as its default and every other
+    /// key keeps its value; <paramref name="dropped"/> names the keys left out.
+    /// </summary>
+    public static bool TryDecode(byte[] bytes, out Dictionary<string, PreferenceValue> values, out string error, out List<string> dropped)
     {
         values = new Dictionary<string, PreferenceValue>();
+        dropped = new List<string>();
         error = "";
+        var data = bytes.AsMemory();
+        if (data.Span.StartsWith(ByteOrderMark)) data = data[ByteOrderMark.Length..];
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            using var doc = JsonDocument.Parse(data);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
@@ -61,12 +79,8 @@ static class PreferenceFile
                 }
                 foreach (var p in ints.EnumerateObject())
                 {
-                    if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var i))
-                    {
-                        error = $"\"{p.Name}\" is not a 32-bit integer";
-                        return false;
-                    }
-                    values[p.Name] = PreferenceValue.Of(i);
+                    if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var i)) values[p.Name] = PreferenceValue.Of(i);
+                    else dropped.Add(p.Name);
                 }
             }
             if (root.TryGetProperty("floats", out var floats))
@@ -78,19 +92,18 @@ static class PreferenceFile
                 }
                 foreach (var p in floats.EnumerateObject())
                 {
-                    if (!TryReadFloat(p.Value, out var f))
-                    {
-                        error = $"\"{p.Name}\" is not a float";
-                        return false;
-                    }
-                    values[p.Name] = PreferenceValue.Of(f);
+                    if (TryReadFloat(p.Value, out var f)) values[p.Name] = PreferenceValue.Of(f);
+                    else dropped.Add(p.Name);
                 }
             }
+            // A key that was left out must not come back from a duplicate later in the file either.
+            foreach (var key in dropped) values.Remove(key);
             return true;
         }
         catch (JsonException e)
         {
             values.Clear();
+            dropped.Clear();
             error = e.Message;
             return false;
         }

@@ -71,13 +71,14 @@ sealed class PreferenceWriter
         try
         {
             DataFiles.WriteAllBytes(path, bytes, keepBackup: true);
-            if (failed) Log.Info($"Preferences saved again to {path}");
+            if (failed) Log.Info($"Preferences saved again to {LogText.Clean(path)}");
             failed = false;
+            SaveStatus.ReportSuccess();
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!failed) Log.Error($"Preferences could not be saved to {path}: {e.Message}");
+            if (!failed) Log.Error($"Preferences could not be saved to {LogText.Clean(path)}: {LogText.Clean(e.Message)}");
             SaveStatus.ReportFailure(e.Message);
             failed = true;
             return false;

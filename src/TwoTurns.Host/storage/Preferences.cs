@@ -24,6 +24,7 @@ public static class Preferences
         internal bool dirty;
         internal bool folderFailed;
         internal bool writeInBackground;
+        internal string? resetFrom;
     }
 
     static State S => World.current.preferences;
@@ -40,6 +41,17 @@ public static class Preferences
     static string? filePath { get => S.filePath; set => S.filePath = value; }
     static bool dirty { get => S.dirty; set => S.dirty = value; }
     static bool folderFailed { get => S.folderFailed; set => S.folderFailed = value; }
+    static string? resetFrom { get => S.resetFrom; set => S.resetFrom = value; }
+
+    /// <summary>
+    /// When this run's store started from the defaults because the saved file could not be read
+    /// and no backup could stand in: the name the damaged file was kept under (e.g.
+    /// "preferences.json.corrupt"), for telling the player. Null otherwise.
+    /// </summary>
+    public static string? resetFromDamagedFile
+    {
+        get { lock (gate) return resetFrom; }
+    }
 
     /// <summary>
     /// When true, <see cref="Flush"/> hands the snapshot to the writer thread instead of writing it on
@@ -185,16 +197,20 @@ public static class Preferences
     static Dictionary<string, PreferenceValue> Load(string path, out bool restored)
     {
         restored = false;
-        var main = TryRead(path, out var values);
+        var main = TryRead(path, out var values, out var setAsideAs);
         if (main == ReadResult.Read) return values;
         var backup = path + DataFiles.BackupSuffix;
-        if (TryRead(backup, out values) == ReadResult.Read)
+        if (TryRead(backup, out values, out _) == ReadResult.Read)
         {
             Log.Warning($"Preferences restored from the backup {Path.GetFileName(backup)}");
             restored = true;
             return values;
         }
-        if (main == ReadResult.Unreadable) Log.Warning("Preferences start from the defaults");
+        if (main == ReadResult.Unreadable)
+        {
+            Log.Warning("Preferences start from the defaults");
+            resetFrom = setAsideAs ?? FileName;
+        }
         return new Dictionary<string, PreferenceValue>();
     }
 
@@ -206,22 +222,28 @@ public static class Preferences
     }
 
     // An unreadable file is set aside, so it is kept for inspection and never overwritten.
-    static ReadResult TryRead(string path, out Dictionary<string, PreferenceValue> values)
+    static ReadResult TryRead(string path, out Dictionary<string, PreferenceValue> values, out string? setAsideAs)
     {
         values = new Dictionary<string, PreferenceValue>();
+        setAsideAs = null;
         byte[]? bytes;
         try
         {
-            bytes = DataFiles.ReadAllBytes(path);
+            bytes = DataFiles.ReadAllBytes(path, PreferenceFile.MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DataFiles.SetAside(path, e.Message);
+            setAsideAs = DataFiles.SetAside(path, e.Message);
             return ReadResult.Unreadable;
         }
         if (bytes == null) return ReadResult.Missing;
-        if (PreferenceFile.TryDecode(bytes, out values, out var error)) return ReadResult.Read;
-        DataFiles.SetAside(path, error);
+        if (PreferenceFile.TryDecode(bytes, out values, out var error, out var dropped))
+        {
+            if (dropped.Count > 0)
+                Log.Warning($"Preferences: {LogText.Clean(string.Join(", ", dropped.Take(10)))}{(dropped.Count > 10 ? $" and {dropped.Count - 10} more" : "")} in {Path.GetFileName(path)} did not fit their kind; they start from their defaults");
+            return ReadResult.Read;
+        }
+        setAsideAs = DataFiles.SetAside(path, error);
         return ReadResult.Unreadable;
     }
 }

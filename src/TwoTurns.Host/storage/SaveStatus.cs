@@ -14,6 +14,7 @@ public static class SaveStatus
         internal readonly object gate = new();
         internal string? blocked;
         internal string? firstProblem;
+        internal string? current;
     }
 
     static State S => World.current.saveStatus;
@@ -21,6 +22,7 @@ public static class SaveStatus
     static object gate => S.gate;
     static string? blocked { get => S.blocked; set => S.blocked = value; }
     static string? firstProblem { get => S.firstProblem; set => S.firstProblem = value; }
+    static string? current { get => S.current; set => S.current = value; }
 
     /// <summary>Why nothing of the player's is written in this run, or null.</summary>
     public static string? blockedReason
@@ -34,6 +36,15 @@ public static class SaveStatus
     public static string? problem
     {
         get { lock (gate) return firstProblem; }
+    }
+
+    /// <summary>
+    /// Why progress is not being saved right now, or null while it is: the whole run when blocked,
+    /// from a failed write until the next preference write succeeds otherwise.
+    /// </summary>
+    public static string? currentProblem
+    {
+        get { lock (gate) return blocked ?? current; }
     }
 
     /// <summary>Stops every write of player data for the rest of the run; logged once.</summary>
@@ -51,6 +62,16 @@ public static class SaveStatus
     /// <summary>Records that a write failed; the caller logs the details.</summary>
     public static void ReportFailure(string reason)
     {
-        lock (gate) firstProblem ??= reason;
+        lock (gate)
+        {
+            firstProblem ??= reason;
+            current = reason;
+        }
+    }
+
+    /// <summary>Records that the player's progress reached the disk again.</summary>
+    public static void ReportSuccess()
+    {
+        lock (gate) current = null;
     }
 }

@@ -8,8 +8,27 @@ namespace TwoTurns.Host;
 /// </summary>
 public sealed class Button : Component
 {
+    /// <summary>
+    /// Around every click of every button: before its operation runs and after. The game hears its
+    /// controls through these (a soft tap for a button whose operation made no sound of its own).
+    /// </summary>
+    public static Action<Button>? beforeAnyClick { get => clickHooks.value.before; set => clickHooks.value.before = value; }
+
+    /// <inheritdoc cref="beforeAnyClick"/>
+    public static Action<Button>? afterAnyClick { get => clickHooks.value.after; set => clickHooks.value.after = value; }
+
+    sealed class ClickHooks
+    {
+        internal Action<Button>? before, after;
+    }
+
+    static readonly WorldSlot<ClickHooks> clickHooks = new(() => new ClickHooks());
+
     public Action? onClick;
     public bool interactable = true;
+
+    /// <summary>The control is heard only through its own operation: the click hooks leave it alone.</summary>
+    public bool quietClick;
 
     /// <summary>Scale of the control while it is held.</summary>
     public float pressedScale = 0.94f;
@@ -45,7 +64,10 @@ public sealed class Button : Component
     {
         if (!interactable || !isActiveAndEnabled) return;
         var work = onClick;
-        if (work != null) Engine.Invoke(work, $"click of {this}");
+        if (work == null) return;
+        if (!quietClick) beforeAnyClick?.Invoke(this);
+        Engine.Invoke(work, $"click of {this}");
+        if (!quietClick) afterAnyClick?.Invoke(this);
     }
 
     protected internal override void OnDisable()

@@ -11,8 +11,9 @@ namespace TwoTurns.Host;
 /// </summary>
 public static class ImageConversion
 {
-    const long LargeImagePixels = 512 * 512;
-    static readonly SemaphoreSlim largeDecodes = new(1, 1);
+    // One decode at a time, whatever the header says: each needs several times the picture's size
+    // in scratch memory, and the C heap keeps what several threads took at once long after.
+    static readonly SemaphoreSlim decodes = new(1, 1);
 
     /// <summary>
     /// Decodes a PNG or JPEG into a readable RGBA texture. The size is read from the header first and
@@ -33,13 +34,26 @@ public static class ImageConversion
             error = $"Image of {width}x{height} pixels is larger than {maxSize}x{maxSize}";
             return null;
         }
-        if (keepSize > 0 && (width > keepSize || height > keepSize))
-            return NativeDecoder.DecodeScaled(data, width, height, keepSize, name, largeDecodes, out error);
+        decodes.Wait();
+        try
+        {
+            // A small file may say 64 x 64 and inflate to gigabytes: the pixel data is inflated once,
+            // counted and thrown away, and refused as soon as it passes what the header's size needs.
+            if (format == ImageFormat.Png && !PngInflation.FitsHeader(data, out error)) return null;
+            if (keepSize > 0 && (width > keepSize || height > keepSize))
+                return NativeDecoder.DecodeScaled(data, width, height, keepSize, name, out error);
+            return DecodeWhole(data, width, height, keepSize, name, out error);
+        }
+        finally
+        {
+            decodes.Release();
+        }
+    }
+
+    static Texture? DecodeWhole(byte[] data, int width, int height, int keepSize, string name, out string error)
+    {
+        error = "";
         ImageResult result;
-        // One large decode at a time: each needs several times the picture's size in scratch memory,
-        // and the C heap keeps what several threads took at once long after they are done.
-        bool large = (long)width * height > LargeImagePixels;
-        if (large) largeDecodes.Wait();
         try
         {
             result = ImageResult.FromMemory(data, DecodeComponents.RedGreenBlueAlpha);
@@ -48,10 +62,6 @@ public static class ImageConversion
         {
             error = $"Image could not be decoded: {LogText.Clean(e.Message)}";
             return null;
-        }
-        finally
-        {
-            if (large) largeDecodes.Release();
         }
         if (result == null || result.Width != width || result.Height != height || result.Data == null || result.Data.Length != width * height * 4)
         {

@@ -14,11 +14,10 @@ static unsafe class NativeDecoder
     // The decoder (the version the project pins) allocates its buffers with Marshal.AllocHGlobal.
     static void Free(byte* pixels) => Marshal.FreeHGlobal((IntPtr)pixels);
 
-    /// <summary>The image scaled to fit <paramref name="keepSize"/>; null with an error when it does not decode.</summary>
-    public static Texture? DecodeScaled(byte[] data, int width, int height, int keepSize, string name, SemaphoreSlim gate, out string error)
+    /// <summary>The image scaled to fit <paramref name="keepSize"/>; null with an error when it does not decode. The caller holds the decode gate.</summary>
+    public static Texture? DecodeScaled(byte[] data, int width, int height, int keepSize, string name, out string error)
     {
         error = "";
-        gate.Wait();
         try
         {
             using var stream = new MemoryStream(data, writable: false);
@@ -48,10 +47,6 @@ static unsafe class NativeDecoder
         {
             error = $"Image could not be decoded: {LogText.Clean(e.Message)}";
             return null;
-        }
-        finally
-        {
-            gate.Release();
         }
     }
 }

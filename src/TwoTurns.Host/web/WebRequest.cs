@@ -139,7 +139,8 @@ public sealed class WebRequest
             texture = outcome.texture;
         }
         result = outcome.result;
-        if (result != WebResult.Success) Log.Info($"GET {WebTransport.Describe(url)}: {result} {error}");
+        // A catalogue of hundreds of bad icons fails the same way hundreds of times: one line, then a count.
+        if (result != WebResult.Success) Log.Repeated(LogLevel.Info, $"Failed GET requests ({result})", $"GET {WebTransport.Describe(url)}: {result} {error}");
         completion!.TrySetResult();
     }
 }

@@ -50,12 +50,8 @@ internal static class WebTransport
         return true;
     }
 
-    /// <summary>The URL for log lines: without its query, which may carry tokens.</summary>
-    internal static string Describe(string url)
-    {
-        int q = url.IndexOfAny(new[] { '?', '#' });
-        return LogText.Clean(q < 0 ? url : url[..q] + "?…");
-    }
+    /// <summary>The URL for log lines: without its credentials and its query, which may carry tokens.</summary>
+    internal static string Describe(string url) => LogText.Address(url);
 
     internal static async Task<WebOutcome> Fetch(Uri uri, WebLimits limits, bool decodeImage, CancellationToken abort)
     {
@@ -116,6 +112,9 @@ internal static class WebTransport
         FileStream stream;
         try
         {
+            var kind = FileKinds.Target(path);
+            if (kind is not (FileKind.Regular or FileKind.Missing))
+                return (null, 0, new WebOutcome(WebResult.ConnectionError, $"Cannot open file {LogText.Clean(path)}: not a regular file"));
             var info = new FileInfo(path);
             if (!info.Exists) return (null, 0, new WebOutcome(WebResult.ConnectionError, $"Cannot open file {LogText.Clean(path)}: not found"));
             if (info.Length > maxBytes) return (null, 0, TooLarge(maxBytes, 0));

@@ -145,4 +145,30 @@ public class MusicFollowsGameTests
         Assert.Equal(1f, Music.fade);
         Assert.True(Music.isPlaying);
     }
+
+    [Theory]
+    [InlineData(0, GameMusic.PLAY)]
+    [InlineData(1, GameMusic.PLAY)]
+    [InlineData(10, GameMusic.PLAY)]
+    [InlineData(11, GameMusic.GARDEN)]
+    [InlineData(20, GameMusic.GARDEN)]
+    [InlineData(21, GameMusic.PLAY)]
+    public void The_levels_take_turns_between_two_tracks(int level, string track) => Assert.Equal(track, GameMusic.ForLevel(level));
+
+    [Theory]
+    [InlineData(30f, 5f, GameMusic.TIMED)]
+    [InlineData(30f, 11f, GameMusic.CHASE)]
+    [InlineData(float.MaxValue, 40f, GameMusic.TIMED)]
+    public void The_random_games_music_tightens_as_its_clock_nears_the_best_time(float best, float played, string track)
+    {
+        using var h = new GameHarness(twoLevels, beforeLaunch: () =>
+        {
+            if (best < float.MaxValue) Preferences.SetFloat(UserData.BEST_TIME, best);
+        });
+        h.StartLevel(random: true);
+        Assert.True(h.host.RunUntil(() => h.game.GetPlayTime() >= played, played + 5f));
+        Settle(h);
+        Assert.Equal(track, MusicPlayer.Instance!.currentTrack);
+        Assert.Equal(track, Music.clip?.name);
+    }
 }

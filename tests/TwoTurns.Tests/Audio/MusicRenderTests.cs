@@ -30,13 +30,21 @@ public class MusicRenderTests
         var samples = MusicSynth.Render(track);
         Assert.Equal(MusicSynth.SampleCount(track), samples.Length);
 
-        float largest = 0;
+        // Left and right interleaved; each side's steps are between its own frames.
         double sum = 0;
-        for (int i = 1; i < samples.Length; i++) largest = Math.Max(largest, Math.Abs(samples[i] - samples[i - 1]));
         foreach (var v in samples) sum += v * v;
-        float seam = Math.Abs(samples[0] - samples[^1]);
-        // The notes ringing past the last bar carry on at the start, so the wrap is an ordinary step.
-        Assert.True(seam <= largest * 0.5f, $"seam step {seam} against the largest {largest}");
+        for (int side = 0; side < 2; side++)
+        {
+            float largest = 0;
+            for (int i = side + 2; i < samples.Length; i += 2) largest = Math.Max(largest, Math.Abs(samples[i] - samples[i - 2]));
+            float seam = Math.Abs(samples[side] - samples[samples.Length - 2 + side]);
+            // The notes ringing past the last bar carry on at the start, so the wrap is an ordinary step.
+            Assert.True(seam <= largest * 0.5f, $"seam step {seam} against the largest {largest}");
+        }
+        // Stereo: the pad and the accompaniment sit apart, so the sides differ.
+        double difference = 0;
+        for (int i = 0; i < samples.Length; i += 2) difference += (samples[i] - samples[i + 1]) * (samples[i] - samples[i + 1]);
+        Assert.True(difference / sum > 0.01, "left and right are the same");
         Assert.Equal(MusicSynth.TARGET_RMS_DB, 10 * Math.Log10(sum / samples.Length), 1);
         Assert.All(samples, v => Assert.InRange(v, -0.9f, 0.9f));
     }
@@ -50,6 +58,8 @@ public class MusicRenderTests
         Assert.StartsWith(host.dataPath, path);
         var whole = File.ReadAllBytes(path);
         Assert.Equal(WavFile.HeaderBytes + MusicSynth.SampleCount(track) * 2, whole.Length);
+        Assert.True(WavFile.TryReadHeader(whole, out int channels, out int rate, out _));
+        Assert.Equal((2, MusicSynth.SAMPLE_RATE), (channels, rate));
 
         var written = File.GetLastWriteTimeUtc(path);
         File.SetLastWriteTimeUtc(path, written.AddHours(-1));

@@ -5,7 +5,7 @@ namespace TwoTurns.Tests;
 
 public class MusicScoreTests
 {
-    public static TheoryData<string> TrackNames => new() { GameMusic.TITLE, GameMusic.PLAY, GameMusic.TIMED };
+    public static TheoryData<string> TrackNames => new() { GameMusic.TITLE, GameMusic.PLAY, GameMusic.GARDEN, GameMusic.TIMED, GameMusic.CHASE };
 
     static MusicTrack Track(string name) => GameMusic.Tracks.Single(t => t.name == name);
 
@@ -33,6 +33,49 @@ public class MusicScoreTests
             foreach (var (_, _, chord) in MusicNotation.ChordBar(track.chords[bar]))
                 Assert.True(chord.All(n => scale.Contains(n % 12)), $"{name} bar {bar + 1}: chord '{track.chords[bar]}' is outside {track.key}");
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(TrackNames))]
+    public void The_pad_glides_from_chord_to_chord_in_a_middle_register(string name)
+    {
+        int[]? before = null;
+        foreach (var bar in Track(name).chords)
+        {
+            foreach (var (_, _, chord) in MusicNotation.ChordBar(bar))
+            {
+                var voiced = MusicNotation.Voice(chord, before);
+                Assert.Equal(chord.Select(n => n % 12).OrderBy(n => n), voiced.Select(n => n % 12).OrderBy(n => n));
+                Assert.All(voiced, n => Assert.InRange(n, 50, 74));
+                // No voice leaps: each new note lies within a fifth of a note of the chord before.
+                if (before != null)
+                    Assert.All(voiced, n => Assert.True(before.Min(b => Math.Abs(b - n)) <= 7, $"{name} '{bar}': {n} leaps from [{string.Join(",", before)}]"));
+                before = voiced;
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(TrackNames))]
+    public void Every_8_bars_the_band_changes(string name)
+    {
+        var track = Track(name);
+        for (int bar = MusicTrack.SECTION_BARS; bar < track.bars; bar += MusicTrack.SECTION_BARS)
+        {
+            var before = track.SectionOf(bar - 1);
+            var now = track.SectionOf(bar);
+            Assert.True(before with { gain = 1f } != now with { gain = 1f } || before.gain != now.gain,
+                $"{name}: bars {bar - 7} to {bar + 8} play the same band");
+            Assert.True(before.drums != now.drums || before.counter != now.counter || before.leadShift != now.leadShift || before.arp != now.arp || before.drums,
+                $"{name} bar {bar + 1}: no drums in or out, counter-line, register change or fill");
+        }
+    }
+
+    [Fact]
+    public void A_section_word_the_band_does_not_know_is_refused()
+    {
+        var track = new MusicTrack { name = "typo", sections = new[] { "lead drum" } };
+        Assert.Throws<FormatException>(() => track.SectionOf(0));
     }
 
     [Theory]

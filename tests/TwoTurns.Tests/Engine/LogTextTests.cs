@@ -31,14 +31,39 @@ public class LogTextTests
     }
 
     [Fact]
-    public void Every_log_line_keeps_its_own_line_breaks_but_no_other_control_character()
+    public void A_line_break_in_a_logged_value_cannot_forge_a_line_but_a_stack_trace_keeps_its_lines()
     {
         using var host = new HeadlessHost();
-        Log.Error("Exception in Update\n   at Frame()\0\u0007");
+        Log.Error("Could not read /data/x\nError: forged\0\u0007");
+        Log.Write(LogLevel.Error, "Exception in Update: bad\nInfo: forged", "   at Frame()\0\nError: forged too\n");
         Log.Info(new string('y', 20000));
         var lines = Log.Lines;
-        Assert.Equal("Exception in Update\n   at Frame()\\0\\x07", lines[^2].text);
+        Assert.Equal("Could not read /data/x\\nError: forged\\0\\x07", lines[^3].text);
+        Assert.Equal("Exception in Update: bad\\nInfo: forged\n   at Frame()\\0\n   Error: forged too", lines[^2].text);
         Assert.True(lines[^1].text.Length < LogText.MaxLineLength + 40);
+        // Every line after the first of an entry is indented: none can pass for an entry of its own.
+        Assert.All(Log.Lines.SelectMany(l => l.text.Split('\n').Skip(1)), part => Assert.StartsWith(" ", part));
+    }
+
+    [Theory]
+    [InlineData("https://user:secret@cdn.example.org/c.json", "https://…@cdn.example.org/c.json")]
+    [InlineData("https://token@cdn.example.org/c.json?key=1#x", "https://…@cdn.example.org/c.json?…")]
+    [InlineData("http://a:b@c@host:8080/p@q", "http://…@host:8080/p@q")]
+    [InlineData("https://cdn.example.org/a@b.png", "https://cdn.example.org/a@b.png")]
+    [InlineData("file:///tmp/c\njson", "file:///tmp/c\\njson")]
+    public void A_logged_address_has_no_credentials_and_no_query(string url, string shown)
+    {
+        Assert.Equal(shown, LogText.Address(url));
+    }
+
+    [Fact]
+    public void A_repeated_failure_is_one_line_and_then_a_count()
+    {
+        using var host = new HeadlessHost();
+        for (int i = 0; i < 300; i++) Log.Repeated(LogLevel.Error, "Could not keep an icon", $"Could not keep the icon {i}");
+        Log.FlushRepeats();
+        Log.FlushRepeats();
+        Assert.Equal(new[] { "Could not keep the icon 0", "Could not keep an icon: 299 more times like the line above" }, Log.Errors.ToArray());
     }
 
     [Fact]

@@ -69,6 +69,20 @@ public class CrossPromotionIconGroupTests
     }
 
     [Fact]
+    public void An_icon_that_cannot_be_had_is_hidden_and_the_panel_shows_the_others()
+    {
+        using var host = new HeadlessHost();
+        var manager = Manager(3, inMemory: true);
+        // Nothing listens on the discard port: the third icon's download fails at once.
+        manager.spriteDict.Remove(manager.games[2].icon);
+        var panel = MakePanel(3);
+        Assert.Equal(0f, panel.opacity);
+        Assert.True(WebTestUtil.StepUntil(host, () => panel.opacity == 1f));
+        Assert.Equal(new[] { "g0", "g1" }, panel.shown.OrderBy(n => n));
+        Assert.All(panel.icons.Where(i => i.sceneObject.activeSelf), i => Assert.True(i.icon!.enabled));
+    }
+
+    [Fact]
     public void Surplus_icons_are_hidden_when_there_are_fewer_games()
     {
         using var host = new HeadlessHost();

@@ -24,8 +24,8 @@ public class CrossPromotionManagerTests
         Assert.Equal(file, CacheManager.Instance!.Get(f.catalogueUrl));
         // The icons are fetched ahead of any panel, and the game's own icon is not among them.
         Assert.Equal(0, f.server.RequestCount("/icons/self.png"));
-        Assert.True(File.Exists(f.DataFile("garden.png")));
-        Assert.Equal(f.DataFile("garden.png"), CacheManager.Instance.Get(f.server.Url("/icons/garden.png")));
+        Assert.True(File.Exists(f.IconFile("/icons/garden.png")));
+        Assert.Equal(f.IconFile("/icons/garden.png"), CacheManager.Instance.Get(f.server.Url("/icons/garden.png")));
     }
 
     [Theory]
@@ -175,13 +175,13 @@ public class CrossPromotionManagerTests
     {
         using var f = new PromotionFixture();
         Assert.True(f.WaitForIcons(f.Launch()));
-        File.Delete(f.DataFile("garden.png"));
+        File.Delete(f.IconFile("/icons/garden.png"));
         var manager = f.Launch(url: "");
         Sprite? got = null;
         manager.LoadSprite(f.server.Url("/icons/garden.png"), s => got = s, null);
         Assert.True(WebTestUtil.StepUntil(f.current, () => got != null));
         Assert.Equal(2, f.server.RequestCount("/icons/garden.png"));
-        Assert.True(File.Exists(f.DataFile("garden.png")));
+        Assert.True(File.Exists(f.IconFile("/icons/garden.png")));
     }
 
     [Theory]
@@ -201,25 +201,57 @@ public class CrossPromotionManagerTests
         Assert.Equal("Load image error: " + url, error);
         Assert.Empty(manager.spriteDict);
         Assert.Null(CacheManager.Instance!.Get(url));
-        Assert.False(File.Exists(f.DataFile(Path.GetFileName(path))));
+        Assert.False(File.Exists(f.IconFile(path)));
     }
 
     [Fact]
-    public void Two_icons_with_the_same_file_name_share_one_file()
+    public void Two_icons_whose_addresses_end_alike_keep_files_of_their_own()
     {
         using var f = new PromotionFixture();
-        f.server.Serve("/a/icon.png", ImageConversion.EncodeToPNG(WebTestUtil.Pattern(2, 2)), "image/png");
-        f.server.Serve("/b/icon.png", ImageConversion.EncodeToPNG(WebTestUtil.Pattern(3, 3)), "image/png");
+        f.server.Serve("/red/icon.png", ImageConversion.EncodeToPNG(WebTestUtil.Pattern(2, 2)), "image/png");
+        f.server.Serve("/blue/icon.png", ImageConversion.EncodeToPNG(WebTestUtil.Pattern(3, 3)), "image/png");
         var manager = f.Launch(url: "");
         int done = 0;
-        manager.LoadSprite(f.server.Url("/a/icon.png"), _ => done++, null);
+        manager.LoadSprite(f.server.Url("/red/icon.png"), _ => done++, null);
         Assert.True(WebTestUtil.StepUntil(f.current, () => done == 1));
-        manager.LoadSprite(f.server.Url("/b/icon.png"), _ => done++, null);
+        manager.LoadSprite(f.server.Url("/blue/icon.png"), _ => done++, null);
         Assert.True(WebTestUtil.StepUntil(f.current, () => done == 2));
-        var path = f.DataFile("icon.png");
-        Assert.Equal(path, CacheManager.Instance!.Get(f.server.Url("/a/icon.png")));
-        Assert.Equal(path, CacheManager.Instance.Get(f.server.Url("/b/icon.png")));
-        Assert.Equal(3, ImageConversion.Decode(File.ReadAllBytes(path), 2048, out _)!.width);
+        Assert.Equal(f.IconFile("/red/icon.png"), CacheManager.Instance!.Get(f.server.Url("/red/icon.png")));
+        Assert.Equal(f.IconFile("/blue/icon.png"), CacheManager.Instance.Get(f.server.Url("/blue/icon.png")));
+        Assert.Equal(2, ImageConversion.Decode(File.ReadAllBytes(f.IconFile("/red/icon.png")), 2048, out _)!.width);
+        Assert.Equal(3, ImageConversion.Decode(File.ReadAllBytes(f.IconFile("/blue/icon.png")), 2048, out _)!.width);
+    }
+
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("cut short")]
+    [InlineData("fifo")]
+    public void A_damaged_icon_file_is_set_aside_and_fetched_again(string damage)
+    {
+        using var f = new PromotionFixture();
+        Assert.True(f.WaitForIcons(f.Launch()));
+        var file = f.IconFile("/icons/garden.png");
+        var good = File.ReadAllBytes(file);
+        File.Delete(file);
+        if (damage == "garbage") File.WriteAllText(file, "<html>not a picture</html>");
+        else if (damage == "cut short") File.WriteAllBytes(file, good[..(good.Length / 2)]);
+        else if (!OperatingSystem.IsWindows()) MakeFifo(file);
+        else return;
+
+        var manager = f.Launch(url: "");
+        Sprite? got = null;
+        manager.LoadSprite(f.server.Url("/icons/garden.png"), s => got = s, null);
+        Assert.True(WebTestUtil.StepUntil(f.current, () => got != null));
+        Assert.Equal(2, f.server.RequestCount("/icons/garden.png"));
+        Assert.True(File.Exists(file + DataFiles.CorruptSuffix));
+        Assert.Equal(good, File.ReadAllBytes(file));
+    }
+
+    internal static void MakeFifo(string path)
+    {
+        using var p = System.Diagnostics.Process.Start("mkfifo", new[] { path });
+        p!.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
     }
 
     [Fact]

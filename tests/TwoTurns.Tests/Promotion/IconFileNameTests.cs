@@ -6,15 +6,7 @@ namespace TwoTurns.Tests;
 public class IconFileNameTests
 {
     [Theory]
-    [InlineData("https://cdn.example.org/icons/garden.png", "garden.png")]
-    [InlineData("https://cdn.example.org/icons/Star_Sort-2.JPG", "Star_Sort-2.JPG")]
-    [InlineData("https://cdn.example.org/a/b/c/icon.v2.jpeg", "icon.v2.jpeg")]
-    public void A_plain_image_name_from_the_address_is_kept(string url, string name)
-    {
-        Assert.Equal(name, CrossPromotionManager.IconFileName(url));
-    }
-
-    [Theory]
+    [InlineData("https://cdn.example.org/icons/garden.png")]
     [InlineData("https://cdn.example.org/icons/")]
     [InlineData("https://cdn.example.org/icons/..")]
     [InlineData("https://cdn.example.org/icons/..png")]
@@ -40,7 +32,7 @@ public class IconFileNameTests
     [InlineData("https://cdn.example.org/icons/$(reboot).png")]
     [InlineData("https://cdn.example.org/icons/ícone.png")]
     [InlineData("icon")]
-    public void An_unsafe_name_becomes_a_hashed_name_inside_the_data_folder(string url)
+    public void Every_address_gets_a_hashed_name_inside_the_data_folder(string url)
     {
         using var host = new HeadlessHost();
         var name = CrossPromotionManager.IconFileName(url);
@@ -51,18 +43,11 @@ public class IconFileNameTests
     }
 
     [Fact]
-    public void Names_up_to_a_hundred_characters_are_kept()
-    {
-        var longest = new string('a', 96) + ".png";
-        Assert.Equal(longest, CrossPromotionManager.IconFileName("https://x.org/" + longest));
-        Assert.StartsWith("icon_", CrossPromotionManager.IconFileName("https://x.org/a" + longest));
-    }
-
-    [Fact]
     public void Different_addresses_get_different_hashed_names()
     {
         Assert.NotEqual(CrossPromotionManager.IconFileName("https://x.org/a?1"), CrossPromotionManager.IconFileName("https://x.org/a?2"));
         // The part after the last "/" is the same; the addresses are not.
         Assert.NotEqual(CrossPromotionManager.IconFileName("https://x.org/icon?src=/x.png"), CrossPromotionManager.IconFileName("https://x.org/logo#/x.png"));
+        Assert.NotEqual(CrossPromotionManager.IconFileName("https://x.org/red/icon.png"), CrossPromotionManager.IconFileName("https://x.org/blue/icon.png"));
     }
 }

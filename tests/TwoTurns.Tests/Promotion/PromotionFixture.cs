@@ -61,6 +61,9 @@ public sealed class PromotionFixture : IDisposable
 
     public string DataFile(string name) => Path.Combine(dataDir, name);
 
+    /// <summary>The file the icon served at <paramref name="path"/> is kept in.</summary>
+    public string IconFile(string path) => DataFile(CrossPromotionManager.IconFileName(server.Url(path)));
+
     public void Dispose()
     {
         if (Engine.running) Engine.Quit();

@@ -28,7 +28,7 @@ public class PromotionMemoryTests
         Assert.True(WebTestUtil.StepUntil(f.current, () =>
         {
             mostAtOnce = Math.Max(mostAtOnce, manager.runningIconLoads);
-            return manager.games.Count == Icons && Enumerable.Range(0, Icons).All(i => File.Exists(f.DataFile($"{i}.png")));
+            return manager.games.Count == Icons && Enumerable.Range(0, Icons).All(i => File.Exists(f.IconFile($"/big/{i}.png")));
         }));
         f.current.Frames(5);
         Assert.InRange(mostAtOnce, 1, CrossPromotionManager.MAX_ICON_LOADS);
@@ -37,7 +37,7 @@ public class PromotionMemoryTests
         Assert.Equal(3, manager.spriteDict.Count);
         Assert.All(manager.spriteDict.Values, s => Assert.Equal((256, 171), (s.texture.width, s.texture.height)));
         // The kept file is the small picture.
-        var stored = ImageConversion.Decode(File.ReadAllBytes(f.DataFile("0.png")), 2048, out _)!;
+        var stored = ImageConversion.Decode(File.ReadAllBytes(f.IconFile("/big/0.png")), 2048, out _)!;
         Assert.Equal((256, 171), (stored.width, stored.height));
         Assert.Empty(Log.Errors);
 
@@ -49,6 +49,22 @@ public class PromotionMemoryTests
         Assert.True(WebTestUtil.StepUntil(f.current, () => back != null));
         Assert.False(back!.destroyed);
         Assert.Equal(Icons, Enumerable.Range(0, Icons).Sum(i => f.server.RequestCount($"/big/{i}.png")));
+    }
+
+    [Fact]
+    public void A_blocked_window_keeps_no_icon_and_says_so_only_once()
+    {
+        using var f = new PromotionFixture();
+        var icon = ImageConversion.EncodeToPNG(WebTestUtil.Pattern(8, 8));
+        for (int i = 0; i < 30; i++) f.server.Serve($"/small/{i}.png", icon, "image/png");
+        f.server.Serve("/many.json", CatalogueOf(f, 30, i => $"/small/{i}.png"));
+        var manager = f.Launch(f.server.Url("/many.json"), step: false);
+        SaveStatus.Block("another Two Turns window is using the data folder");
+        Assert.True(f.WaitForIcons(manager));
+        Engine.Quit();
+
+        Assert.Empty(Directory.GetFiles(f.dataDir));
+        Assert.Equal(new[] { "Progress is not saved in this run: another Two Turns window is using the data folder" }, Log.Errors.ToArray());
     }
 
     [Fact]

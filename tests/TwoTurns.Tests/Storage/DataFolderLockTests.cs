@@ -23,6 +23,8 @@ public class DataFolderLockTests
             Assert.False(DataFolderLock.Claim());
             Assert.Equal($"another Two Turns window is using the data folder {dir}", SaveStatus.blockedReason);
             Assert.Contains(Log.Errors, e => e.StartsWith("Progress is not saved in this run: another Two Turns window", StringComparison.Ordinal));
+            // Not saving lasts the whole run, and so does the badge that says so.
+            Assert.Equal(SaveStatus.blockedReason, SaveStatus.currentProblem);
 
             // It reads the progress, plays on in memory, and writes none of it.
             Assert.Equal(first.Id, Preferences.GetInt("owner"));

@@ -101,8 +101,9 @@ public class PreferencesTests
         { "cut short", "{\"ints\":{\"money\":12" },
         { "not JSON", "money=12" },
         { "wrong shape", "[1,2,3]" },
-        { "wrong type", "{\"ints\":{\"money\":\"lots\"}}" },
-        { "out of range", "{\"ints\":{\"money\":99999999999}}" },
+        { "wrong section", "{\"ints\":[1]}" },
+        { "a FIFO", "" },
+        { "too large", "" },
     };
 
     [Theory]
@@ -110,12 +111,20 @@ public class PreferencesTests
     public void AnUnreadableFileIsSetAsideAndTheBackupTakesOver(string what, string text)
     {
         using var host = new HeadlessHost();
-        File.WriteAllText(MainFile(host), text);
+        if (what == "a FIFO")
+        {
+            if (OperatingSystem.IsWindows()) return;
+            CrossPromotionManagerTests.MakeFifo(MainFile(host));
+        }
+        else if (what == "too large") File.WriteAllText(MainFile(host), "{\"ints\":{\"money\":5}, \"pad\":\"" + new string('x', (int)PreferenceFile.MaxBytes) + "\"}");
+        else File.WriteAllText(MainFile(host), text);
         File.WriteAllText(BackupFile(host), "{\"ints\":{\"money\":120},\"floats\":{}}");
         Restart(host);
 
         Assert.Equal(120, Preferences.GetInt("money", 300));
-        Assert.Equal(text, File.ReadAllText(MainFile(host) + DataFiles.CorruptSuffix));
+        var corrupt = MainFile(host) + DataFiles.CorruptSuffix;
+        if (what == "a FIFO") Assert.Equal(FileKind.Other, FileKinds.Of(corrupt));
+        else if (what != "too large") Assert.Equal(text, File.ReadAllText(corrupt));
         Assert.Contains(Log.Errors, e => e.Contains("set aside"));
         // The restored state becomes the main file again at the next frame.
         host.Step();
@@ -135,10 +144,49 @@ public class PreferencesTests
         Assert.True(File.Exists(MainFile(host) + DataFiles.CorruptSuffix));
         Assert.True(File.Exists(BackupFile(host) + DataFiles.CorruptSuffix));
         Assert.Contains(Log.Texts(LogLevel.Warning), w => w.Contains("defaults"));
+        // The player is told, naming the file that was kept.
+        Assert.Equal(Preferences.FileName + DataFiles.CorruptSuffix, Preferences.resetFromDamagedFile);
 
         Preferences.SetInt("money", 301);
         host.Step();
         Assert.Equal(301, StoredInt(MainFile(host), "money"));
+    }
+
+    [Theory]
+    [InlineData("{\"ints\":{\"money\":2147483648,\"current_level\":7},\"floats\":{\"best_time\":12.5}}", "money")]
+    [InlineData("{\"ints\":{\"money\":1.5,\"current_level\":7},\"floats\":{\"best_time\":12.5}}", "money")]
+    [InlineData("{\"ints\":{\"money\":\"lots\",\"current_level\":7},\"floats\":{\"best_time\":12.5}}", "money")]
+    [InlineData("{\"ints\":{\"money\":40,\"current_level\":7},\"floats\":{\"best_time\":1e39}}", "best_time")]
+    [InlineData("\uFEFF{\"ints\":{\"money\":40,\"current_level\":7},\"floats\":{\"best_time\":12.5}}", "")]
+    public void A_value_that_does_not_fit_falls_back_to_its_default_and_the_rest_is_kept(string text, string bad)
+    {
+        using var host = new HeadlessHost();
+        // File.WriteAllText writes the byte-order mark of the last case as UTF-8, as an editor would.
+        File.WriteAllText(MainFile(host), text);
+        Restart(host);
+
+        Assert.Equal(bad == "money" ? 300 : 40, Preferences.GetInt("money", 300));
+        Assert.Equal(7, Preferences.GetInt("current_level", 1));
+        Assert.Equal(bad == "best_time" ? float.MaxValue : 12.5f, Preferences.GetFloat("best_time", float.MaxValue));
+        Assert.False(File.Exists(MainFile(host) + DataFiles.CorruptSuffix));
+        Assert.Null(Preferences.resetFromDamagedFile);
+        if (bad != "") Assert.Contains(Log.Texts(LogLevel.Warning), w => w.Contains(bad) && w.Contains("defaults"));
+    }
+
+    [Fact]
+    public void A_link_to_a_device_is_not_read()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var host = new HeadlessHost();
+        File.CreateSymbolicLink(MainFile(host), "/dev/zero");
+        Restart(host);
+
+        Assert.Equal(300, Preferences.GetInt("money", 300));
+        Assert.Equal(FileKind.Link, FileKinds.Of(MainFile(host) + DataFiles.CorruptSuffix));
+        Preferences.SetInt("money", 5);
+        host.Step();
+        Assert.Equal(5, StoredInt(MainFile(host), "money"));
+        Assert.Equal(FileKind.Regular, FileKinds.Of(MainFile(host)));
     }
 
     [Theory, Trait("Category", "LongRun")]

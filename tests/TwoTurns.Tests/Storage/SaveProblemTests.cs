@@ -29,6 +29,10 @@ public class SaveProblemTests
         Assert.Equal("Progress cannot be saved: No space left on device", notice.text!.text);
         h.host.RunFor(SaveProblemNotice.SHOW_SECONDS + 0.5f);
         Assert.False(notice.strip!.activeSelf);
+        // The strip goes; the badge stays for as long as nothing is saved.
+        Assert.True(notice.badge!.activeSelf);
+        h.host.RunFor(30f);
+        Assert.True(notice.badge.activeSelf);
 
         // More failures say nothing more on screen.
         UserData.ChangeMoney(-50);
@@ -41,6 +45,26 @@ public class SaveProblemTests
         Preferences.Save();
         Assert.Equal(UserData.GetMoney(), PreferenceInt(prefs, UserData.MONEY));
         Assert.Equal(UserData.GetPlayCount(), PreferenceInt(prefs, UserData.PLAY_COUNT));
+        h.host.Step();
+        Assert.False(notice.badge.activeSelf);
+    }
+
+    [Fact]
+    public void A_reset_from_a_damaged_file_is_told_once_naming_the_file_kept()
+    {
+        using var h = new GameHarness(tutorialDone: false, beforeLaunch: () =>
+        {
+            File.WriteAllText(Path.Combine(Application.explicitDataPath!, Preferences.FileName), "{\"ints\":{\"money\":9");
+        });
+        var notice = Notice();
+        Assert.True(h.host.RunUntil(() => notice.strip!.activeSelf, 1f));
+        Assert.Equal(SaveProblemNotice.RESET + Preferences.FileName + DataFiles.CorruptSuffix + ".", notice.text!.text);
+        Assert.False(notice.badge!.activeSelf);
+        h.host.RunFor(SaveProblemNotice.SHOW_SECONDS + 0.5f);
+        Assert.False(notice.strip!.activeSelf);
+        h.host.RunFor(10f);
+        Assert.False(notice.strip.activeSelf);
+        Assert.Equal(UserData.DEFAULT_MONEY, UserData.GetMoney());
     }
 
     [Fact]

@@ -78,7 +78,8 @@ public class SettingsPopupTests
 
         h.host.TapScreen(At(0.25f));
         Assert.Equal(0.25f, slider.Value, 2);
-        Assert.Equal(0.25f, AudioOutput.GainOf(channel), 2);
+        // The gain follows the slider on a 40 dB taper.
+        Assert.Equal(GameSettings.Gain(0.25f), AudioOutput.GainOf(channel), 4);
         Assert.Equal(0.25f, Preferences.GetFloat(key, -1f), 2);
         // The sources keep the volumes the audio manager gives them.
         Assert.Equal(AudioManager.Instance!.musicVolume, AudioManager.Instance.musicSource!.volume);
@@ -88,7 +89,7 @@ public class SettingsPopupTests
         h.host.Step();
         h.host.window.Move(TapInput.ScreenToWindow(At(0.7f)));
         h.host.Step();
-        Assert.Equal(0.7f, AudioOutput.GainOf(channel), 2);
+        Assert.Equal(GameSettings.Gain(0.7f), AudioOutput.GainOf(channel), 4);
         Assert.Equal(0.25f, Preferences.GetFloat(key, -1f), 2);
         h.host.window.Release(TapInput.ScreenToWindow(At(0.7f)));
         h.host.Step();
@@ -112,12 +113,12 @@ public class SettingsPopupTests
         switch (what)
         {
             case "sound":
-                Assert.Equal(0.4f, AudioOutput.GainOf(AudioChannel.Sound));
+                Assert.Equal(GameSettings.Gain(0.4f), AudioOutput.GainOf(AudioChannel.Sound), 5);
                 Assert.Equal(1f, AudioOutput.GainOf(AudioChannel.Music));
                 break;
             case "music":
-                Assert.Equal(0.3f, AudioOutput.GainOf(AudioChannel.Music));
-                Assert.Equal(0.3f * AudioManager.Instance!.musicVolume, AudioManager.Instance.musicSource!.outputVolume, 3);
+                Assert.Equal(GameSettings.Gain(0.3f), AudioOutput.GainOf(AudioChannel.Music), 5);
+                Assert.Equal(GameSettings.Gain(0.3f) * AudioManager.Instance!.musicVolume, AudioManager.Instance.musicSource!.outputVolume, 3);
                 break;
             case "music clamped":
                 Assert.Equal(1f, AudioOutput.GainOf(AudioChannel.Music));
@@ -203,7 +204,7 @@ public class SettingsPopupTests
         Assert.Same(slider.hitArea, FocusNavigator.focused);
         Assert.Equal(0.8f, slider.Value, 3);
         Assert.Equal(0.8f, Preferences.GetFloat(UserData.SOUND_VOLUME, -1f), 3);
-        Assert.Equal(0.8f, AudioOutput.GainOf(AudioChannel.Sound), 3);
+        Assert.Equal(GameSettings.Gain(0.8f), AudioOutput.GainOf(AudioChannel.Sound), 4);
 
         h.host.PressKey(HostKey.Escape);
         h.host.RunFor(0.6f);

@@ -28,7 +28,9 @@ public class EndPanel : Component
             winEffect?.Play();
         }
 
-        AudioManager.Instance?.PlaySound("finish", 0.8f);
+        // Written in C, the stinger is played in the key of the music under it.
+        var stinger = AudioManager.Instance?.PlaySound("finish", 0.8f);
+        if (stinger != null) stinger.pitch = ControlSounds.StingerPitch();
 
         var game = GameManager.Instance!;
         float playTime = game.GetPlayTime();

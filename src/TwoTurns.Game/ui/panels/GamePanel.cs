@@ -25,7 +25,8 @@ public class GamePanel : Component
     {
         sceneObject.SetActive(true);
         var game = GameManager.Instance;
-        MusicPlayer.Instance?.Play(game.IsAlive() && game!.IsRandomMode() ? GameMusic.TIMED : GameMusic.PLAY);
+        if (!game.IsAlive()) return;
+        MusicPlayer.Instance?.Play(game!.IsRandomMode() ? GameMusic.TIMED : GameMusic.ForLevel(game.IsTutorial() ? 0 : game.PlayedLevelNumber()));
     }
 
     public void Hide() => sceneObject.SetActive(false);

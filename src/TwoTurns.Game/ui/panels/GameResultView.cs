@@ -51,7 +51,8 @@ public sealed class GameResultView : Component
             .AppendCallback(() =>
             {
                 if (!this.IsAlive()) return;
-                AudioManager.Instance?.PlaySound(RECORD_SOUND, 0.9f);
+                var call = AudioManager.Instance?.PlaySound(RECORD_SOUND, 0.9f);
+                if (call != null) call.pitch = ControlSounds.StingerPitch();
                 if (!calm) newBestEffect?.Play();
             })
             .Append(calm
