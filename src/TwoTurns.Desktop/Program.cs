@@ -33,7 +33,7 @@ var scene = new Option<string?>("--scene")
 };
 var size = new Option<string?>("--size")
 {
-    Description = "Window size in pixels, e.g. 540x960 (the default) or 1280x720.",
+    Description = "Window size in pixels for this run, e.g. 1280x720 or 540x960 (by default the window opens as it was left).",
     CustomParser = r => CommandLineValues.Size(r, "--size"),
 };
 var taps = new Option<string[]>("--tap")
@@ -49,6 +49,10 @@ var catalogue = new Option<string?>(TwoTurns.Game.PromotionOptions.COMMAND_LINE_
 };
 var demo = new Option<bool>("--demo") { Description = "Open the widget demo (the same as --scene ui-demo)." };
 var autoplay = new Option<bool>("--autoplay") { Description = "Let the game play itself, as a player would." };
+var dailyBoards = new Option<bool>("--daily-boards")
+{
+    Description = "Print the daily board of each date read from standard input (yyyy-MM-dd, one a line) and exit; the release check compares them.",
+};
 
 var root = new RootCommand("Two Turns: tap two equal cards that a path with at most two turns can join.");
 root.Options.Add(dataDir);
@@ -61,13 +65,25 @@ root.Options.Add(size);
 root.Options.Add(taps);
 root.Options.Add(catalogue);
 root.Options.Add(autoplay);
+root.Options.Add(dailyBoards);
 root.SetAction(parsed =>
 {
+    if (parsed.GetValue(dailyBoards))
+    {
+        // No window: the boards come from the date alone, so any build must print the same lines.
+        while (Console.ReadLine() is string line)
+        {
+            if (line.Length < 10) continue;
+            if (!DateOnly.TryParseExact(line[..10], "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out var date)) return 2;
+            Console.WriteLine(TwoTurns.Game.DailyBoard.For(date).Describe());
+        }
+        return 0;
+    }
     TwoTurns.Game.PromotionOptions.catalogueUrl = parsed.GetValue(catalogue) ?? "";
     var sceneName = parsed.GetValue(demo) ? DemoScene.Name : parsed.GetValue(scene);
     TwoTurns.Game.AutoPlayer.startOn = parsed.GetValue(autoplay);
-    int width = 540, height = 960;
-    if (parsed.GetValue(size) is string s) WindowSize.TryParse(s, out width, out height);
+    int? width = null, height = null;
+    if (parsed.GetValue(size) is string s && WindowSize.TryParse(s, out int w, out int h)) (width, height) = (w, h);
     var options = new WindowOptions(parsed.GetValue(dataDir), parsed.GetValue(seed), parsed.GetValue(frames), parsed.GetValue(screenshot), sceneName,
         width, height, (parsed.GetValue(taps) ?? Array.Empty<string>()).Select(t => ScriptedTap.TryParse(t, out var tap) ? tap : default).ToList());
     try

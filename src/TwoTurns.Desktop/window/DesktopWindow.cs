@@ -37,9 +37,10 @@ internal static unsafe class DesktopWindow
         RaylibLog.Install();
         // No multisampling: shapes carry their own smoothed edges and pictures their own soft outlines,
         // so 4 samples a pixel would only multiply the cost of every pixel drawn.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Opened hidden: its size and place are known only once the monitors can be asked.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         RaylibLog.onWindowFailure = WindowFailed;
-        Raylib.InitWindow(options.width, options.height, Application.productName);
+        Raylib.InitWindow(options.width ?? 540, options.height ?? 960, Application.productName);
         RaylibLog.onWindowFailure = null;
         if (!Raylib.IsWindowReady())
         {
@@ -47,8 +48,8 @@ internal static unsafe class DesktopWindow
             return StartupProblem.Report(WindowFailure, 1);
         }
         WindowsConsole.WindowOpened();
-        FitMonitor(options.width, options.height);
-        Raylib.SetWindowMinSize(240, 320);
+        Raylib.SetWindowMinSize(WindowPlacement.MIN_WIDTH, WindowPlacement.MIN_HEIGHT);
+        var placement = WindowState.Place(options.width, options.height);
         Raylib.SetExitKey(KeyboardKey.Null);
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh >= 30 && refresh <= 360 ? refresh : 60);
@@ -57,7 +58,7 @@ internal static unsafe class DesktopWindow
         renderer.Load();
         var audio = RaylibAudioBackend.Open();
         DemoAdRenderer.Load();
-        var window = new RaylibWindow(renderer, options.screenshot, audio == null ? null : audio.Update);
+        var window = new RaylibWindow(renderer, options.screenshot, placement, audio == null ? null : audio.Update);
 
         Console.CancelKeyPress += (_, e) =>
         {
@@ -89,6 +90,7 @@ internal static unsafe class DesktopWindow
         }
         finally
         {
+            placement.Save();
             Engine.Quit();
             DataFolderLock.Release();
             DemoAdRenderer.Unload();
@@ -118,17 +120,6 @@ internal static unsafe class DesktopWindow
         Preferences.Save();
         DataFolderLock.Release();
         Environment.Exit(1);
-    }
-
-    /// <summary>A window larger than its monitor (a --size beyond it) is shrunk to fit, keeping its shape as far as it can.</summary>
-    static void FitMonitor(int width, int height)
-    {
-        int monitor = Raylib.GetCurrentMonitor();
-        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
-        if (mw <= 0 || mh <= 0 || (width <= mw && height <= mh)) return;
-        int w = Math.Min(width, mw), h = Math.Min(height, mh);
-        Raylib.SetWindowSize(w, h);
-        Log.Info($"The window of {width} x {height} is larger than the monitor ({mw} x {mh}); it opens at {w} x {h}.");
     }
 
     /// <summary>The game's scenes ("Startup" first), or the scene asked for on the command line.</summary>

@@ -32,8 +32,11 @@ internal sealed unsafe class RaylibWindow : IWindowBackend
     // Set from a signal handler (Ctrl+C, SIGTERM): the loop ends after the frame, so the game pauses and saves as on a window close.
     public volatile bool stopRequested;
 
-    public RaylibWindow(Renderer renderer, string? screenshot, Action? feedAudio)
+    readonly WindowState placement;
+
+    public RaylibWindow(Renderer renderer, string? screenshot, WindowState placement, Action? feedAudio)
     {
+        this.placement = placement;
         this.renderer = renderer;
         this.screenshot = screenshot;
         this.feedAudio = feedAudio;
@@ -95,6 +98,8 @@ internal sealed unsafe class RaylibWindow : IWindowBackend
             Raylib.ToggleBorderlessWindowed();
             borderless = Screen.fullScreen;
         }
+
+        placement.Track();
 
         bool hasFocus = Raylib.IsWindowFocused();
         if (hasFocus != lastFocus)

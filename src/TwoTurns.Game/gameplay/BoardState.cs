@@ -42,6 +42,25 @@ sealed class BoardState
         if (itemArray[item.row, item.col] == item) itemArray[item.row, item.col] = null;
     }
 
+    /// <summary>
+    /// Slides the cards of a shifting board toward <paramref name="direction"/>: each moved card takes
+    /// its new cell in the grid at once and glides there over <paramref name="glide"/> seconds.
+    /// The moves made are left in <paramref name="moves"/>.
+    /// </summary>
+    public void Slide(ShiftDirection direction, float glide, List<CellMove> moves)
+    {
+        moves.Clear();
+        BoardShift.Slide(CreateDataArray(), direction, moves);
+        // Within a line the moves come nearest its end first, so each target is empty or was just left.
+        foreach (var m in moves)
+        {
+            var item = itemArray[m.fromRow, m.fromCol]!;
+            itemArray[m.fromRow, m.fromCol] = null;
+            itemArray[m.toRow, m.toCol] = item;
+            item.GlideTo(m.toRow, m.toCol, glide);
+        }
+    }
+
     public bool IsCleared()
     {
         foreach (var item in itemArray)

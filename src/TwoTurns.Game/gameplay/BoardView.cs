@@ -27,6 +27,12 @@ public sealed class BoardView : Component
     /// <summary>Half the width of a drawn path, in world units.</summary>
     public float lineHalfWidth = 0.1f;
 
+    /// <summary>The board is shown turned a quarter clockwise: a wide window where that gives bigger cards.</summary>
+    public bool turned { get; private set; }
+
+    /// <summary>Told when <see cref="turned"/> changes (the game turns its board's node then).</summary>
+    public Action<bool>? turnChanged;
+
     int fittedWidth = 8;
     int fittedHeight = 10;
     bool fittedCaption;
@@ -51,6 +57,7 @@ public sealed class BoardView : Component
         var z = camera.transform.localPosition.Z;
         if (!layout.isWide)
         {
+            SetTurned(false);
             camera.fitAspect = ScreenLayout.TallReference.X / ScreenLayout.TallReference.Y;
             camera.transform.localPosition = new Vector3(0, 0, z);
             camera.orthographicSize = ScreenLayout.TallReference.Y * 0.5f / PointsPerUnit(fittedWidth, fittedHeight, fittedCaption);
@@ -60,12 +67,43 @@ public sealed class BoardView : Component
         camera.fitAspect = 0f;
         var area = layout.boardArea;
         float ppu = WidePixelsPerUnit(layout, fittedWidth, fittedHeight);
+        // Turned, the board's rows run across: taken only when that makes the cards bigger, so a
+        // square board or a level already as wide as the window stays upright. The larger of two
+        // smooth sizes is itself smooth, so a resize across the choice never makes the cards jump.
+        float turnedPpu = WidePixelsPerUnit(layout, fittedHeight, fittedWidth);
+        bool turn = turnedPpu > ppu * 1.001f;
+        if (turn) ppu = turnedPpu;
+        SetTurned(turn);
+        ppu = MathF.Min(ppu, CrossingCap(layout));
         camera.orthographicSize = layout.height * 0.5f / ppu;
         var centre = area.center;
         camera.transform.localPosition = new Vector3(
             -(centre.X - layout.width * 0.5f) / ppu,
             BoardGeometry.CENTER_Y - (centre.Y - layout.height * 0.5f) / ppu,
             z);
+    }
+
+    /// <summary>Pixels of card size the wide arrangement adds per pixel of window width past the crossing.</summary>
+    public float crossingRamp = 0.5f;
+
+    /// <summary>
+    /// The largest wide-arrangement zoom, in window pixels per cell, that meets the tall one where the
+    /// two cross: a window dragged across the boundary (either way, whichever margin it crosses at)
+    /// finds the cards the size they had, and they grow from there as the window widens.
+    /// </summary>
+    float CrossingCap(ScreenLayout layout)
+    {
+        // A wide window is wider than the portrait layout, so the tall one would be fitted by height.
+        float tallPixelsPerUnit = PointsPerUnit(fittedWidth, fittedHeight, fittedCaption) * layout.height / ScreenLayout.TallReference.Y;
+        float past = layout.width - ScreenLayout.WIDE_ABOVE * layout.height;
+        return tallPixelsPerUnit + crossingRamp * MathF.Max(0f, past);
+    }
+
+    void SetTurned(bool turn)
+    {
+        if (turn == turned) return;
+        turned = turn;
+        turnChanged?.Invoke(turn);
     }
 
     internal float PointsPerUnit(int width, int height, bool captionAbove)

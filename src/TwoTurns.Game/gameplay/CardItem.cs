@@ -32,6 +32,7 @@ public sealed class CardItem : Component
     Sequence? showSequence;
     Sequence? hideSequence;
     Tween? positionShake;
+    Tween? glide;
     bool appeared;
 
     // The pop-in starts the moment the clone first becomes active, so no frame draws it at full size
@@ -127,15 +128,35 @@ public sealed class CardItem : Component
         // A wrong-pair shake still running would keep drawing the card around its old cell.
         positionShake?.Kill();
         positionShake = null;
+        glide?.Kill();
+        glide = null;
         transform.localPosition = BoardGeometry.CellPosition(row, col);
+    }
+
+    /// <summary>The slide of a shifting board: the card takes its new cell at once and glides there.</summary>
+    public void GlideTo(int row, int col, float duration)
+    {
+        this.row = row;
+        this.col = col;
+        positionShake?.Kill();
+        positionShake = null;
+        glide?.Kill();
+        glide = transform.DOLocalMove(BoardGeometry.CellPosition(row, col), duration).SetEase(Ease.OutQuad);
+    }
+
+    /// <summary>A glide still under way ends at its cell now.</summary>
+    public void FinishGlide()
+    {
+        glide?.Kill(complete: true);
+        glide = null;
     }
 
     public void OnClick()
     {
         var manager = GameManager.Instance;
         if (!manager.IsAlive()) return;
-        manager!.OnClickCardItem(this);
-        if (TapLog.logging && manager.IsAlive()) TapLog.Tapped(this, manager.GetSelectedCardItem() == this);
+        bool madeNow = manager!.TapCard(this);
+        if (TapLog.logging && madeNow && manager.IsAlive()) TapLog.Tapped(this, manager.GetSelectedCardItem() == this);
     }
 
     public void Select() => border.SetActive(true);

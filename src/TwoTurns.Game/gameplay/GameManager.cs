@@ -20,6 +20,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         internal bool isSkipStartPanel;
         internal int replayLevel;
         internal bool isRandomMode;
+        internal RandomGame randomGame = RandomGame.Plain;
     }
 
     static readonly WorldSlot<State> state = new(static () => new State());
@@ -52,6 +53,9 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     public TextLabel shufflePrice = null!;
     public TextLabel startPanelLevel = null!;
     public TextLabel playTimeText = null!;
+
+    /// <summary>The running time of a level and the time to beat ("BEST 00:42"); in random mode the best only.</summary>
+    public TextLabel? playClockText;
     public SpriteDisplay plane = null!;
     public SpriteDisplay background = null!;
     public ThemeColor[] themeColors = Array.Empty<ThemeColor>();
@@ -84,6 +88,23 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     GameState gameState = GameState.Ready;
     List<LevelData> levels = new();
     static bool isRandomMode { get => S.isRandomMode; set => S.isRandomMode = value; }
+
+    /// <summary>The random game of this and the next scene lives: size, shift, daily date. The title resets it to the plain 6 × 8.</summary>
+    static RandomGame randomGame { get => S.randomGame; set => S.randomGame = value; }
+
+    // This game's slide after every removal (none on a plain board), the daily board when it is one,
+    // and the moves of the last slide.
+    ShiftDirection shift;
+    DailyBoard? daily;
+    readonly List<CellMove> slideMoves = new();
+    bool sliding;
+
+    /// <summary>Seconds the cards of a shifting board glide to their new cells; reduced motion shortens it.</summary>
+    public const float SLIDE_SECONDS = 0.2f;
+    public const float SLIDE_SECONDS_REDUCED = 0.06f;
+
+    /// <summary>The arrow by a shifting board.</summary>
+    public ShiftArrow? shiftArrow;
     float playTime;
     bool enableUpdatePlayTime;
     bool isPause;
@@ -91,6 +112,9 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     /// <summary>The level grid of the title screen, and the caption that says why a same-picture pair was refused.</summary>
     public LevelSelectPanel? levelSelectPanel;
+
+    /// <summary>The chooser of plain or shifting random boards and their sizes.</summary>
+    public RandomChooser? randomChooser;
     public NoPathCaption? noPathCaption;
 
     /// <summary>What this game earned and set, for the end panel.</summary>
@@ -106,8 +130,14 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     // with the scene.
     Tween? themeColorFade;
 
-    // The whole second the random-mode clock caption shows.
+    // The whole second the clock captions show.
     int shownSecond = -1;
+
+    // The arrangement the clock caption was written for: one line when tall, two in the narrow column when wide.
+    LayoutShape shownShape;
+
+    // The best time of this game's level (or of random games) when it began, or none before a first finish.
+    float? bestToBeat;
 
     public GameManager()
     {
@@ -179,6 +209,8 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
         UpdateStarTotalNumber(UserData.GetMoney());
         bottomButtons.SetActive(false);
+        // The board's backdrop waits for a board: no empty frame behind the title screen.
+        plane.sceneObject.SetActive(false);
         hintPrice.text = GameConstants.HINT_PRICE.ToString();
         shufflePrice.text = GameConstants.SHUFFLE_PRICE.ToString();
         startPanelLevel.sceneObject.SetActive(!isTutorial);
@@ -192,6 +224,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         else if (!isSkipStartPanel)
         {
             replayLevel = 0;
+            randomGame = RandomGame.Plain;
             var label = LevelLabel();
             if (UserData.GetHighestCompletedLevel() >= levels.Count)
             {
@@ -215,6 +248,9 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
         var ads = AdManager.Instance;
         if (ads.IsAlive()) ads!.ShowBanner();
+
+        // The tutorial's end panel was left before the rules card opened over it: it opens now.
+        if (RulesPopup.owedAfterTutorial) RulesPopup.OpenOnceAfterTutorial();
     }
 
     /// <summary>The picture-set resources, in the order the random pick indexes them.</summary>
@@ -238,10 +274,20 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         // A replay is a level game even when every level is done.
         if (IsReplay()) isRandomMode = false;
         else if (UserData.GetHighestCompletedLevel() >= levels.Count) isRandomMode = true;
-        result.Begin(isRandomMode, isTutorial, PlayedLevelNumber());
+        result.Begin(isRandomMode, isTutorial, PlayedLevelNumber(), randomGame);
+        daily = null;
+        shift = ShiftDirection.None;
+        if (isRandomMode)
+        {
+            if (randomGame.daily is DateOnly day) daily = DailyBoard.For(day);
+            shift = daily?.shift ?? (randomGame.shifting ? (ShiftDirection)HostRandom.Range(1, 7) : ShiftDirection.None);
+        }
 
         var label = LevelLabel();
         if (!isRandomMode) playTimeText.text = isTutorial ? "" : label;
+        bestToBeat = isTutorial ? null : isRandomMode ? UserData.GetRandomBestTime(randomGame) : UserData.GetLevelBestTime(PlayedLevelNumber());
+        shownSecond = -1;
+        ShowClock();
         levelTextEffect.text = isTutorial ? "TUTORIAL" : label;
         gamePanel.Show();
         PlayLevelTextEffect(CreateCardItems);
@@ -251,7 +297,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     {
         if (isRandomMode)
         {
-            levelTextEffect.text = "RANDOM";
+            levelTextEffect.text = daily != null ? "DAILY" : shift != ShiftDirection.None ? "SHIFT" : "RANDOM";
             ActionUtils.Execute(callback);
             return;
         }
@@ -273,21 +319,36 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     }
 
     /// <summary>The generated board of random mode: 6 × 8 cells, each kind twice, in order.</summary>
-    internal static LevelData RandomLevel()
+    internal static LevelData RandomLevel() => RandomBoards.Level(RandomBoards.DEFAULT_SIZE);
+
+    /// <summary>Starts a random game of the chooser or the daily card.</summary>
+    public void StartRandom(RandomGame game)
     {
-        var level = new LevelData { width = 6, height = 8 };
-        for (int v = 1; v <= 6 * 8 / 2; v++)
-        {
-            level.list.Add(v);
-            level.list.Add(v);
-        }
-        return level;
+        if (gameState != GameState.Ready) return;
+        randomGame = game;
+        startPanel.Hide();
+        StartGame(true);
     }
+
+    /// <summary>The random game this scene plays or would play: size, shift and daily date.</summary>
+    public RandomGame GetRandomGame() => randomGame;
+
+    /// <summary>Where this game's cards slide after a removal (none on a plain board or a level).</summary>
+    public ShiftDirection GetShift() => shift;
+
+    /// <summary>The cards are gliding to their cells after a slide; taps wait for them.</summary>
+    public bool IsSliding() => sliding;
 
     void CreateCardItems()
     {
-        var level = isRandomMode ? RandomLevel() : GetCurrentLevel();
+        var level = daily != null ? daily.level : isRandomMode ? RandomBoards.Level(randomGame.sizeIndex) : GetCurrentLevel();
         int offset = HostRandom.Range(0, 100);
+        if (daily != null)
+        {
+            // The daily board is dealt by the date alone: its picture set and rotation too.
+            offset = daily.offset;
+            sprites = Resources.Load<SpriteList>(SpriteListNames[daily.pictureSet])?.sprites ?? sprites;
+        }
 
         var slots = new CardItem?[level.list.Count];
         for (int i = 0; i < level.list.Count; i++)
@@ -308,10 +369,11 @@ public sealed class GameManager : InSceneSingleton<GameManager>
             }
         }
 
-        if (isRandomMode) ShuffleUntilConnectablePair();
+        // The daily deal has a pair already; any shuffle would make it differ from machine to machine.
+        if (isRandomMode && daily == null) ShuffleUntilConnectablePair();
 
-        cardParent.localPosition = BoardGeometry.ParentPosition(level.width, level.height);
         FitPlane(level);
+        if (shiftArrow.IsAlive()) shiftArrow!.Show(shift, level.width, level.height);
         gameState = GameState.Playing;
 
         bottomButtons.SetActive(!isTutorial);
@@ -337,10 +399,46 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     /// <summary>The board's backdrop panel hugs the level, with a margin of half a cell on every side.</summary>
     void FitPlane(LevelData level)
     {
-        plane.size = new Vector2(level.width + PLANE_MARGIN, level.height + PLANE_MARGIN);
+        plane.sceneObject.SetActive(true);
         plane.transform.localPosition = new Vector3(0, BoardGeometry.CENTER_Y, plane.transform.localPosition.Z);
         var view = Camera.main?.GetComponent<BoardView>();
-        if (view.IsAlive()) view!.Fit(level.width, level.height, isTutorial);
+        if (view.IsAlive())
+        {
+            view!.turnChanged = TurnBoard;
+            view.Fit(level.width, level.height, isTutorial);
+        }
+        TurnBoard(view.IsAlive() && view!.turned);
+    }
+
+    // The board shown turned a quarter clockwise, or upright: its node turns about the level's centre
+    // and every card turns back, so the pictures stay upright. Paths, the cursor and the cards'
+    // outlines and glows are children of the node and the cards, so they follow.
+    bool boardTurned;
+
+    /// <summary>The board is shown turned a quarter clockwise (wide windows where that gives bigger cards).</summary>
+    public bool IsBoardTurned() => boardTurned;
+
+    /// <summary>The world height of the top edge of the highest row of the level's cells as seen (turned or not).</summary>
+    float BoardTopInView()
+    {
+        int width = board.arrayWidth - 2, height = board.arrayHeight - 2;
+        var m = cardParent.localToWorldMatrix;
+        float top = float.MinValue;
+        foreach (var (row, col) in new[] { (1, 1), (1, width), (height, 1), (height, width) })
+            top = MathF.Max(top, Vector3.Transform(BoardGeometry.CellPosition(row, col), m).Y);
+        return top + 0.5f;
+    }
+
+    void TurnBoard(bool turned)
+    {
+        boardTurned = turned;
+        int width = board.arrayWidth - 2, height = board.arrayHeight - 2;
+        if (width < 1 || height < 1) return;
+        cardParent.localPosition = BoardGeometry.ParentPosition(width, height, turned);
+        cardParent.localEulerAngles = new Vector3(0, 0, turned ? BoardGeometry.TURNED_ANGLE : 0);
+        plane.size = turned ? new Vector2(height + PLANE_MARGIN, width + PLANE_MARGIN) : new Vector2(width + PLANE_MARGIN, height + PLANE_MARGIN);
+        foreach (var card in cardParent.sceneObject.GetComponentsInChildren<CardItem>(includeInactive: true))
+            card.transform.localEulerAngles = new Vector3(0, 0, turned ? -BoardGeometry.TURNED_ANGLE : 0);
     }
 
     CardItem CreateCardItem(Sprite sprite, int type)
@@ -364,19 +462,49 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     protected override void Update()
     {
         if (pauseMenuPending) ShowPendingPauseMenu();
-        if (!enableUpdatePlayTime || isPause) return;
-        // A full-screen ad stops the clock as the phone's own pause would: the best time stays fair.
-        if (InputOverlays.fullScreenShowing) return;
+        if (!enableUpdatePlayTime || IsBoardCovered()) return;
         playTime += Time.deltaTime;
-        if (!isRandomMode) return;
-        // The caption changes once a second; format it only then, so a running clock costs nothing.
+        // The captions change once a second; format them only then, so a running clock costs nothing.
         int second = (int)MathF.Floor(playTime);
         // A still screen waits for the clock's next second and no longer.
         FramePacing.WakeAfter(second + 1 - playTime);
-        if (second == shownSecond) return;
+        var shape = ScreenLayout.current.shape;
+        if (second == shownSecond && shape == shownShape) return;
         shownSecond = second;
-        playTimeText.text = FormatPlayTime(playTime);
+        shownShape = shape;
+        if (isRandomMode) playTimeText.text = FormatPlayTime(playTime);
+        ShowClock();
     }
+
+    /// <summary>
+    /// The board is out of the player's sight: paused, under a popup (the rules card and the FREE STARS
+    /// offer too) or under a full-screen ad. The clock stops then, so a best time only counts play.
+    /// </summary>
+    public bool IsBoardCovered()
+    {
+        if (isPause || InputOverlays.fullScreenShowing) return true;
+        var ui = UIManager.Instance;
+        return ui.IsAlive() && ui!.AnyPopupShown();
+    }
+
+    void ShowClock()
+    {
+        if (playClockText == null) return;
+        if (isTutorial)
+        {
+            playClockText.text = "";
+            return;
+        }
+        string best = bestToBeat is float b ? "BEST " + FormatTime(b) : "";
+        string gap = ScreenLayout.current.isWide ? "\n" : "    ";
+        // A board beside the plain 6 × 8 one says what it is: "SHIFT 8×12", "DAILY 6×8".
+        if (isRandomMode && randomGame != RandomGame.Plain) best = ModeCaption() + (best.Length == 0 ? "" : gap + best);
+        playClockText.text = isRandomMode ? best : best.Length == 0 ? FormatPlayTime(playTime) : FormatPlayTime(playTime) + gap + best;
+    }
+
+    /// <summary>The random game's mode and size, short enough for the wide layout's column: "10×16", "SHIFT 6×8", "DAILY 12×20".</summary>
+    public string ModeCaption() =>
+        (daily != null ? "DAILY " : shift != ShiftDirection.None ? "SHIFT " : "") + RandomBoards.SizeLabel(daily?.sizeIndex ?? randomGame.sizeIndex).Replace(" ", "");
 
     public string FormatPlayTime(float playTime) => FormatTime(playTime);
 
@@ -408,7 +536,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         gameState = GameState.End;
 
         result.Record(playTime);
-        if (isRandomMode) UserData.SetBestTimeIfNeed(playTime);
+        if (isRandomMode && randomGame == RandomGame.Plain) UserData.SetBestTimeIfNeed(playTime);
         if (isTutorial)
         {
             UserData.SetTutorialCompleted();
@@ -428,6 +556,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
         bottomButtons.SetActive(false);
         tutorialText.SetActive(false);
+        if (isTutorial) RulesPopup.owedAfterTutorial = true;
         Runner.DelayFor(this, 1f, () =>
         {
             gamePanel.Hide();
@@ -550,6 +679,56 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     // ---- taps and matching ----
 
+    /// <summary>The taps a fast player makes while a pair vanishes that are kept for when it has gone.</summary>
+    internal const int HELD_TAPS = 2;
+
+    /// <summary>How long a card the tutorial does not ask for wobbles when tapped.</summary>
+    internal const float NOT_THIS_ONE_SECONDS = 0.3f;
+
+    // Taps on other cards during a removal, in order; each is made when the removal's continuation has run.
+    readonly CardItem?[] heldTaps = new CardItem?[HELD_TAPS];
+    int heldTapCount;
+
+    // The pair vanishing now, or none: only taps during a removal are held (a shuffle hides the cards).
+    CardItem? removingSelected, removingTapped;
+
+    /// <summary>
+    /// A tap on a card. During a removal a tap on another card is held (up to two) and made once the
+    /// pair has gone, so a player who is quicker than the 0.4 s shrink loses no click; everything
+    /// else goes straight to <see cref="OnClickCardItem"/>. True when the tap was made now.
+    /// </summary>
+    public bool TapCard(CardItem cardItem)
+    {
+        if (sliding || removingSelected != null && disallowUserInteractive && cardItem != removingSelected && cardItem != removingTapped)
+        {
+            if (heldTapCount < HELD_TAPS) heldTaps[heldTapCount++] = cardItem;
+            return false;
+        }
+        // A card the tutorial does not ask for gives a small "not this one" wobble, with no sound
+        // and no change of selection, while the demanded pair goes on glowing.
+        if (tutorialPair != null && !tutorial.Allows(cardItem) && !disallowUserInteractive)
+            cardItem.ShakePosition(NOT_THIS_ONE_SECONDS, 0.08f, 12, 90f);
+        OnClickCardItem(cardItem);
+        return true;
+    }
+
+    // The held taps, made in order as if made now. One that would not reach its card now (the card is
+    // gone or hidden by a pause, a popup covers the board) is dropped, as a tap made now would be.
+    void DeliverHeldTaps()
+    {
+        int count = heldTapCount;
+        heldTapCount = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var card = heldTaps[i];
+            heldTaps[i] = null;
+            if (!card.IsAlive() || !card!.sceneObject.activeInHierarchy || board.GetItemAt(card.row, card.col) != card) continue;
+            if (isPause || UIManager.Instance is { } ui && ui.IsAlive() && ui.AnyPopupShown()) continue;
+            OnClickCardItem(card);
+            if (TapLog.logging) TapLog.Tapped(card, selectedCardItem == card);
+        }
+    }
+
     public void OnClickCardItem(CardItem cardItem)
     {
         if (!tutorial.Allows(cardItem)) return;
@@ -580,7 +759,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
             }
             // The same picture, refused only by the two-turn rule: say so, beside the usual refusal.
             OnSelectWrongPair(cardItem);
-            if (noPathCaption.IsAlive()) noPathCaption!.Show(selected.transform.position, cardItem.transform.position);
+            if (noPathCaption.IsAlive()) noPathCaption!.Show(selected.transform.position, cardItem.transform.position, BoardTopInView());
             return;
         }
         OnSelectWrongPair(cardItem);
@@ -589,6 +768,8 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     void BeginRemoval(CardItem selected, CardItem tapped, List<Position> path)
     {
         disallowUserInteractive = true;
+        removingSelected = selected;
+        removingTapped = tapped;
         ShowLine(path);
         // The chime varies, and climbs through quick matches.
         var chime = PlaySound("good");
@@ -608,10 +789,30 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         disallowUserInteractive = false;
         result.CountMatch();
         Runner.DelayFor(this, 0.3f, HideLine);
+        // A shifting board slides before anything looks at it again: the shuffle, the end and the hints see it slid.
+        if (shift != ShiftDirection.None) SlideCards();
         CheckAutoShuffle();
         if (isTutorial) Runner.DelayFor(this, 0.5f, HintTutorialPair);
         if (IsCleared()) EndGame();
         else CheckAutoSuggestPair();
+        removingSelected = removingTapped = null;
+        // Taps held while the pair vanished (and while the cards glide) are made once they have settled.
+        if (!sliding) DeliverHeldTaps();
+    }
+
+    void SlideCards()
+    {
+        float glide = GameSettings.ReducedMotion ? SLIDE_SECONDS_REDUCED : SLIDE_SECONDS;
+        board.Slide(shift, glide, slideMoves);
+        if (slideMoves.Count == 0) return;
+        sliding = true;
+        Runner.DelayFor(this, glide, EndSlide);
+    }
+
+    void EndSlide()
+    {
+        sliding = false;
+        DeliverHeldTaps();
     }
 
     void OnSelectWrongPair(CardItem cardItem)

@@ -8,6 +8,9 @@ namespace TwoTurns.Game;
 public sealed class GameResult
 {
     public bool isRandom { get; private set; }
+
+    /// <summary>The random game played: size, shift and daily date (the plain 6 × 8 one in level mode).</summary>
+    public RandomGame randomGame { get; private set; } = RandomGame.Plain;
     public bool isTutorial { get; private set; }
 
     /// <summary>The level played (level mode), 1-based.</summary>
@@ -28,9 +31,10 @@ public sealed class GameResult
 
     public bool recorded { get; private set; }
 
-    internal void Begin(bool random, bool tutorial, int levelNumber)
+    internal void Begin(bool random, bool tutorial, int levelNumber, RandomGame? game = null)
     {
         isRandom = random;
+        randomGame = game ?? RandomGame.Plain;
         isTutorial = tutorial;
         level = levelNumber;
         matches = 0;
@@ -56,8 +60,15 @@ public sealed class GameResult
         if (isTutorial) return;
         if (isRandom)
         {
-            UserData.IncreaseRandomGameCount();
-            var before = UserData.GetRandomBestTime();
+            var before = UserData.GetRandomBestTime(randomGame);
+            // The game is counted in its mode; the boards beside the plain 6 × 8 one keep their own best here.
+            UserData.RecordRandomGame(randomGame, playTime);
+            if (randomGame != RandomGame.Plain)
+            {
+                bestTime = UserData.GetRandomBestTime(randomGame);
+                isNewBest = before is float was && bestTime is float now && now < was;
+                return;
+            }
             float? candidate = UserData.IsRecordTime(playTime) ? playTime : null;
             isNewBest = before is float b && candidate is float c && c < b;
             bestTime = before is null ? candidate : candidate is float t && t < before ? t : before;

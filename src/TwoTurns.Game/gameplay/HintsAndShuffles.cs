@@ -147,10 +147,13 @@ sealed class HintsAndShuffles
     /// <summary>(Re)starts the idle timer of the free suggestion, unless this is the tutorial or the install has had them all.</summary>
     public void CheckAutoSuggestPair()
     {
-        if (game.IsTutorial() || UserData.GetAutoSuggestCount() >= MAX_AUTO_SUGGESTIONS) return;
+        // The player may turn the free suggestion off ("Free hints when idle"); it is on by default.
+        if (game.IsTutorial() || UserData.GetAutoSuggestCount() >= MAX_AUTO_SUGGESTIONS || !UserData.IsIdleHintsOn()) return;
         autoSuggestTimer?.Stop();
         autoSuggestTimer = Runner.DelayFor(game, AUTO_SUGGEST_DELAY, () =>
         {
+            // Turned off while it was pending: no suggestion.
+            if (!UserData.IsIdleHintsOn()) return;
             UserData.IncreaseAutoSuggestCount();
             SuggestPair(false);
         });

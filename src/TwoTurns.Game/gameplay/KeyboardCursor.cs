@@ -99,6 +99,8 @@ public sealed class KeyboardCursor : Component
 
     bool Move(GameManager game, int dRow, int dCol)
     {
+        // The arrows go the way they point on the screen, also on a board shown turned.
+        (dRow, dCol) = BoardGeometry.GridStep(dRow, dCol, game.IsBoardTurned());
         if (cursor.IsAlive() && !cursor!.activeSelf)
         {
             // The first press shows the cursor where it was, on the board's first card if that cell is empty.

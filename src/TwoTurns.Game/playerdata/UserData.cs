@@ -34,6 +34,16 @@ public static partial class UserData
     public const string MUSIC_VOLUME = "music_volume";
     public const string FULL_SCREEN = "full_screen";
     public const string REDUCED_MOTION = "reduced_motion";
+    // The window as the player left it; a width of 0 (the default) means none was remembered yet.
+    public const string WINDOW_X = "window_x";
+    public const string WINDOW_Y = "window_y";
+    public const string WINDOW_WIDTH = "window_width";
+    public const string WINDOW_HEIGHT = "window_height";
+    public const string WINDOW_MAXIMIZED = "window_maximized";
+    public const int DEFAULT_WINDOW_SIZE = 0;
+    // The suggestion of a pair after a while without a match; on by default.
+    public const string IDLE_HINTS = "idle_hints";
+    public const int DEFAULT_IDLE_HINTS = 1;
     public const string EVENT_LOGGED_PREFIX = "is_event_logged_";
 
     public static int GetMoney() => Math.Max(0, Preferences.GetInt(MONEY, DEFAULT_MONEY));
@@ -110,6 +120,31 @@ public static partial class UserData
     public static int GetReplayCount() => Count(REPLAY_COUNT);
 
     public static int IncreaseReplayCount() => IncreaseInt(REPLAY_COUNT, 0);
+
+    /// <summary>The window's place and size as the player left it (not maximised, not full screen), or none before the first exit.</summary>
+    public static PixelRect? GetWindowRect()
+    {
+        int w = Preferences.GetInt(WINDOW_WIDTH, DEFAULT_WINDOW_SIZE), h = Preferences.GetInt(WINDOW_HEIGHT, DEFAULT_WINDOW_SIZE);
+        if (w <= 0 || h <= 0) return null;
+        return new PixelRect(Preferences.GetInt(WINDOW_X, 0), Preferences.GetInt(WINDOW_Y, 0), w, h);
+    }
+
+    public static bool IsWindowMaximized() => Preferences.GetInt(WINDOW_MAXIMIZED, 0) > 0;
+
+    public static void SetWindowState(PixelRect rect, bool maximized)
+    {
+        if (rect.isEmpty) return;
+        Preferences.SetInt(WINDOW_X, rect.x);
+        Preferences.SetInt(WINDOW_Y, rect.y);
+        Preferences.SetInt(WINDOW_WIDTH, rect.width);
+        Preferences.SetInt(WINDOW_HEIGHT, rect.height);
+        Preferences.SetInt(WINDOW_MAXIMIZED, maximized ? 1 : 0);
+    }
+
+    /// <summary>The automatic suggestion of a pair after a while without a match (the "Free hints when idle" setting).</summary>
+    public static bool IsIdleHintsOn() => Preferences.GetInt(IDLE_HINTS, DEFAULT_IDLE_HINTS) > 0;
+
+    public static void SetIdleHintsOn(bool on) => Preferences.SetInt(IDLE_HINTS, on ? 1 : 0);
 
     static int Count(string key) => Math.Max(0, Preferences.GetInt(key, 0));
 

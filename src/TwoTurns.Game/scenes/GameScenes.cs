@@ -124,6 +124,8 @@ public static class GameScenes
         gm.gamePanel = BuildGamePanel(gm, canvasRt);
         gm.endPanel = BuildEndPanel(canvasRt);
         gm.levelSelectPanel = RecordScreens.BuildLevelSelect(canvasRt);
+        gm.randomChooser = ModeScreens.BuildChooser(canvasRt);
+        gm.shiftArrow = ModeScreens.BuildShiftArrow(cards.transform);
         gm.noPathCaption = RecordScreens.BuildNoPathCaption(canvasRt);
         BuildFlyingStars(gm, canvasRt);
     }
@@ -321,10 +323,11 @@ public static class GameScenes
         Button(start, Color.FromHex("#3DC46B"), panel.OnClickStartGame, null, "PLAY", 80).shortcut = HostKey.Enter;
         start.sceneObject.AddComponent<UISineScale>().startOnAwake = true;
 
-        var random = Slot(Centered("RandomButton", card, new Vector2(0, -210), new Vector2(640, 150)), LayoutRole.RandomButton);
-        Button(random, Color.FromHex("#FF9433"), panel.OnClickRandom, null, "RANDOM", 64).shortcut = HostKey.R;
+        var random = Slot(Centered("RandomButton", card, new Vector2(-165, -210), new Vector2(310, 150)), LayoutRole.RandomButton);
+        Button(random, Color.FromHex("#FF9433"), panel.OnClickRandom, null, "RANDOM", 56).shortcut = HostKey.R;
         panel.randomButton = random.sceneObject;
         RecordScreens.AddLevelsButton(panel, card, random);
+        ModeScreens.AddTitleButtons(panel, card);
         RulesCardBuilder.AddRulesButton(card, panel.OnClickRules, new Vector2(1f, 0f));
 
         // Other games of ours, in a quiet strip under the card and above the banner.
@@ -334,6 +337,13 @@ public static class GameScenes
         var gear = Ui("SettingsButton", rt, new Vector2(1f, 1f), new Vector2(-36, -(TOP_BAR_HEIGHT - 120) * 0.5f), new Vector2(120, 120));
         Button(gear, Color.FromHex("#FFFFFF"), PopupScene.ShowSettings, GameArt.settingsIcon).shortcut = HostKey.S;
         gear.Find("Icon")!.sceneObject.GetComponent<UIImage>()!.color = Ink;
+
+        if (StartPanel.HasQuitButton)
+        {
+            // Beside the gear; Esc on the title screen asks the same question.
+            var quit = Ui("QuitButton", rt, new Vector2(1f, 1f), new Vector2(-216, -(TOP_BAR_HEIGHT - 110) * 0.5f), new Vector2(190, 110));
+            Button(quit, Color.FromHex("#8A94A8"), panel.OnClickQuit, null, "QUIT", 44).shortcut = HostKey.Escape;
+        }
 
         rt.sceneObject.SetActive(false);
         return panel;
@@ -386,6 +396,10 @@ public static class GameScenes
         var caption = Slot(Centered("PlayTime", bar, Vector2.Zero, new Vector2(400, 110)), LayoutRole.PlayTime);
         gm.playTimeText = Label(caption, "", 64, Color.white);
         gm.playTimeText.shadowColor = new Color(0, 0, 0, 0.3f);
+        // The running time and the time to beat, under the caption.
+        var clock = Slot(Ui("PlayClock", bar, new Vector2(0.5f, 0f), new Vector2(0, -70), new Vector2(640, 64)), LayoutRole.PlayClock);
+        gm.playClockText = Label(clock, "", 44, Color.white);
+        gm.playClockText.shadowColor = new Color(0, 0, 0, 0.3f);
 
         var setting = Slot(Ui("SettingButton", bar, new Vector2(1f, 0.5f), new Vector2(-36, 0), new Vector2(120, 120)), LayoutRole.SettingButton);
         Button(setting, Color.FromHex("#FFFFFF"), panel.OnClickSetting, GameArt.settingsIcon).shortcut = HostKey.Escape;

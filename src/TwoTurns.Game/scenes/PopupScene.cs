@@ -58,8 +58,7 @@ internal static class PopupScene
         var video = Dialog<VideoRewardPopup>(rt, "VideoRewardPopup", "FREE STARS", 700, out card);
         video.text = Message(card, 30);
         WideButton(card, "WATCH", Pink, video.OnClickWatch, -190, GameArt.videoIcon).shortcut = HostKey.Enter;
-        var close = Ui("CloseButton", card, new Vector2(1f, 1f), new Vector2(-24, -24), new Vector2(96, 96));
-        Button(close, Grey, video.Hide, null, "X", 48).shortcut = HostKey.Escape;
+        CloseButton(card, video.Hide);
 
         var rate = Dialog<RatePopup>(rt, "RatePopup", "Enjoying " + Application.productName + "?", 700, out card);
         Message(card, 0).text = "If you like the game, please take a moment to rate it. Thank you!";
@@ -105,6 +104,7 @@ internal static class PopupScene
             .Slider("Music volume", () => GameSettings.MusicVolume, v => GameSettings.PreviewVolume(AudioChannel.Music, v), v => GameSettings.MusicVolume = v)
             .Switch("Full screen", () => GameSettings.FullScreen, on => GameSettings.FullScreen = on)
             .Switch("Reduced motion", () => GameSettings.ReducedMotion, on => GameSettings.ReducedMotion = on)
+            .Switch("Free hints when idle", UserData.IsIdleHintsOn, UserData.SetIdleHintsOn)
             .Action("Statistics", "VIEW", StatisticsPopup.Open)
             .Footnote($"{GameProduct.NAME} {Application.version}");
         var popup = Dialog<SettingsPopup>(parent, "SettingsPopup", "SETTINGS", rows.cardHeight, out var card);

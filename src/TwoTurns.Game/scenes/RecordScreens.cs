@@ -36,13 +36,14 @@ internal static class RecordScreens
     /// <summary>The title screen's "LEVELS" button, under the random button, rising into its place once random is gone.</summary>
     public static void AddLevelsButton(StartPanel panel, RectTransform card, RectTransform random)
     {
-        var levels = Slot(Centered("LevelsButton", card, new Vector2(0, -390), new Vector2(640, 130)), LayoutRole.LevelsButton);
+        var levels = Slot(Centered("LevelsButton", card, new Vector2(-165, -390), new Vector2(310, 130)), LayoutRole.LevelsButton);
         Button(levels, Blue, panel.OnClickLevels, null, "LEVELS", 60).shortcut = HostKey.L;
         panel.levelsButton = levels.sceneObject;
         var slot = levels.sceneObject.AddComponent<TakeFreedSlot>();
         slot.other = random.sceneObject;
         slot.ownPosition = levels.anchoredPosition;
-        slot.freedPosition = random.anchoredPosition;
+        // The row above keeps a button (SHIFT) when random goes, so the levels button stays put.
+        slot.freedPosition = levels.anchoredPosition;
     }
 
     public static LevelSelectPanel BuildLevelSelect(RectTransform canvas)
@@ -66,8 +67,7 @@ internal static class RecordScreens
         image.shadowOffset = new Vector2(0, -16);
 
         Label(Ui("Title", card, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(700, 120)), "LEVELS", 90, GameScenes.Ink);
-        var close = Ui("CloseButton", card, new Vector2(1f, 1f), new Vector2(-30, -30), new Vector2(100, 100));
-        Button(close, Grey, panel.OnClickClose, null, "\u2715", 50).shortcut = HostKey.Escape;
+        CloseButton(card, panel.OnClickClose, 30f, 100f);
 
         var up = Slot(Centered("UpButton", card, new Vector2(0, gridH * 0.5f + 80), new Vector2(260, 80)), LayoutRole.LevelGridUp);
         panel.upButton = Button(up, Grey, panel.OnClickUp, null, "", 40);
@@ -131,6 +131,7 @@ internal static class RecordScreens
         view.starsText = Label(Slot(Ui("StarsEarned", card, new Vector2(0.5f, 1f), new Vector2(0, -455), new Vector2(820, 64)), LayoutRole.EndStars), "", 46, SceneBuilder.Shade(GameArt.frameColor, 0.15f));
 
         var badge = UIBuilder.CreateRect("NewBest", card, new Vector2(1f, 1f), new Vector2(-150, -10), new Vector2(340, 104), new Vector2(0.5f, 0.5f));
+        Slot(badge, LayoutRole.EndNewBest);
         var ribbon = Image(badge, Ribbon, ImageShape.RoundedRectangle, 40);
         ribbon.raycastTarget = false;
         ribbon.shadowColor = new Color(0, 0, 0, 0.3f);

@@ -20,7 +20,10 @@ internal static class RulesCardBuilder
     const float CARD_HEIGHT = 1640f;
     const float PAGE_TOP = 250f;
     const float PAGE_BOTTOM = 200f;
-    const float KEY_STEP = 84f;
+    // Every row of the key list fits the page, below the tabs and above GOT IT: 15 rows in its 1190 points.
+    const float KEY_STEP = 78f;
+    const float KEYS_TOP = 20f;
+    const float HELP_STEP = 230f;
 
     /// <summary>The round "?" that opens the rules card, in a corner of a card (0, 0 bottom-left; 1, 1 top-right).</summary>
     public static Button AddRulesButton(RectTransform card, Action onClick, Vector2 corner)
@@ -44,8 +47,7 @@ internal static class RulesCardBuilder
         outside.onClick = popup.OnClickClose;
         outside.focusable = false;
 
-        var close = Ui("CloseButton", card, new Vector2(1f, 1f), new Vector2(-24, -24), new Vector2(96, 96));
-        Button(close, Grey, popup.OnClickClose, null, "\u2715", 48).shortcut = HostKey.Escape;
+        CloseButton(card, popup.OnClickClose);
 
         var tabs = new List<UIImage>();
         (string caption, Action click)[] tabDefs = { ("RULE", popup.OnClickRule), ("HELP", popup.OnClickHelp), ("KEYS", popup.OnClickKeys) };
@@ -211,15 +213,17 @@ internal static class RulesCardBuilder
             (GameArt.hintIcon, Color.FromHex("#3DA9F5"), "Hint  \u00B7  " + GameConstants.HINT_PRICE + " \u2605", "Shows a pair that connects: its two cards pulse."),
             (GameArt.shuffleIcon, Color.FromHex("#9B5DE5"), "Shuffle  \u00B7  " + GameConstants.SHUFFLE_PRICE + " \u2605", "Mixes the cards that are left. When no pair connects, the game shuffles for free."),
             (GameArt.videoIcon, Color.FromHex("#FF6FB5"), "Free stars", "Watch a short video to get " + GameConstants.VIDEO_PRICE + " stars."),
+            (GameArt.nextIcon, Color.FromHex("#8E6CE8"), "Shift", "After every match the cards slide the way the arrow by the board points."),
+            (GameArt.starIcon, Color.FromHex("#2FB8A6"), "Daily", "One board a day, the same for everyone. Finish it day after day for a streak."),
         };
         for (int i = 0; i < rows.Length; i++)
         {
-            var row = Slot(Ui("Helper" + i, page, new Vector2(0.5f, 1f), new Vector2(0, -40 - i * 300), new Vector2(880, 260)), LayoutRole.RulesHelper, i);
-            var icon = Ui("Icon", row, new Vector2(0f, 0.5f), new Vector2(10, 0), new Vector2(170, 170));
+            var row = Slot(Ui("Helper" + i, page, new Vector2(0.5f, 1f), new Vector2(0, -30 - i * HELP_STEP), new Vector2(880, HELP_STEP - 10)), LayoutRole.RulesHelper, i);
+            var icon = Ui("Icon", row, new Vector2(0f, 0.5f), new Vector2(10, 0), new Vector2(160, 160));
             Image(icon, rows[i].face, ImageShape.RoundedRectangle, 50, GameArt.roundButton).raycastTarget = false;
             Image(Centered("Picture", icon, Vector2.Zero, new Vector2(104, 104)), Color.white, ImageShape.Rectangle, 0, rows[i].icon, preserveAspect: true).raycastTarget = false;
-            Label(Slot(Ui("Title", row, new Vector2(0f, 1f), new Vector2(210, -20), new Vector2(670, 80)), LayoutRole.RulesHelperTitle), rows[i].title, 54, GameScenes.Ink, TextAlignment.Left);
-            var line = Label(Slot(Ui("Line", row, new Vector2(0f, 1f), new Vector2(210, -100), new Vector2(670, 140)), LayoutRole.RulesHelperLine), rows[i].line, 42, SceneBuilder.Shade(GameScenes.Ink, -0.5f), TextAlignment.TopLeft);
+            Label(Slot(Ui("Title", row, new Vector2(0f, 1f), new Vector2(210, -10), new Vector2(670, 76)), LayoutRole.RulesHelperTitle), rows[i].title, 54, GameScenes.Ink, TextAlignment.Left);
+            var line = Label(Slot(Ui("Line", row, new Vector2(0f, 1f), new Vector2(210, -86), new Vector2(670, 130)), LayoutRole.RulesHelperLine), rows[i].line, 40, SceneBuilder.Shade(GameScenes.Ink, -0.5f), TextAlignment.TopLeft);
             line.wrap = true;
         }
         return page.sceneObject;
@@ -231,7 +235,7 @@ internal static class RulesCardBuilder
         var keys = KeyList.entries;
         for (int i = 0; i < keys.Length; i++)
         {
-            var row = Slot(Ui("Key" + i, page, new Vector2(0.5f, 1f), new Vector2(0, -10 - i * KEY_STEP), new Vector2(880, KEY_STEP - 8)), LayoutRole.RulesKey, i);
+            var row = Slot(Ui("Key" + i, page, new Vector2(0.5f, 1f), new Vector2(0, -KEYS_TOP - i * KEY_STEP), new Vector2(880, KEY_STEP - 8)), LayoutRole.RulesKey, i);
             var cap = Ui("Cap", row, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(300, KEY_STEP - 14));
             Image(cap, BoxColor, ImageShape.RoundedRectangle, 22).raycastTarget = false;
             Label(Stretched("Text", cap), keys[i].keys, 38, GameScenes.Ink);

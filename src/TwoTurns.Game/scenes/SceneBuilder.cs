@@ -78,6 +78,15 @@ internal static class SceneBuilder
         return button;
     }
 
+    /// <summary>The ✕ in a card's top-right corner that closes it, answering Esc.</summary>
+    public static Button CloseButton(RectTransform card, Action onClick, float inset = 24f, float size = 96f)
+    {
+        var close = Ui("CloseButton", card, new Vector2(1f, 1f), new Vector2(-inset, -inset), new Vector2(size, size));
+        var button = Button(close, Color.FromHex("#A3ABBD"), onClick, null, "\u2715", size * 0.5f);
+        button.shortcut = HostKey.Escape;
+        return button;
+    }
+
     /// <summary>A world sprite display on a new object under <paramref name="parent"/>.</summary>
     public static SpriteDisplay Sprite(string name, Transform? parent, Vector2 size, Color color, int sortingOrder, Sprite? sprite = null, ImageShape shape = ImageShape.RoundedRectangle)
     {

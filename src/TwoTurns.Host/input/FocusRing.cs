@@ -42,6 +42,25 @@ public sealed class FocusRing : Component
     public static IEnumerable<string> badgeTexts =>
         instance.IsAlive() ? instance!.badges.Where(b => b.rt.sceneObject.activeSelf).Select(b => b.label.text) : Enumerable.Empty<string>();
 
+    /// <summary>Each badge shown now with the button it names, in screen pixels, for tests.</summary>
+    internal static IEnumerable<(Button button, Rect badge)> shownBadges
+    {
+        get
+        {
+            if (!instance.IsAlive()) yield break;
+            for (int i = 0; i < instance!.badges.Count; i++)
+            {
+                var (rt, _) = instance.badges[i];
+                if (!rt.sceneObject.activeSelf || instance.badgeOwners[i] is not Button owner) continue;
+                var c = rt.anchoredPosition;
+                var size = rt.sizeDelta;
+                yield return (owner, new Rect(c.X - size.X * 0.5f, c.Y - size.Y * 0.5f, size.X, size.Y));
+            }
+        }
+    }
+
+    readonly Button?[] badgeOwners = new Button?[MaxBadges];
+
     internal static void EnsureExists()
     {
         if (instance.IsAlive()) return;
@@ -106,19 +125,29 @@ public sealed class FocusRing : Component
         int used = 0;
         if (show)
         {
+            // Every control a badge must keep off: the buttons in play, and the badges placed before it.
+            buttonRects.Clear();
+            foreach (var b in FocusNavigator.ReachableNow(list))
+            {
+                if (b.transform is RectTransform brt && Shown(b) && ScreenRect(brt) is var br && Visible(br)) buttonRects.Add((b, br));
+            }
+            placed.Clear();
             foreach (var b in FocusNavigator.ReachableNow(list))
             {
                 if (used >= badges.Count) break;
                 if (b.shortcut == HostKey.None || b.transform is not RectTransform brt || !Shown(b)) continue;
                 var br = ScreenRect(brt);
                 if (!Visible(br)) continue;
+                badgeOwners[used] = b;
                 var (rt, label) = badges[used++];
                 label.text = KeyName(b.shortcut);
                 float h = Math.Clamp(br.height * 0.3f, 18f, 34f);
                 float w = MathF.Max(h * 1.3f, label.text.Length * h * 0.55f + h * 0.6f);
                 label.fontSize = h * 0.7f;
                 rt.sizeDelta = new Vector2(w, h);
-                rt.anchoredPosition = new Vector2(br.x + br.width - w * 0.35f, br.y + br.height - h * 0.35f);
+                var centre = BadgeCentre(br, w, h, b);
+                rt.anchoredPosition = centre;
+                placed.Add(new Rect(centre.X - w * 0.5f, centre.Y - h * 0.5f, w, h));
                 rt.sceneObject.GetComponent<UIImage>()!.cornerRadius = h * 0.4f;
                 if (!rt.sceneObject.activeSelf) rt.sceneObject.SetActive(true);
             }
@@ -127,6 +156,69 @@ public sealed class FocusRing : Component
         {
             if (badges[i].rt.sceneObject.activeSelf) badges[i].rt.sceneObject.SetActive(false);
         }
+    }
+
+    readonly List<(Button button, Rect rect)> buttonRects = new();
+    readonly List<Rect> placed = new();
+
+    // Where a badge may sit: a corner of the button, and how far from it the badge's centre goes in
+    // half badges (so ±1 puts it just outside that side). Tried in this order: on the top-right corner,
+    // where players look for it; just beside the top of either side; on the top-left corner; just
+    // under or over a right-hand corner; on a bottom corner.
+    static readonly (Vector2 corner, Vector2 shift)[] Corners =
+    {
+        (new(1, 1), new(0, 0)), (new(1, 1), new(1, -1)), (new(0, 1), new(-1, -1)), (new(0, 1), new(0, 0)),
+        (new(1, 0), new(-1, -1)), (new(1, 1), new(-1, 1)), (new(1, 0), new(0, 0)), (new(0, 0), new(0, 0)),
+    };
+
+    /// <summary>
+    /// Where a badge of this size goes for a button: centred on one of its corners, so it covers only
+    /// that corner (clear of a small round button's icon and of a caption's middle), inside the window,
+    /// and on the first corner (top right, top left, bottom right, bottom left) where it covers no other
+    /// button and no badge placed before it.
+    /// </summary>
+    Vector2 BadgeCentre(Rect button, float w, float h, Button owner)
+    {
+        // A place the window's edge pushed in over the button is taken only when every other is worse.
+        Vector2? first = null, free = null;
+        foreach (var (corner, shift) in Corners)
+        {
+            var c = CornerCentre(button, corner, shift, w, h, out bool pushed);
+            first ??= c;
+            var r = new Rect(c.X - w * 0.5f, c.Y - h * 0.5f, w, h);
+            if (Covers(r, owner) || Overlaps(r, Inner(button))) continue;
+            if (!pushed) return c;
+            free ??= c;
+        }
+        return free ?? first!.Value;
+    }
+
+    bool Covers(Rect badge, Button owner)
+    {
+        foreach (var (b, r) in buttonRects)
+        {
+            if (b != owner && Overlaps(badge, r)) return true;
+        }
+        foreach (var r in placed)
+        {
+            if (Overlaps(badge, r)) return true;
+        }
+        return false;
+    }
+
+    // The middle of a button, where its icon or caption is drawn: a badge keeps to its edge.
+    static Rect Inner(Rect r) => new(r.x + r.width * 0.2f, r.y + r.height * 0.2f, r.width * 0.6f, r.height * 0.6f);
+
+    static bool Overlaps(Rect a, Rect b) => a.x < b.x + b.width && b.x < a.x + a.width && a.y < b.y + b.height && b.y < a.y + a.height;
+
+    static Vector2 CornerCentre(Rect button, Vector2 corner, Vector2 shift, float w, float h, out bool pushed)
+    {
+        float x = button.x + button.width * corner.X + shift.X * (w * 0.5f + 2f);
+        float y = button.y + button.height * corner.Y + shift.Y * (h * 0.5f + 2f);
+        float cx = Math.Clamp(x, w * 0.5f + 2f, MathF.Max(w * 0.5f + 2f, Screen.width - w * 0.5f - 2f));
+        float cy = Math.Clamp(y, h * 0.5f + 2f, MathF.Max(h * 0.5f + 2f, Screen.height - h * 0.5f - 2f));
+        pushed = cx != x || cy != y;
+        return new Vector2(cx, cy);
     }
 
     static void Place(RectTransform rt, Rect r, float pad, float radius, float width)

@@ -47,7 +47,12 @@ sealed class GameHarness : IDisposable
     public void StartLevel(bool random = false)
     {
         host.Step();
-        if (random) game.startPanel.OnClickRandom();
+        if (random)
+        {
+            game.startPanel.OnClickRandom();
+            // The chooser on the way in: Enter takes the size played last (6 × 8 at first).
+            if (game.randomChooser.IsAlive() && game.randomChooser!.isShowing) game.randomChooser.OnClickLast();
+        }
         else game.startPanel.OnClickStartGame();
         Assert.True(host.RunUntil(() => game.GetGameState() == GameState.Playing, 3f));
     }

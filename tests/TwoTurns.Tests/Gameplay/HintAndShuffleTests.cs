@@ -183,4 +183,28 @@ public class HintAndShuffleTests
         h.host.RunFor(10f);
         Assert.Equal(30, UserData.GetAutoSuggestCount());
     }
+
+    [Fact]
+    public void WithFreeHintsWhenIdleOffNoSuggestionComesAndTurningItOffCancelsAPendingOne()
+    {
+        using var h = new GameHarness(GameHarness.Levels(new[,] { { 1, 1, 2, 2, 3, 3 } }), beforeLaunch: () => UserData.SetIdleHintsOn(false));
+        h.StartLevel();
+        h.host.RunFor(8.5f);
+        Assert.Equal(0, UserData.GetAutoSuggestCount());
+        Assert.False(Pulses(h, h.Card(1, 1)));
+
+        // On again: the next match starts the timer as usual; off again while it runs: nothing comes.
+        UserData.SetIdleHintsOn(true);
+        h.Tap(1, 1);
+        h.Tap(1, 2);
+        h.host.RunFor(4f);
+        UserData.SetIdleHintsOn(false);
+        h.host.RunFor(5f);
+        Assert.Equal(0, UserData.GetAutoSuggestCount());
+        UserData.SetIdleHintsOn(true);
+        h.Tap(1, 3);
+        h.Tap(1, 4);
+        h.host.RunFor(8.5f);
+        Assert.Equal(1, UserData.GetAutoSuggestCount());
+    }
 }

@@ -47,7 +47,7 @@ public class MatchingTests
         Assert.True(h.game.IsBoardLocked());
         Assert.Single(h.game.GetShownLines());
 
-        // Taps during the removal are ignored altogether.
+        // A tap during the removal changes nothing until the pair has gone.
         h.Tap(1, 3);
         Assert.Same(first, h.game.GetSelectedCardItem());
         Assert.False(h.Card(1, 3).border.activeSelf);
@@ -60,7 +60,8 @@ public class MatchingTests
         Assert.Null(h.game.GetCardAt(1, 1));
         Assert.Null(h.game.GetCardAt(1, 2));
         Assert.False(h.game.IsBoardLocked());
-        Assert.Null(h.game.GetSelectedCardItem());
+        // Then the held tap is made.
+        Assert.Same(h.Card(1, 3), h.game.GetSelectedCardItem());
 
         // The stars are still flying: the balance changes only when they land, about 0.7 s later.
         h.host.RunFor(0.6f);

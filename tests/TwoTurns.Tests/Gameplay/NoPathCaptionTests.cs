@@ -54,4 +54,41 @@ public class NoPathCaptionTests
         Assert.Equal(14, h.CardCount());
         Assert.False(h.game.noPathCaption!.isShowing);
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 600)]
+    public void The_caption_stands_above_the_board_and_hides_no_card(int w, int h)
+    {
+        using var g = new GameHarness(GameHarness.Levels(new[,]
+        {
+            { 2, 2, 2, 2, 3, 3, 4, 4 },
+            { 2, 1, 2, 2, 3, 3, 4, 4 },
+            { 2, 2, 1, 2, 5, 5, 6, 6 },
+            { 2, 2, 2, 2, 5, 5, 6, 6 },
+            { 7, 7, 8, 8, 9, 9, 10, 10 },
+            { 7, 7, 8, 8, 9, 9, 10, 10 },
+        }), window: (w, h));
+        g.StartLevel();
+        g.host.RunFor(1f);
+        g.Tap(2, 2);
+        g.Tap(3, 3);
+        var caption = g.game.noPathCaption!;
+        Assert.True(caption.isShowing);
+
+        Span<System.Numerics.Vector3> c = stackalloc System.Numerics.Vector3[4];
+        ((RectTransform)caption.transform).GetWorldCorners(c);
+        float x0 = MathF.Min(c[0].X, c[2].X), x1 = MathF.Max(c[0].X, c[2].X), y0 = MathF.Min(c[0].Y, c[2].Y), y1 = MathF.Max(c[0].Y, c[2].Y);
+        Assert.True(y1 <= h + 0.5f && x0 >= -0.5f && x1 <= w + 0.5f, "the caption is cut off by the window");
+        float half = BoardTurnTests.CardPitch(g) * 0.45f;
+        foreach (var card in g.game.GetRemainItems())
+        {
+            var p = TapInput.ScreenPointOf(card.sceneObject)!.Value;
+            bool covers = x0 < p.X + half && p.X - half < x1 && y0 < p.Y + half && p.Y - half < y1;
+            Assert.False(covers, $"the caption ({x0:F0}..{x1:F0}, {y0:F0}..{y1:F0}) covers card ({card.row}, {card.col}) at {p}");
+        }
+        Assert.True(caption.transform.localScale.X >= 0.55f);
+    }
 }

@@ -152,7 +152,7 @@ public class ReplayAndRecordsTests
         h.host.RunFor(1f);
         Assert.False(view.isNewBestShown);
         Assert.Equal("+2 \u2605", view.starsText!.text);
-        Assert.Equal($"TIME {GameManager.FormatTime(first)}    BEST {GameManager.FormatTime(first)}", view.recordText!.text);
+        Assert.Equal($"TIME: {GameManager.FormatTime(first)}    BEST TIME: {GameManager.FormatTime(first)}", view.recordText!.text);
 
         foreach (var (wait, newBest) in new[] { (8f, false), (1f, true) })
         {

@@ -24,6 +24,8 @@ public class SingleInputRunTests
 
         public abstract void CloseAd();
 
+        public abstract void CloseRules();
+
         public abstract void NextLevel();
 
         public abstract void Pause();
@@ -59,8 +61,10 @@ public class SingleInputRunTests
             while (queue.Count > 0 && !came.ContainsKey(goal))
             {
                 var (r, c) = queue.Dequeue();
-                foreach (var (key, dr, dc) in arrows)
+                foreach (var (key, up, right) in arrows)
                 {
+                    // An arrow goes the way it points on the screen, also on a board shown turned.
+                    var (dr, dc) = BoardGeometry.GridStep(up, right, h.game.IsBoardTurned());
                     if (KeyboardCursor.NextCard(h.game, r, c, dr, dc) is not var (nr, nc) || came.ContainsKey((nr, nc))) continue;
                     came[(nr, nc)] = ((r, c), key);
                     queue.Enqueue((nr, nc));
@@ -84,6 +88,8 @@ public class SingleInputRunTests
 
         public override void CloseAd() => Press(HostKey.Escape);
 
+        public override void CloseRules() => Press(HostKey.Escape);
+
         public override void NextLevel() => Press(HostKey.Enter);
 
         public override void Pause() => Press(HostKey.Escape);
@@ -92,7 +98,13 @@ public class SingleInputRunTests
 
         public override void Home() => Press(HostKey.Backspace);
 
-        public override void Random() => Press(HostKey.R);
+        // R opens the size chooser; Enter takes the marked size (6 × 8 at first).
+        public override void Random()
+        {
+            Press(HostKey.R);
+            h.host.Step();
+            Press(HostKey.Enter);
+        }
     }
 
     sealed class MousePlayer(GameHarness h) : Player(h)
@@ -118,6 +130,8 @@ public class SingleInputRunTests
 
         public override void CloseAd() => Assert.Null(h.host.TapScreen(TapInput.WindowToScreen(DemoAdScreen.Layout().closeButton.center)));
 
+        public override void CloseRules() => Click(UIManager.Instance!.popups.OfType<RulesPopup>().Single(), "CloseButton");
+
         public override void NextLevel() => Click(h.game.endPanel, "NextButton");
 
         public override void Pause() => Click(h.game.gamePanel, "SettingButton");
@@ -130,6 +144,8 @@ public class SingleInputRunTests
         {
             h.host.RunFor(0.5f);
             Click(h.game.startPanel, "RandomButton");
+            h.host.Step();
+            Click(h.game.randomChooser!, "Face");
         }
     }
 
@@ -164,6 +180,13 @@ public class SingleInputRunTests
         player.NextLevel();
         h.host.Step();
         Assert.True(h.host.RunUntil(() => h.game.GetGameState() == GameState.Playing, 3f));
+        // Left before the rules card opened over the tutorial's end panel: it opens over this game.
+        var rules = UIManager.Instance!.popups.OfType<RulesPopup>().Single();
+        Assert.True(rules.isShowing);
+        h.host.RunFor(0.5f);
+        player.CloseRules();
+        h.host.RunFor(0.5f);
+        Assert.False(rules.isShowing);
         player.Pause();
         Assert.True(h.game.IsPaused());
         h.host.RunFor(0.4f);

@@ -79,4 +79,25 @@ public class TutorialTests
         Assert.Equal(16, h.game.cardParent.sceneObject.GetComponentsInChildren<CardItem>(true).Length);
         Assert.NotNull(h.game.GetTutorialPair());
     }
+
+    [Fact]
+    public void A_card_the_tutorial_does_not_ask_for_wobbles_without_a_sound_and_the_pair_keeps_glowing()
+    {
+        using var h = new GameHarness(tutorialDone: false);
+        Assert.True(h.host.RunUntil(() => h.game.GetTutorialPair() != null, 3f));
+        var pair = h.game.GetTutorialPair()!;
+        var other = TutorialScript.CreatePairs()[1].position1;
+        var card = h.Card(other.row, other.col);
+        var rest = card.transform.localPosition;
+
+        h.Tap(other.row, other.col);
+        h.host.RunFor(0.1f);
+        Assert.NotEqual(rest, card.transform.localPosition);
+        Assert.Null(h.game.GetSelectedCardItem());
+        Assert.DoesNotContain(AudioManager.Instance!.soundSources, s => s.isPlaying && s.clip?.name == "bad");
+        Assert.True(h.Card(pair.position1.row, pair.position1.col).glow!.activeSelf);
+
+        h.host.RunFor(GameManager.NOT_THIS_ONE_SECONDS);
+        Assert.Equal(rest, card.transform.localPosition);
+    }
 }

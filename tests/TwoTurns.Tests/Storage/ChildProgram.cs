@@ -40,6 +40,9 @@ public static class ChildProgram
     public const int RecordLevel = 5;
     public const float RecordStart = 100000f;
 
+    /// <summary>The first day the "records" writer finishes a daily board of; one more day each frame.</summary>
+    public static readonly DateOnly DailyStart = new(2027, 1, 1);
+
     static int RunPrefsWriter(string dir, bool background, bool records)
     {
         Application.SetDataPath(dir);
@@ -61,6 +64,9 @@ public static class ChildProgram
                 UserData.IncreaseMatchCount();
                 UserData.AddTotalPlayTime(1f);
                 if (i == 1) UserData.SetRulesSeen();
+                // A shifting 12 × 20 board's best and a daily board a day, as the random modes record them.
+                UserData.RecordRandomGame(new RandomGame(3, true), RecordStart - i);
+                UserData.FinishDaily(DailyStart.AddDays(i - 1), i);
             }
             Engine.Step(1f / 60f);
         }

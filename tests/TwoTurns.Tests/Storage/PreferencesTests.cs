@@ -229,6 +229,11 @@ public class PreferencesTests
                     Assert.Equal(counter, values[UserData.MATCH_COUNT].intValue);
                     Assert.Equal(counter, values[UserData.TOTAL_PLAY_TIME].floatValue);
                     Assert.Equal(1, values[UserData.RULES_SEEN].intValue);
+                    Assert.Equal(ChildProgram.RecordStart - counter, values[UserData.BEST_TIME_SHIFT_PREFIX + "12x20"].floatValue);
+                    Assert.Equal(counter, values[UserData.SHIFT_GAME_COUNT].intValue);
+                    Assert.Equal(DailyBoard.DayNumber(ChildProgram.DailyStart.AddDays(counter - 1)), values[UserData.DAILY_DAY].intValue);
+                    Assert.Equal(counter, values[UserData.DAILY_TIME].floatValue);
+                    Assert.Equal(counter, values[UserData.DAILY_STREAK].intValue);
                 }
 
                 // And the store itself opens it without setting anything aside.

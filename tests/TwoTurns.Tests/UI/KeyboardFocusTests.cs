@@ -67,7 +67,7 @@ public class KeyboardFocusTests
     {
         using var g = new GameHarness(GameHarness.Levels(new[,] { { 1, 1 } }), window: (w, h));
         g.host.Step();
-        Assert.Equal(new[] { "LevelsButton", "RandomButton", "RulesButton", "SettingsButton", "StartButton" }, TabOrder(g.host).Where(n => !n.StartsWith("Icon")).OrderBy(n => n));
+        Assert.Equal(new[] { "DailyCard", "LevelsButton", "QuitButton", "RandomButton", "RulesButton", "SettingsButton", "ShiftButton", "StartButton" }, TabOrder(g.host).Where(n => !n.StartsWith("Icon")).OrderBy(n => n));
 
         g.StartLevel();
         g.host.RunFor(1.2f);
@@ -105,6 +105,9 @@ public class KeyboardFocusTests
         Assert.Contains("R", FocusRing.badgeTexts);
 
         // Enter presses the focused button, not the one Enter is the shortcut of.
+        g.host.PressKey(HostKey.Enter);
+        Assert.True(g.game.randomChooser!.isShowing, "random opens the size chooser");
+        // In the chooser the focus starts on the size Enter answers: the one played last.
         g.host.PressKey(HostKey.Enter);
         Assert.True(g.game.IsRandomMode());
 

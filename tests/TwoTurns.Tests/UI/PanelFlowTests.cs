@@ -37,6 +37,26 @@ public class PanelFlowTests
     }
 
     [Fact]
+    public void A_new_best_time_has_its_moment_before_the_rate_prompt_opens()
+    {
+        using var h = new GameHarness(onePair, beforeLaunch: () =>
+        {
+            Preferences.SetInt(UserData.PLAY_COUNT, 4);
+            Preferences.SetFloat(UserData.BEST_TIME_LEVEL_PREFIX + 1, 10000f);
+        });
+        h.StartLevel();
+        h.ClearBoard();
+        var view = h.game.endPanel.GetComponent<GameResultView>()!;
+        Assert.True(h.host.RunUntil(() => h.game.endPanel.sceneObject.activeSelf, 2f));
+        float shown = Time.time;
+        Assert.True(h.game.GetResult().isNewBest);
+        Assert.True(h.host.RunUntil(() => Popup<RatePopup>().sceneObject.activeSelf, 4f));
+        // Not before the badge has popped in and its stars have fallen.
+        Assert.True(view.isNewBestShown);
+        Assert.InRange(Time.time - shown, view.newBestMomentLength - 0.05f, view.newBestMomentLength + 0.1f);
+    }
+
+    [Fact]
     public void The_celebration_is_drawn_under_the_end_card_and_shows_only_cheering_faces()
     {
         using var h = new GameHarness(onePair);

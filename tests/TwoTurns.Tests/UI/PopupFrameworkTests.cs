@@ -200,6 +200,8 @@ public class PopupFrameworkTests
     public void Rate_marks_rated_before_opening_the_escaped_store_link()
     {
         using var host = new HeadlessHost();
+        // The store link is built from the product's identifier, which the game supplies at start.
+        GameProduct.Supply();
         RatePopup? popup = null;
         var manager = MakeManager(host, t => popup = AddPopup<RatePopup>(t, "rate", typeof(InstantEffect)));
         var opened = new List<(string, bool)>();

@@ -160,11 +160,7 @@ public class RulesCardTests
     public void The_card_opens_by_itself_once_over_the_tutorial_s_end_panel_and_never_again()
     {
         using var h = new GameHarness(tutorialDone: false);
-        h.PlayTutorial(pair =>
-        {
-            h.Tap(pair.position1.row, pair.position1.col);
-            h.Tap(pair.position2.row, pair.position2.col);
-        });
+        PlayTutorialThrough(h);
         Assert.False(Rules().isShowing);
         Assert.True(h.host.RunUntil(() => Rules().isShowing, 2f));
         Assert.True(h.game.endPanel.sceneObject.activeSelf);
@@ -187,12 +183,39 @@ public class RulesCardTests
     public void A_player_who_has_read_the_card_during_the_tutorial_is_not_shown_it_again_at_its_end()
     {
         using var h = new GameHarness(tutorialDone: false, beforeLaunch: UserData.SetRulesSeen);
-        h.PlayTutorial(pair =>
-        {
-            h.Tap(pair.position1.row, pair.position1.col);
-            h.Tap(pair.position2.row, pair.position2.col);
-        });
+        PlayTutorialThrough(h);
         h.host.RunFor(3f);
         Assert.False(Rules().isShowing);
     }
+
+    [Fact]
+    public void A_player_who_leaves_the_tutorial_s_end_panel_at_once_gets_the_card_over_the_next_game()
+    {
+        using var h = new GameHarness(tutorialDone: false);
+        PlayTutorialThrough(h);
+        Assert.True(h.host.RunUntil(() => h.game.endPanel.sceneObject.activeSelf, 2f));
+        if (DemoAdScreen.shownAd != null) DemoAdScreen.Close();
+        h.game.endPanel.OnClickNextLevel();
+        h.AfterReload();
+        Assert.True(Rules().isShowing);
+        Assert.True(UserData.IsRulesSeen());
+        // It covers the board, so the new game's clock waits for it.
+        Assert.True(h.host.RunUntil(() => h.game.GetGameState() == GameState.Playing, 3f));
+        h.host.RunFor(1f);
+        Assert.Equal(0f, h.game.GetPlayTime());
+        Rules().OnClickClose();
+        h.host.RunFor(1f);
+        Assert.True(h.game.GetPlayTime() > 0.5f);
+
+        // Once only.
+        h.game.Reload();
+        h.AfterReload();
+        Assert.False(Rules().isShowing);
+    }
+
+    static void PlayTutorialThrough(GameHarness h) => h.PlayTutorial(pair =>
+    {
+        h.Tap(pair.position1.row, pair.position1.col);
+        h.Tap(pair.position2.row, pair.position2.col);
+    });
 }

@@ -29,7 +29,7 @@ public class ScreenLayoutTests
         { 1600, 500, 36f },
     };
 
-    static GameHarness LastLevelAt(int w, int h) =>
+    internal static GameHarness LastLevelAt(int w, int h) =>
         new(beforeLaunch: () => Preferences.SetInt(UserData.CURRENT_LEVEL, 60), window: (w, h));
 
     [Theory]
@@ -50,9 +50,10 @@ public class ScreenLayoutTests
         {
             ("star counter", ScreenRect(g.game.starPosition.parent as RectTransform)),
             ("caption", ScreenRect(g.game.playTimeText.rectTransform)),
+            ("clock", ScreenRect(g.game.playClockText!.rectTransform)),
         };
         elements.AddRange(ReachableButtons(g.host, g.game.canvasRect));
-        Assert.Equal(7, elements.Count); // counter, caption, sound, settings, hint, shuffle, video
+        Assert.Equal(8, elements.Count); // counter, caption, clock, sound, settings, hint, shuffle, video
         AssertClear(w, h, layout, elements, board);
     }
 
@@ -74,10 +75,13 @@ public class ScreenLayoutTests
         titleElements.Add(("star counter", ScreenRect(g.game.starPosition.parent as RectTransform)));
         var titleButtons = ReachableButtons(g.host, title).ToList();
         Assert.Contains(titleButtons, b => b.name.StartsWith("StartButton"));
-        // The settings gear sits in the screen's corner, off the card.
-        var gear = Assert.Single(titleButtons, b => b.name == "SettingsButton");
-        titleButtons.Remove(gear);
-        titleElements.Add(gear);
+        // The settings gear and QUIT sit in the screen's corner, off the card.
+        foreach (var corner in new[] { "SettingsButton", "QuitButton" })
+        {
+            var button = Assert.Single(titleButtons, b => b.name == corner);
+            titleButtons.Remove(button);
+            titleElements.Add(button);
+        }
         // On a wide window the row stands on the card beside the buttons; on a tall one above it.
         var onCard = new List<(string, Rect)>(titleButtons)
         {
@@ -85,6 +89,9 @@ public class ScreenLayoutTests
             ("level", ScreenRect(g.game.startPanelLevel.rectTransform)),
         };
         (layout.isWide ? onCard : titleElements).Add(("title cards", row));
+        // On a wide card each of them stands apart, tilted as they are; no empty board frame shows behind.
+        if (layout.isWide) AssertClear(w, h, layout, Enumerable.Range(0, 5).Select(i => ("title card " + i, ScreenRect(title.Find("TitleCard" + i) as RectTransform))).ToList(), null);
+        Assert.False(g.game.plane.sceneObject.activeInHierarchy);
         AssertClear(w, h, layout, titleElements, null);
         AssertClear(w, h, layout, onCard, null);
         foreach (var (name, r) in onCard) Assert.True(Inside(r, card), $"{name} {r} sticks out of the card {card}");
@@ -116,6 +123,9 @@ public class ScreenLayoutTests
         Assert.True(onEndCard.Count >= 4, string.Join(", ", onEndCard.Select(e => e.Item1)));
         AssertClear(w, h, layout, onEndCard, null);
         foreach (var (name, r) in onEndCard) Assert.True(Inside(r, endCard), $"{name} {r} sticks out of the end card {endCard}");
+        // The NEW BEST ribbon, when it shows, covers neither button and stays in the window.
+        var ribbon = ScreenRect(end.Find("Card")!.Find("NewBest") as RectTransform);
+        AssertClear(w, h, layout, onEndCard.Where(e => e.Item1 is "NextButton" or "HomeButton").Append(("new best ribbon", ribbon)).ToList(), null);
 
         // The pause menu over the board scene.
         UIManager.Instance!.ShowPopup<SettingPopup>();
@@ -129,6 +139,100 @@ public class ScreenLayoutTests
         AssertClear(w, h, layout, new List<(string, Rect)> { ("popup card", ScreenRect(popup!.Find("Card") as RectTransform)) }, null);
         // Nothing behind the dimmer answers a tap.
         Assert.Empty(ReachableButtons(g.host, g.game.canvasRect));
+    }
+
+    public static TheoryData<int, int> BadgeShapes => new()
+    {
+        { 360, 640 }, { 540, 960 }, { 800, 600 }, { 800, 800 }, { 1280, 720 }, { 1366, 768 }, { 1920, 1080 }, { 2560, 1080 }, { 3440, 1440 }, { 1600, 500 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadgeShapes))]
+    public void Key_badges_and_the_key_list_cover_no_control_on_any_screen(int w, int h)
+    {
+        using var g = LastLevelAt(w, h);
+        g.host.Step();
+        g.host.PressKey(HostKey.Tab);
+        AssertBadgesClear(g, w, h, "title");
+
+        g.game.startPanel.OnClickLevels();
+        g.host.RunFor(0.6f);
+        g.host.PressKey(HostKey.Tab);
+        AssertBadgesClear(g, w, h, "level grid");
+        g.host.PressKey(HostKey.Escape);
+        g.host.RunFor(0.6f);
+
+        RulesPopup.Open(RulesSection.Keys);
+        g.host.RunFor(0.6f);
+        g.host.PressKey(HostKey.Tab);
+        AssertBadgesClear(g, w, h, "rules card");
+        // Every row of the key list on the card, above GOT IT and apart from the other controls.
+        var rules = UIManager.Instance!.popups.OfType<RulesPopup>().Single();
+        var card = ScreenRect(rules.transform.Find("Card") as RectTransform);
+        var rows = new List<(string, Rect)>();
+        foreach (var row in rules.pages[(int)RulesSection.Keys].transform.sceneObject.GetComponentsInChildren<LayoutSlot>().Where(l => l.role == LayoutRole.RulesKey))
+            rows.Add((row.sceneObject.name, ScreenRect((RectTransform)row.transform)));
+        Assert.Equal(KeyList.entries.Length, rows.Count);
+        foreach (var (name, r) in rows) Assert.True(Inside(r, card), $"key row {name} {r} sticks out of the card {card}");
+        AssertClear(w, h, ScreenLayout.current, rows.Concat(ReachableButtons(g.host, rules.transform)).ToList(), null);
+        rules.OnClickClose();
+        g.host.RunFor(0.6f);
+
+        g.game.startPanel.OnClickStartGame();
+        Assert.True(g.host.RunUntil(() => g.game.GetGameState() == GameState.Playing, 3f));
+        g.host.RunFor(1.2f);
+        g.host.PressKey(HostKey.Tab);
+        AssertBadgesClear(g, w, h, "game");
+
+        HintsAndShuffles.ShowVideoReward();
+        g.host.RunFor(0.6f);
+        g.host.PressKey(HostKey.Tab);
+        AssertBadgesClear(g, w, h, "free stars");
+        g.host.PressKey(HostKey.Escape);
+        g.host.RunFor(0.6f);
+
+        UIManager.Instance.ShowPopup<SettingPopup>();
+        g.host.RunFor(0.6f);
+        g.host.PressKey(HostKey.Tab);
+        AssertBadgesClear(g, w, h, "pause menu");
+    }
+
+    /// <summary>
+    /// Each badge inside the window, apart from every other badge and every other button, and off its
+    /// own button's icon and caption text.
+    /// </summary>
+    static void AssertBadgesClear(GameHarness g, int w, int h, string screen)
+    {
+        var badges = FocusRing.shownBadges.ToList();
+        Assert.NotEmpty(badges);
+        var buttons = ReachableButtons(g.host, g.game.canvasRect).Concat(UIManager.Instance!.popups.Where(p => p.sceneObject.activeInHierarchy).SelectMany(p => ReachableButtons(g.host, p.transform)))
+            .Concat(ReachableButtons(g.host, g.game.startPanel.transform)).Distinct().ToList();
+        for (int i = 0; i < badges.Count; i++)
+        {
+            var (owner, badge) = badges[i];
+            string name = $"{w}x{h} {screen}: the badge of {owner.sceneObject.name} {badge}";
+            Assert.True(badge.x >= -0.5f && badge.y >= -0.5f && badge.x + badge.width <= w + 0.5f && badge.y + badge.height <= h + 0.5f, $"{name} is cut off by the window");
+            for (int j = i + 1; j < badges.Count; j++) Assert.False(Overlap(badge, badges[j].badge), $"{name} overlaps the badge of {badges[j].button.sceneObject.name}");
+            foreach (var (other, rect) in buttons)
+            {
+                if (other == owner.sceneObject.name) continue;
+                Assert.False(Overlap(badge, rect), $"{name} covers {other} {rect}");
+            }
+            foreach (var part in OwnMarks(owner)) Assert.False(Overlap(badge, part), $"{name} covers its own icon or caption {part}");
+        }
+    }
+
+    // A button's icon, and the box its caption's text takes (centred, about 0.6 of the size a letter wide).
+    static IEnumerable<Rect> OwnMarks(Button button)
+    {
+        if (button.transform.Find("Icon") is RectTransform icon) yield return ScreenRect(icon);
+        if (button.transform.Find("Caption") is RectTransform caption && caption.sceneObject.GetComponent<TextLabel>() is { } label && label.text.Length > 0)
+        {
+            var box = ScreenRect(caption);
+            float perUnit = box.height / caption.rect.height;
+            float tw = MathF.Min(box.width, label.text.Length * label.fontSize * 0.6f * perUnit), th = MathF.Min(box.height, label.fontSize * perUnit);
+            yield return new Rect(box.center.X - tw * 0.5f, box.center.Y - th * 0.5f, tw, th);
+        }
     }
 
     [Theory]
@@ -204,10 +308,30 @@ public class ScreenLayoutTests
     static Rect BoardRing(GameHarness g)
     {
         var camera = Camera.main!;
-        var origin = g.game.cardParent.position;
-        var a = camera.WorldToScreenPoint(origin + g.game.GetLocalPositionByRowCol(0, 0));
-        var b = camera.WorldToScreenPoint(origin + g.game.GetLocalPositionByRowCol(g.game.GetArrayHeight() - 1, g.game.GetArrayWidth() - 1));
+        // Through the board node's own turn, when it is shown turned.
+        var m = g.game.cardParent.localToWorldMatrix;
+        var a = camera.WorldToScreenPoint(Vector3.Transform(g.game.GetLocalPositionByRowCol(0, 0), m));
+        var b = camera.WorldToScreenPoint(Vector3.Transform(g.game.GetLocalPositionByRowCol(g.game.GetArrayHeight() - 1, g.game.GetArrayWidth() - 1), m));
         return new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_size_chooser_fits_the_window_with_every_button_reachable(int w, int h, float _)
+    {
+        using var g = LastLevelAt(w, h);
+        g.host.Step();
+        g.game.startPanel.OnClickShift();
+        g.host.Step();
+        var chooser = g.game.randomChooser!.transform as RectTransform;
+        var buttons = ReachableButtons(g.host, chooser!).ToList();
+        // The two modes, the four sizes and the way out.
+        Assert.Equal(7, buttons.Count);
+        var layout = ScreenLayout.current;
+        AssertInside(w, h, layout, buttons);
+        AssertClear(w, h, layout, buttons, null);
+        var card = ScreenRect(chooser!.Find("Card") as RectTransform);
+        foreach (var (name, r) in buttons) Assert.True(Inside(r, card), $"{name} {r} sticks out of the chooser {card}");
     }
 
     static Rect ScreenRect(RectTransform? rt)

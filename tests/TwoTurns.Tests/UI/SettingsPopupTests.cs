@@ -29,6 +29,7 @@ public class SettingsPopupTests
     [InlineData("Music", "MusicOn", 1)]
     [InlineData("Fullscreen", "full_screen", 0)]
     [InlineData("Reducedmotion", "reduced_motion", 0)]
+    [InlineData("Freehintswhenidle", "idle_hints", 1)]
     public void A_switch_shows_the_setting_applies_a_change_at_once_and_saves_it(string row, string key, int before)
     {
         using var h = new GameHarness(onePair);

@@ -29,7 +29,12 @@ public sealed class NoPathCaption : Component
 
     public bool isShowing => shownFor >= 0f && sceneObject.activeSelf;
 
-    public void Show(Vector3 worldA, Vector3 worldB)
+    /// <summary>
+    /// Shows the caption for the two cards. With <paramref name="boardTop"/> (the world height of the
+    /// top edge of the board's highest row of cards as seen) it stands just above the board, in the
+    /// empty ring, shrunk to the room there, so it hides no card; without it, over the cards' midpoint.
+    /// </summary>
+    public void Show(Vector3 worldA, Vector3 worldB, float? boardTop = null)
     {
         if (label.IsAlive()) label!.text = TEXT;
         var rt = transform as RectTransform;
@@ -39,9 +44,19 @@ public sealed class NoPathCaption : Component
             var mid = (worldA + worldB) * 0.5f;
             var v = camera!.WorldToViewportPoint(mid);
             var size = canvas!.rect.size;
-            var half = rt.sizeDelta * 0.5f;
             float x = v.X * size.X - size.X * 0.5f;
             float y = v.Y * size.Y - size.Y * 0.5f + lift;
+            float scale = 1f;
+            if (boardTop is float top)
+            {
+                // From the cards' top edge to the top of the window.
+                float bottom = camera.WorldToViewportPoint(new Vector3(mid.X, top, 0)).Y * size.Y - size.Y * 0.5f;
+                float room = size.Y * 0.5f - bottom - 4f;
+                scale = Math.Clamp(room / rt.sizeDelta.Y, MIN_SCALE, 1f);
+                y = bottom + 2f + rt.sizeDelta.Y * scale * 0.5f;
+            }
+            rt.localScale = new Vector3(scale, scale, 1f);
+            var half = rt.sizeDelta * 0.5f * scale;
             // Kept whole on screen, whatever the shape of the window.
             x = Math.Clamp(x, -size.X * 0.5f + half.X, MathF.Max(-size.X * 0.5f + half.X, size.X * 0.5f - half.X));
             y = Math.Clamp(y, -size.Y * 0.5f + half.Y, MathF.Max(-size.Y * 0.5f + half.Y, size.Y * 0.5f - half.Y));
@@ -51,6 +66,9 @@ public sealed class NoPathCaption : Component
         if (group != null) group.opacity = 0f;
         sceneObject.SetActive(true);
     }
+
+    /// <summary>The smallest the caption gets to fit above the board, still easy to read.</summary>
+    const float MIN_SCALE = 0.55f;
 
     public void Hide()
     {

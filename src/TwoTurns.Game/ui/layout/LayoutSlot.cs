@@ -15,7 +15,7 @@ public sealed class LayoutSlot : Component
     /// <summary>For a <see cref="LayoutRole.Dialog"/>: the height its card needs, canvas units.</summary>
     public float contentHeight;
 
-    bool captured;
+    bool captured, scaled;
     Vector2 builtAnchorMin, builtAnchorMax, builtPivot, builtPosition, builtSize, builtOwn, builtFreed;
     Vector3 builtScale;
     float builtMinScale, builtMaxScale;
@@ -60,6 +60,9 @@ public sealed class LayoutSlot : Component
             rt.sizeDelta = p.size;
             rt.anchoredPosition = p.position;
             if (follow != null && p.fixedScale is float s) follow.minScale = follow.maxScale = s;
+            if (p.scale is float k) rt.localScale = new Vector3(builtScale.X * k, builtScale.Y * k, builtScale.Z);
+            else if (scaled) rt.localScale = builtScale;
+            scaled = p.scale != null;
             if (freedSlot != null)
             {
                 freedSlot.ownPosition = p.position;
@@ -73,6 +76,8 @@ public sealed class LayoutSlot : Component
             rt.pivot = builtPivot;
             rt.sizeDelta = builtSize;
             rt.anchoredPosition = builtPosition;
+            if (scaled) rt.localScale = builtScale;
+            scaled = false;
             if (freedSlot != null)
             {
                 freedSlot.ownPosition = builtOwn;

@@ -60,17 +60,19 @@ public static class MenuPlacements
                 return new Placement(top, new Vector2(0, 0), new Vector2(1500, 140));
             case LayoutRole.RulesExample:
                 return new Placement(top, new Vector2((index - 2) * 300, -150), new Vector2(282, 350));
+            // Two columns of helpers: the buttons on the left, the ways to play on the right.
             case LayoutRole.RulesHelper:
-                return new Placement(top, new Vector2(0, -10 - index * 185), new Vector2(1560, 170));
+                return new Placement(top, new Vector2(index < 3 ? -410 : 410, -10 - index % 3 * 185), new Vector2(800, 170));
             case LayoutRole.RulesHelperTitle:
-                return new Placement(new Vector2(0f, 1f), new Vector2(210, -10), new Vector2(1340, 76));
+                return new Placement(new Vector2(0f, 1f), new Vector2(190, -10), new Vector2(600, 66));
             case LayoutRole.RulesHelperLine:
-                return new Placement(new Vector2(0f, 1f), new Vector2(210, -88), new Vector2(1340, 76));
+                return new Placement(new Vector2(0f, 1f), new Vector2(190, -78), new Vector2(600, 88));
             case LayoutRole.RulesKey:
             {
                 int half = (KeyList.entries.Length + 1) / 2;
                 int c = index / half, r = index % half;
-                return new Placement(top, new Vector2(c == 0 ? -430 : 430, -4 - r * 80), new Vector2(850, 74));
+                // Eight rows in the page's 560 points, clear of GOT IT below it.
+                return new Placement(top, new Vector2(c == 0 ? -430 : 430, -r * 70), new Vector2(850, 64));
             }
             case LayoutRole.RulesGotIt:
                 return new Placement(bottom, new Vector2(0, 36), new Vector2(560, 120));

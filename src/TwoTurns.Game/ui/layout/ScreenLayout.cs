@@ -34,9 +34,15 @@ public sealed class ScreenLayout
     public const float TALL_BELOW = 0.94f;
 
     // Wide arrangement, canvas units: edge margin, column width, gap between a column and the board.
-    const float MARGIN = 40f;
-    const float COLUMN = 340f;
-    const float GAP = 60f;
+    const float MARGIN = 30f;
+    const float COLUMN = 300f;
+    const float GAP = 30f;
+
+    /// <summary>
+    /// Width / height of the widest board the columns make room for: the largest level (8 × 10) with
+    /// its ring, shown turned. The board's camera turns a board only when it then fits larger.
+    /// </summary>
+    const float WIDEST_BOARD = 1.25f;
     const float BUTTON_STEP = 260f;
     const float SUGGEST_ROOM = 60f;
 
@@ -71,6 +77,12 @@ public sealed class ScreenLayout
     public readonly Rect boardArea;
 
     readonly float columnLeft;
+
+    /// <summary>The columns' scale: below 1 on windows too narrow for the widest board beside full-size columns.</summary>
+    public readonly float columnScale = 1f;
+
+    /// <summary>The smallest the columns get, so their captions stay readable and their buttons easy to hit.</summary>
+    const float MIN_COLUMN_SCALE = 0.65f;
     readonly float banner;
 
     ScreenLayout(int width, int height, LayoutShape shape)
@@ -87,11 +99,14 @@ public sealed class ScreenLayout
         banner = bannerHeight / scale;
         if (!wide) return;
 
-        // The columns stand beside a board as wide as it is tall (no level is wider), hugging it on
-        // very wide windows rather than drifting to the edges.
+        // The columns stand beside the widest board (the largest level turned on its side), hugging
+        // it on very wide windows rather than drifting to the edges.
+        // On narrower windows the columns shrink first, down to a readable size.
         float boardHeight = canvasSize.Y - banner;
-        columnLeft = MathF.Max(MARGIN, canvasSize.X * 0.5f - boardHeight * 0.5f - GAP - COLUMN);
-        float left = columnLeft + COLUMN + GAP;
+        float side = (canvasSize.X - boardHeight * WIDEST_BOARD) * 0.5f;
+        columnScale = Math.Clamp((side - MARGIN - GAP) / COLUMN, MIN_COLUMN_SCALE, 1f);
+        columnLeft = MathF.Max(MARGIN, side - GAP - COLUMN * columnScale);
+        float left = columnLeft + COLUMN * columnScale + GAP;
         float right = canvasSize.X - left;
         boardArea = new Rect(left * scale, bannerHeight, (right - left) * scale, this.height - bannerHeight);
     }
@@ -153,26 +168,29 @@ public sealed class ScreenLayout
         {
             // Left column: the star counter, the level or time caption, the sound switch and the settings.
             case LayoutRole.TopBar:
-                return new Placement(topLeft, new Vector2(columnLeft, -MARGIN), new Vector2(COLUMN, 110));
+                return new Placement(topLeft, new Vector2(columnLeft, -MARGIN), new Vector2(COLUMN, 110), scale: columnScale);
             case LayoutRole.StarCounter:
                 return new Placement(centre, Vector2.Zero, new Vector2(300, 110));
             case LayoutRole.PlayBar:
-                return new Placement(topLeft, new Vector2(columnLeft, -MARGIN - 140), new Vector2(COLUMN, 280));
+                return new Placement(topLeft, new Vector2(columnLeft, -MARGIN - 140 * columnScale), new Vector2(COLUMN, 360), scale: columnScale);
             case LayoutRole.PlayTime:
                 return new Placement(top, Vector2.Zero, new Vector2(COLUMN, 100));
+            // The running time over the time to beat, in two lines.
+            case LayoutRole.PlayClock:
+                return new Placement(top, new Vector2(0, -100), new Vector2(COLUMN, 100));
             case LayoutRole.SoundToggle:
                 return new Placement(bottom, new Vector2(-80, 20), new Vector2(120, 120));
             case LayoutRole.SettingButton:
                 return new Placement(bottom, new Vector2(80, 20), new Vector2(120, 120));
             case LayoutRole.TutorialText:
-                return new Placement(topLeft, new Vector2(columnLeft, -MARGIN - 450), new Vector2(COLUMN, 300));
+                return new Placement(topLeft, new Vector2(columnLeft, -MARGIN - 530 * columnScale), new Vector2(COLUMN, 300), scale: columnScale);
 
             // Right column: hint, shuffle and the video offer, stacked and centred on the board's height,
             // with room above each for the caption that pops up while it pulses.
             case LayoutRole.BottomButtons:
             {
                 float stack = SUGGEST_ROOM + 2 * BUTTON_STEP + 170;
-                return new Placement(new Vector2(1f, 0f), new Vector2(-columnLeft, banner + (boardHeight - stack) * 0.5f), new Vector2(COLUMN, stack));
+                return new Placement(new Vector2(1f, 0f), new Vector2(-columnLeft, banner + (boardHeight - stack * columnScale) * 0.5f), new Vector2(COLUMN, stack), scale: columnScale);
             }
             case LayoutRole.HintButton:
                 return new Placement(top, new Vector2(0, -SUGGEST_ROOM), new Vector2(300, 170));
@@ -186,8 +204,9 @@ public sealed class ScreenLayout
             // Title screen: the row of cards and the title on the left of a wide card, the buttons on its right.
             case LayoutRole.StartCard:
                 return new Placement(bottom, new Vector2(0, cardBottom), new Vector2(CARD_WIDTH, CARD_HEIGHT), 1f);
+            // A little smaller and further apart than on a tall window, so that tilted they stand apart.
             case LayoutRole.TitleCard:
-                return new Placement(bottom, new Vector2(-half + (index - 2) * 150f, cardBottom + CARD_HEIGHT - 15 - 164), new Vector2(150, 164));
+                return new Placement(bottom, new Vector2(-half + (index - 2) * 160f, cardBottom + CARD_HEIGHT - 15 - 150), new Vector2(136, 150));
             case LayoutRole.StartTitle:
                 return new Placement(top, new Vector2(-half, -192), new Vector2(760, 140));
             case LayoutRole.StartLevel:
@@ -195,9 +214,13 @@ public sealed class ScreenLayout
             case LayoutRole.StartButton:
                 return new Placement(centre, new Vector2(half, 130), new Vector2(560, 120));
             case LayoutRole.RandomButton:
-                return new Placement(centre, new Vector2(half, 0), new Vector2(560, 110));
+                return new Placement(centre, new Vector2(half - 145, 0), new Vector2(270, 110));
+            case LayoutRole.ShiftButton:
+                return new Placement(centre, new Vector2(half + 145, 0), new Vector2(270, 110), freed: new Vector2(half, 0));
             case LayoutRole.LevelsButton:
-                return new Placement(centre, new Vector2(half, -130), new Vector2(560, 110), freed: new Vector2(half, 0));
+                return new Placement(centre, new Vector2(half - 145, -130), new Vector2(270, 110));
+            case LayoutRole.DailyCard:
+                return new Placement(centre, new Vector2(half + 145, -130), new Vector2(270, 110));
 
             // End screen: the same card, the congratulation, the times and the stars on the left, next and home on the right.
             case LayoutRole.EndCard:
@@ -208,6 +231,9 @@ public sealed class ScreenLayout
                 return new Placement(top, new Vector2(-half, -140), new Vector2(760, 75));
             case LayoutRole.EndBest:
                 return new Placement(top, new Vector2(-half, -215), new Vector2(760, 70), freed: new Vector2(-half, -140));
+            // The ribbon stands on the card's top-right corner, above NEXT rather than over it.
+            case LayoutRole.EndNewBest:
+                return new Placement(new Vector2(1f, 1f), new Vector2(-20, 90), new Vector2(340, 104));
             case LayoutRole.EndRecord:
                 return new Placement(top, new Vector2(-half, -220), new Vector2(760, 65));
             case LayoutRole.EndStars:

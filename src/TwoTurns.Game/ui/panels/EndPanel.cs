@@ -42,7 +42,10 @@ public class EndPanel : Component
                 if (timeText.IsAlive()) timeText!.text = "TIME: " + game.FormatPlayTime(playTime * t);
             });
             bestTimeText!.sceneObject.SetActive(true);
-            bestTimeText.text = "BEST TIME: " + game.FormatPlayTime(UserData.GetBestTime());
+            // The plain 6 × 8 board shows the stored best as always; the other boards their own record.
+            var result = game.GetResult();
+            float best = result.randomGame == RandomGame.Plain ? UserData.GetBestTime() : result.bestTime ?? playTime;
+            bestTimeText.text = "BEST TIME: " + game.FormatPlayTime(best);
         }
         else
         {
@@ -51,14 +54,21 @@ public class EndPanel : Component
             bestTimeText.text = game.playTimeText!.text;
         }
 
-        GetComponent<GameResultView>()?.Show(game.GetResult());
+        var view = GetComponent<GameResultView>();
+        view?.Show(game.GetResult());
 
         int plays = UserData.GetPlayCount();
         if (!UserData.IsRated() && (plays == 5 || plays == 10))
-            UIManager.Instance?.ShowPopup<RatePopup>(null);
+        {
+            // A new best time has its moment first: the prompt would cover the badge and its burst.
+            if (view != null && game.GetResult().isNewBest) Runner.DelayFor(this, view.newBestMomentLength, ShowRatePrompt);
+            else ShowRatePrompt();
+        }
 
         if (!game.IsTutorial()) AdManager.Instance?.ShowInterstitial();
     }
+
+    static void ShowRatePrompt() => UIManager.Instance?.ShowPopup<RatePopup>(null);
 
     public void Hide()
     {

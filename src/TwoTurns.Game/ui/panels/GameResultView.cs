@@ -23,6 +23,10 @@ public sealed class GameResultView : Component
 
     Sequence? badgeSequence;
 
+    /// <summary>Seconds from the panel's showing until the NEW BEST moment has played: its delay, and its bursts of stars falling.</summary>
+    public float newBestMomentLength =>
+        newBestDelay + (newBestEffect != null ? (newBestEffect.bursts - 1) * newBestEffect.burstInterval + newBestEffect.lifetimeMax : 0.35f);
+
     public bool isNewBestShown => newBestBadge.IsAlive() && newBestBadge!.activeSelf;
 
     public void Show(GameResult result)
@@ -34,7 +38,8 @@ public sealed class GameResultView : Component
             if (levelGame)
             {
                 var best = result.bestTime is float b ? GameManager.FormatTime(b) : "--:--";
-                recordText.text = "TIME " + GameManager.FormatTime(result.time) + "    BEST " + best;
+                // The same form as the random game's "TIME: 00:50" and "BEST TIME: 00:50".
+                recordText.text = "TIME: " + GameManager.FormatTime(result.time) + "    BEST TIME: " + best;
             }
         }
         if (starsText != null) starsText.text = "+" + result.starsEarned + " \u2605";

@@ -11,6 +11,10 @@ public class StartPanel : Component
     /// <summary>Opens the level grid; it stays once every level is done.</summary>
     public SceneObject? levelsButton;
 
+    /// <summary>The shifting boards' button beside random, and the card of today's daily board.</summary>
+    public SceneObject? shiftButton;
+    public DailyCard? dailyCard;
+
     public void Show()
     {
         sceneObject.SetActive(true);
@@ -38,9 +42,31 @@ public class StartPanel : Component
 
     public void OnClickRules() => RulesPopup.Open();
 
-    public void OnClickRandom()
+    /// <summary>The question before the window closes.</summary>
+    public static string QuitQuestion => $"Quit {Application.productName}?";
+
+    /// <summary>A desktop game can be left from its title screen; a phone's own controls do that there.</summary>
+    public static bool HasQuitButton => !OperatingSystem.IsAndroid() && !OperatingSystem.IsIOS();
+
+    /// <summary>QUIT (or Esc) on the title screen: asks, then closes the window, saving as a pause does.</summary>
+    public void OnClickQuit()
     {
+        var ui = UIManager.Instance;
+        if (!ui.IsAlive()) return;
+        ui!.ShowConfirm(QuitQuestion, Application.Quit, null);
+    }
+
+    /// <summary>Random: the chooser of the board size on the way in (a game at once where the scene has none).</summary>
+    public void OnClickRandom() => OpenChooser(false);
+
+    public void OnClickShift() => OpenChooser(true);
+
+    void OpenChooser(bool shifting)
+    {
+        var game = GameManager.Instance;
+        if (!game.IsAlive()) return;
         sceneObject.SetActive(false);
-        GameManager.Instance?.StartGame(true);
+        if (game!.randomChooser.IsAlive()) game.randomChooser!.Show(shifting);
+        else game.StartRandom(new RandomGame(RandomBoards.DEFAULT_SIZE, shifting));
     }
 }

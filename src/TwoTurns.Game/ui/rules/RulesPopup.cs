@@ -33,9 +33,23 @@ public sealed class RulesPopup : UIPopup
         ui!.ShowPopup<RulesPopup>(new Dictionary<string, object?> { [SECTION_PARAM] = section.ToString() });
     }
 
+    /// <summary>
+    /// The tutorial was finished and its rules card has not opened yet: a player who leaves the end
+    /// panel before it does gets it in the next scene instead.
+    /// </summary>
+    public static bool owedAfterTutorial { get => owed.value.due; set => owed.value.due = value; }
+
+    sealed class Owed
+    {
+        internal bool due;
+    }
+
+    static readonly WorldSlot<Owed> owed = new(static () => new Owed());
+
     /// <summary>The first look at the rules, after the tutorial: once per install, and never again by itself.</summary>
     public static bool OpenOnceAfterTutorial()
     {
+        owedAfterTutorial = false;
         if (UserData.IsRulesSeen()) return false;
         Open(RulesSection.Rule);
         return true;

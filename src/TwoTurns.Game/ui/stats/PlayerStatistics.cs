@@ -7,6 +7,9 @@ public static class PlayerStatistics
     public const string LEVELS_COMPLETED = "Levels completed";
     public const string RANDOM_GAMES = "Random games";
     public const string BEST_RANDOM_TIME = "Best random time";
+    public const string SHIFT_GAMES = "Shift games";
+    public const string DAILY_GAMES = "Daily games";
+    public const string DAILY_STREAK = "Daily streak";
     public const string TOTAL_MATCHES = "Total matches";
     public const string TIME_PLAYED = "Time played";
 
@@ -16,6 +19,9 @@ public static class PlayerStatistics
         (LEVELS_COMPLETED, Math.Max(0, UserData.GetHighestCompletedLevel()).ToString()),
         (RANDOM_GAMES, UserData.GetRandomGameCount().ToString()),
         (BEST_RANDOM_TIME, UserData.GetRandomBestTime() is float best ? GameManager.FormatTime(best) : "--:--"),
+        (SHIFT_GAMES, UserData.GetShiftGameCount().ToString()),
+        (DAILY_GAMES, UserData.GetDailyGameCount().ToString()),
+        (DAILY_STREAK, UserData.GetDailyStreak(DailyBoard.Today()).ToString()),
         (TOTAL_MATCHES, UserData.GetMatchCount().ToString()),
         (TIME_PLAYED, FormatDuration(UserData.GetTotalPlayTime())),
     };
