@@ -21,6 +21,7 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
     const string LibX11 = "libX11.so.6";
     const string LibXi = "libXi.so.6";
     const int GenericEvent = 35;
+    const int Expose = 12, MapNotify = 19, ConfigureNotify = 22;
     const int XI_RawButtonPress = 15;
     const int XI_RawButtonRelease = 16;
     const int XIAllMasterDevices = 1;
@@ -74,6 +75,11 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
         XSelectInput(display, window, KeyPressMask | KeyReleaseMask | PointerMotionMask | EnterWindowMask | LeaveWindowMask
             | FocusChangeMask | StructureNotifyMask | ExposureMask);
     }
+
+    /// <summary>The window needs its pixels drawn again (uncovered, mapped, resized) since the last <see cref="Redrawn"/>.</summary>
+    public bool damaged { get; private set; }
+
+    public void Redrawn() => damaged = false;
 
     /// <summary>Waits until an event reaches this connection or <paramref name="milliseconds"/> pass; true when one did.</summary>
     public bool WaitForEvent(int milliseconds)
@@ -157,6 +163,8 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
         while (XPending(display) > 0)
         {
             XNextEvent(display, &ev);
+            // The window was uncovered, mapped or resized: its pixels need drawing again, whatever the game shows.
+            if (ev.type is Expose or MapNotify or ConfigureNotify) damaged = true;
             var cookie = (XGenericEventCookie*)&ev;
             if (cookie->type != GenericEvent || cookie->extension != opcode) continue;
             if (XGetEventData(display, cookie) == 0) continue;

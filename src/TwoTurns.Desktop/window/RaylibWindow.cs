@@ -62,7 +62,7 @@ internal sealed unsafe class RaylibWindow : IWindowBackend
     }
 
     // The first frames are presented whatever they show: pictures and the font arrive while they run.
-    public bool wantsRedraw => presentedFrames < 30;
+    public bool wantsRedraw => presentedFrames < 30 || buttons is { damaged: true };
 
     public void Wait(double seconds)
     {
@@ -152,6 +152,7 @@ internal sealed unsafe class RaylibWindow : IWindowBackend
     public void Present(in FrameReport report)
     {
         presentedFrames++;
+        buttons?.Redrawn();
         stats.AddStep(report.stepTicks, report.stepBytes);
         sleep.Update(Raylib.GetTime());
         Raylib.BeginDrawing();
