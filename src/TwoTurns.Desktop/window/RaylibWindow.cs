@@ -66,11 +66,13 @@ internal sealed unsafe class RaylibWindow : IWindowBackend
 
     public void Wait(double seconds)
     {
-        double end = Raylib.GetTime() + seconds;
+        // Counted from the frame's start, which the due times are reckoned from (a drawn frame has spent some of it).
+        double end = (lastFrameStart < 0 ? Raylib.GetTime() : lastFrameStart) + seconds;
         if (buttons == null)
         {
             // Without our own X connection nothing tells of input: sleep no longer than a frame.
-            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(seconds, 1.0 / 60)));
+            double left = Math.Min(end - Raylib.GetTime(), 1.0 / 60);
+            if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
         }
         else
         {

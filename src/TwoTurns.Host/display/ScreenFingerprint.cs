@@ -11,9 +11,18 @@ namespace TwoTurns.Host;
 /// </summary>
 public static class ScreenFingerprint
 {
-    public static ulong Of(DrawList list)
+    /// <summary>The fingerprint of what shows above the topmost popup dimmer (all of it when there is none).</summary>
+    public static ulong Of(DrawList list) => Of(list, out _);
+
+    /// <summary>
+    /// The fingerprint of what shows above the topmost popup dimmer, and in <paramref name="under"/> that
+    /// of what lies under it: motion under a dimmer alone need not be presented.
+    /// </summary>
+    public static ulong Of(DrawList list, out ulong under)
     {
         var h = new Hasher();
+        var below = new Hasher();
+        int cover = TopCover(list.ui);
         h.Add(Screen.width);
         h.Add(Screen.height);
         if (Camera.main is { } camera)
@@ -24,13 +33,32 @@ public static class ScreenFingerprint
             h.Add(camera.fitWidth);
             h.Add(camera.fitAspect);
         }
-        foreach (ref var item in list.worldSpan) Add(ref h, item);
-        foreach (ref var item in list.uiSpan) Add(ref h, item);
+        var ui = list.uiSpan;
+        foreach (ref var item in list.worldSpan) Add(ref cover < 0 ? ref h : ref below, item);
+        for (int i = 0; i < ui.Length; i++) Add(ref i < cover ? ref below : ref h, ui[i]);
+        under = below.value;
         h.Add(DemoAdScreen.shownBanner);
         h.Add(DemoAdScreen.shownAd);
         // A full-screen ad counts down: each of its frames differs.
         if (DemoAdScreen.shownAd != null) h.Add(Time.frameCount);
         return h.value;
+    }
+
+    /// <summary>The last UI item that dims the whole window (a popup's dimmer), or -1.</summary>
+    public static int TopCover(List<DrawItem> ui)
+    {
+        for (int i = ui.Count - 1; i >= 0; i--)
+        {
+            var item = ui[i];
+            if (item.component is not UIImage image || !item.blocksRaycasts) continue;
+            if (item.opacity * image.color.a < 0.2f || image.transform is not RectTransform rt) continue;
+            var r = rt.rect;
+            // The rectangle in screen points through the item's matrix (scale and offset; dimmers are not turned).
+            float x0 = r.x * item.matrix.M11 + item.matrix.M41, y0 = r.y * item.matrix.M22 + item.matrix.M42;
+            float x1 = (r.x + r.width) * item.matrix.M11 + item.matrix.M41, y1 = (r.y + r.height) * item.matrix.M22 + item.matrix.M42;
+            if (Math.Min(x0, x1) <= 0 && Math.Min(y0, y1) <= 0 && Math.Max(x0, x1) >= Screen.width && Math.Max(y0, y1) >= Screen.height) return i;
+        }
+        return -1;
     }
 
     static void Add(ref Hasher h, in DrawItem item)

@@ -55,5 +55,5 @@ public abstract class OffsetTween : Tween
 
     internal sealed override bool HasDeadTarget() => link != null && link.isDestroyed;
 
-    internal sealed override bool IsOutOfSight() => OutOfSight(link);
+    internal sealed override SceneObject? movedObject => ObjectOf(link);
 }

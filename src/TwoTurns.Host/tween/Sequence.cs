@@ -174,15 +174,17 @@ public sealed class Sequence : Tween
         }
     }
 
-    internal override bool IsOutOfSight()
+    internal override SceneObject? movedObject
     {
-        if (parts.Count == 0) return false;
-        for (int i = 0; i < parts.Count; i++)
+        get
         {
-            var t = parts[i].tween;
-            if (!t.killed && !t.IsOutOfSight()) return false;
+            for (int i = 0; i < parts.Count; i++)
+            {
+                var t = parts[i].tween;
+                if (!t.killed && t.movedObject is { } o) return o;
+            }
+            return null;
         }
-        return true;
     }
 
     internal override bool HasDeadTarget()

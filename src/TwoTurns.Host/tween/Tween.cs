@@ -171,14 +171,14 @@ public abstract class Tween
     /// <summary>True when its owner or its target has been destroyed: the tween then ends without a callback.</summary>
     internal bool IsOrphaned() => (owner != null && owner.isDestroyed) || HasDeadTarget();
 
-    /// <summary>True when what it moves is not drawn now (an inactive object): its frames show nothing.</summary>
-    internal virtual bool IsOutOfSight() => false;
+    /// <summary>The scene object whose look it changes, when it is known (pacing asks whether that is in sight).</summary>
+    internal virtual SceneObject? movedObject => null;
 
-    internal static bool OutOfSight(IEngineObject? o) => o switch
+    internal static SceneObject? ObjectOf(IEngineObject? o) => o switch
     {
-        Transform t => t.isDestroyed || !t.ownerUnchecked.ActiveInHierarchyUnchecked(),
-        Component c => c.isDestroyed || c.ownerUnchecked is not { } owner || !owner.ActiveInHierarchyUnchecked(),
-        SceneObject s => s.isDestroyed || !s.ActiveInHierarchyUnchecked(),
-        _ => false,
+        Transform t => t.isDestroyed ? null : t.ownerUnchecked,
+        Component c => c.isDestroyed ? null : c.ownerUnchecked,
+        SceneObject s => s.isDestroyed ? null : s,
+        _ => null,
     };
 }

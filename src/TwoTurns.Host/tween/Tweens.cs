@@ -79,21 +79,22 @@ public static class Tweens
     }
 
     /// <summary>Advances every running tween to the current game time.</summary>
-    /// <summary>Whether a running tween moves in the next frame: an endless loop counts as ambient motion, any other as full.</summary>
-    internal static void Activity(ref bool full, ref bool ambient)
+    /// <summary>
+    /// Whether a running tween moves in the next frame: any but an endless loop asks for the full
+    /// rate; an endless loop is ambient motion, whose object goes to <paramref name="ambient"/>
+    /// (null when it is not known).
+    /// </summary>
+    internal static bool Activity(List<SceneObject?> ambient)
     {
         var list = running;
-        for (int i = 0; i < list.Count && !full; i++)
+        for (int i = 0; i < list.Count; i++)
         {
             var t = list[i];
             if (t.killed || t.inSequence) continue;
-            if (t.loops < 0)
-            {
-                // A loop on something hidden (the cards behind the pause menu) shows nothing.
-                if (!t.IsOutOfSight()) ambient = true;
-            }
-            else full = true;
+            if (t.loops >= 0) return true;
+            ambient.Add(t.movedObject);
         }
+        return false;
     }
 
     internal static void Step()

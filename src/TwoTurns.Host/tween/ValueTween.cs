@@ -55,5 +55,5 @@ public sealed class ValueTween<T> : Tween where T : struct
 
     internal override bool HasDeadTarget() => link != null && link.isDestroyed;
 
-    internal override bool IsOutOfSight() => OutOfSight(link);
+    internal override SceneObject? movedObject => ObjectOf(link);
 }

@@ -96,8 +96,9 @@ public sealed class FrameLoop
         frame++;
         bool last = frameLimit is int n && frame >= n;
         shown.Build();
-        ulong print = ScreenFingerprint.Of(shown);
-        double wait = FramePacing.Plan(out bool ambientOnly);
+        // What moves under a popup's dimmer alone is not worth a frame: it shows when the popup goes.
+        ulong print = ScreenFingerprint.Of(shown, out _);
+        double wait = FramePacing.Plan(out _, shown);
         bool paced = this.paced;
         bool present = !paced || !anyPresented || print != shownPrint || window.wantsRedraw;
         if (present)
@@ -110,10 +111,8 @@ public sealed class FrameLoop
         lastWait = 0;
         if (paced && !last)
         {
-            // Ambient motion: a presented frame has had its turn at the full rate already. A frame
-            // that wants the next one at once but showed nothing still waits a frame's length.
-            if (present && ambientOnly) wait -= frameInterval;
-            else if (!present && wait == 0) wait = frameInterval;
+            // A frame that wants the next one at once but showed nothing still waits a frame's length.
+            if (!present && wait == 0) wait = frameInterval;
             if (wait > 0)
             {
                 lastWait = wait;

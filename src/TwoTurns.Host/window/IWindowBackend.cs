@@ -13,7 +13,8 @@ namespace TwoTurns.Host;
 //   SetHandCursor(on) when the pointer starts or stops resting over a button, and
 //   Present(report)   to draw the frame (report.last on the final frame of a frame-limited run),
 //                     unless it would look the same as the last one presented (wantsRedraw forces it), and
-//   Wait(seconds)     when nothing is due sooner: return at the first input event or after the time.
+//   Wait(seconds)     when nothing is due sooner: return at the first input event, or once that long
+//                     has passed since the frame began (the wait is counted from the frame's own time).
 //
 // Events carry window pixels (origin top-left). A press and a release that arrive between two frames
 // are both delivered, in order, in the next frame's input phase, so they still make one tap. A Move
@@ -91,6 +92,6 @@ public interface IWindowBackend
     /// <summary>The last frame drawn was not complete (a picture or the font still loading): present the next one anyway.</summary>
     bool wantsRedraw { get; }
 
-    /// <summary>Waits until an input event arrives or <paramref name="seconds"/> have passed.</summary>
+    /// <summary>Waits until an input event arrives or <paramref name="seconds"/> have passed since the frame began.</summary>
     void Wait(double seconds);
 }

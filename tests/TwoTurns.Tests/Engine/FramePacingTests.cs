@@ -38,7 +38,9 @@ public class FramePacingTests
         float dt = h.host.StepPaced();
         Assert.Equal(HeadlessHost.defaultFrame, dt, 4);
         Assert.False(h.game.IsPaused());
-        Assert.Equal(presented + 1, h.host.window.presented);
+        // The menu's fade out begins with the next frame, which is drawn at the full rate.
+        Assert.Equal(HeadlessHost.defaultFrame, h.host.StepPaced(), 4);
+        Assert.True(h.host.window.presented > presented);
     }
 
     [Theory]
@@ -142,6 +144,24 @@ public class FramePacingTests
         }
         host.Step();
         Assert.Equal(presents ? before + 1 : before, host.window.presented);
+    }
+
+    [Fact]
+    public void The_title_breathes_at_the_ambient_rate_and_stands_still_under_the_settings()
+    {
+        using var h = new GameHarness(adjacentPairs);
+        h.host.RunPaced(1f);
+        int presented = h.host.window.presented;
+        h.host.RunPaced(2f);
+        // The play button's breath, at the lower rate of ambient motion.
+        Assert.InRange(h.host.window.presented - presented, 2 * FramePacing.ambientRate - 4, 2 * FramePacing.ambientRate + 2);
+
+        var gear = h.game.startPanel.transform.Find("SettingsButton")!.sceneObject.GetComponent<Button>()!;
+        Assert.True(h.host.Click(gear));
+        h.host.RunPaced(1f);
+        presented = h.host.window.presented;
+        h.host.RunPaced(5f);
+        Assert.Equal(presented, h.host.window.presented);
     }
 
     [Fact]
