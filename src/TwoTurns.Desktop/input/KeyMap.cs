@@ -6,8 +6,10 @@ namespace TwoTurns.Desktop;
 /// <summary>raylib key codes to the host's keys.</summary>
 internal static class KeyMap
 {
-    public static HostKey ToHost(KeyboardKey key, bool shift = false)
+    public static HostKey ToHost(KeyboardKey key, bool shift = false, bool ctrl = false)
     {
+        if (ctrl && key == KeyboardKey.Z) return shift ? HostKey.CtrlY : HostKey.CtrlZ;
+        if (ctrl && key == KeyboardKey.Y) return HostKey.CtrlY;
         switch (key)
         {
             case KeyboardKey.Tab:

@@ -117,7 +117,8 @@ internal sealed unsafe class RaylibWindow : IWindowBackend
                 Screen.fullScreen = !Screen.fullScreen;
                 continue;
             }
-            var hostKey = KeyMap.ToHost(key, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
+            var hostKey = KeyMap.ToHost(key, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift),
+                Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl));
             if (hostKey != HostKey.None) into.Add(WindowEvent.Key(hostKey));
         }
 

@@ -16,6 +16,7 @@ namespace TwoTurns.Game;
 [JsonSerializable(typeof(LevelData))]
 [JsonSerializable(typeof(CacheHolder))]
 [JsonSerializable(typeof(CrossPromotionConfig))]
+[JsonSerializable(typeof(SavedBoard))]
 public sealed partial class GameJson : JsonSerializerContext
 {
     /// <summary>The game's context with the shared options (relaxed escaping, strict numbers).</summary>

@@ -79,7 +79,10 @@ public sealed class AutoPlayer : Component
         }
         if (game.GetGameState() == GameState.Ready)
         {
-            if (game.startPanel.IsAlive() && game.startPanel.sceneObject.activeInHierarchy) game.startPanel.OnClickStartGame();
+            if (!game.startPanel.IsAlive() || !game.startPanel.sceneObject.activeInHierarchy) return;
+            // A saved board is carried on, as a player would; the pause menu it opens is closed next.
+            if (game.startPanel.continueButton is { } resume && resume.sceneObject.activeInHierarchy) game.startPanel.OnClickContinue();
+            else game.startPanel.OnClickStartGame();
             return;
         }
         if (game.GetGameState() != GameState.Playing || game.IsBoardLocked()) return;

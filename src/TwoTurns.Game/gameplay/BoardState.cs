@@ -61,6 +61,19 @@ sealed class BoardState
         }
     }
 
+    /// <summary>Takes a slide back: the moves in reverse order, each card gliding back to the cell it left.</summary>
+    public void Unslide(List<CellMove> moves, float glide)
+    {
+        for (int i = moves.Count - 1; i >= 0; i--)
+        {
+            var m = moves[i];
+            var item = itemArray[m.toRow, m.toCol]!;
+            itemArray[m.toRow, m.toCol] = null;
+            itemArray[m.fromRow, m.fromCol] = item;
+            item.GlideTo(m.fromRow, m.fromCol, glide);
+        }
+    }
+
     public bool IsCleared()
     {
         foreach (var item in itemArray)

@@ -63,12 +63,16 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     public Transform hintButton = null!;
     public Transform shuffleButton = null!;
     public SceneObject hintText = null!;
+
+    /// <summary>UNDO and REDO; shown while a game other than the tutorial is in play.</summary>
+    public SceneObject? undoButtons;
     public SceneObject shuffleText = null!;
 
     readonly BoardState board = new();
     readonly PairRemoval removal;
     readonly HintsAndShuffles help;
     readonly TutorialGuide tutorial;
+    readonly UndoHistory history = new();
 
     // The controller's state that its parts hold, under the controller's own names.
     CardItem?[,] itemArray => board.itemArray;
@@ -85,6 +89,16 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     ref RunInfo? autoSuggestTimer => ref help.autoSuggestTimer;
 
     List<Sprite> sprites = new();
+
+    // The picture set of this game (an index into the four), kept with a saved board.
+    int spriteListIndex;
+
+    // Stars this game spent on hints and shuffles, and the time a continued game had when it was saved.
+    int starsSpent;
+    float resumedFrom;
+
+    // The removal under way is a redo: it keeps the removals that can still be made again.
+    bool redoing;
     GameState gameState = GameState.Ready;
     List<LevelData> levels = new();
     static bool isRandomMode { get => S.isRandomMode; set => S.isRandomMode = value; }
@@ -204,11 +218,12 @@ public sealed class GameManager : InSceneSingleton<GameManager>
             return;
         }
 
-        int spriteListIndex = isTutorial ? 0 : HostRandom.Range(0, SpriteListNames.Length);
+        spriteListIndex = isTutorial ? 0 : PictureChoice.PickSet();
         sprites = Resources.Load<SpriteList>(SpriteListNames[spriteListIndex])?.sprites ?? new List<Sprite>();
 
         UpdateStarTotalNumber(UserData.GetMoney());
         bottomButtons.SetActive(false);
+        undoButtons?.SetActive(false);
         // The board's backdrop waits for a board: no empty frame behind the title screen.
         plane.sceneObject.SetActive(false);
         hintPrice.text = GameConstants.HINT_PRICE.ToString();
@@ -269,6 +284,8 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     public void StartGame(bool isRandom)
     {
+        // A new game takes the place of the saved one.
+        SavedBoard.Delete();
         UserData.IncreasePlayCount();
         isRandomMode = isRandom;
         // A replay is a level game even when every level is done.
@@ -283,6 +300,13 @@ public sealed class GameManager : InSceneSingleton<GameManager>
             shift = daily?.shift ?? (randomGame.shifting ? (ShiftDirection)HostRandom.Range(1, 7) : ShiftDirection.None);
         }
 
+        ShowCaptions();
+        PlayLevelTextEffect(CreateCardItems);
+    }
+
+    // The level or time caption, the clock with the time to beat, and the game's overlay.
+    void ShowCaptions()
+    {
         var label = LevelLabel();
         if (!isRandomMode) playTimeText.text = isTutorial ? "" : label;
         bestToBeat = isTutorial ? null : isRandomMode ? UserData.GetRandomBestTime(randomGame) : UserData.GetLevelBestTime(PlayedLevelNumber());
@@ -290,7 +314,6 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         ShowClock();
         levelTextEffect.text = isTutorial ? "TUTORIAL" : label;
         gamePanel.Show();
-        PlayLevelTextEffect(CreateCardItems);
     }
 
     void PlayLevelTextEffect(Action? callback)
@@ -347,7 +370,12 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         {
             // The daily board is dealt by the date alone: its picture set and rotation too.
             offset = daily.offset;
-            sprites = Resources.Load<SpriteList>(SpriteListNames[daily.pictureSet])?.sprites ?? sprites;
+            var dailySprites = Resources.Load<SpriteList>(SpriteListNames[daily.pictureSet])?.sprites;
+            if (dailySprites != null)
+            {
+                sprites = dailySprites;
+                spriteListIndex = daily.pictureSet;
+            }
         }
 
         var slots = new CardItem?[level.list.Count];
@@ -372,11 +400,18 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         // The daily deal has a pair already; any shuffle would make it differ from machine to machine.
         if (isRandomMode && daily == null) ShuffleUntilConnectablePair();
 
+        BeginPlay(level);
+    }
+
+    // The cards are laid out: the board takes its place and play begins.
+    void BeginPlay(LevelData level)
+    {
         FitPlane(level);
         if (shiftArrow.IsAlive()) shiftArrow!.Show(shift, level.width, level.height);
         gameState = GameState.Playing;
 
         bottomButtons.SetActive(!isTutorial);
+        undoButtons?.SetActive(!isTutorial);
         var buttonsGroup = bottomButtons.GetComponent<OpacityGroup>()!;
         buttonsGroup.opacity = 0;
         Fade(buttonsGroup, 1, 1f).SetEase(Ease.OutQuad);
@@ -535,8 +570,10 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         enableUpdatePlayTime = false;
         gameState = GameState.End;
 
-        result.Record(playTime);
-        if (isRandomMode && randomGame == RandomGame.Plain) UserData.SetBestTimeIfNeed(playTime);
+        // A finished game is not continued.
+        SavedBoard.Delete();
+        result.Record(playTime, resumedFrom, record: !history.used);
+        if (isRandomMode && randomGame == RandomGame.Plain && !history.used) UserData.SetBestTimeIfNeed(playTime);
         if (isTutorial)
         {
             UserData.SetTutorialCompleted();
@@ -555,6 +592,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         }
 
         bottomButtons.SetActive(false);
+        undoButtons?.SetActive(false);
         tutorialText.SetActive(false);
         if (isTutorial) RulesPopup.owedAfterTutorial = true;
         Runner.DelayFor(this, 1f, () =>
@@ -572,6 +610,202 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     {
         this.isPause = isPause;
         cardParent.sceneObject.SetActive(!isPause);
+        if (isPause) SaveBoard();
+    }
+
+    // ---- the saved board, and taking back removals ----
+
+    /// <summary>Stars spent by this game on a hint or a shuffle; they stay spent, undo or not.</summary>
+    internal void SpendStars(int price) => starsSpent += price;
+
+    /// <summary>Undo was used in this game: it finishes normally but sets no record.</summary>
+    public bool IsUndoUsed() => history.used;
+
+    /// <summary>
+    /// Keeps the board in play for the next start (never the tutorial's, nor a board not yet laid
+    /// out or already finished): after every removal and shuffle, and when the game pauses or the
+    /// window closes.
+    /// </summary>
+    internal void SaveBoard()
+    {
+        if (gameState != GameState.Playing || isTutorial || board.arrayWidth < 3) return;
+        var saved = new SavedBoard
+        {
+            random = isRandomMode,
+            level = PlayedLevelNumber(),
+            replayLevel = IsReplay() ? replayLevel : 0,
+            sizeIndex = daily?.sizeIndex ?? randomGame.sizeIndex,
+            shifting = randomGame.shifting,
+            dailyDay = randomGame.daily is DateOnly day ? DailyBoard.DayNumber(day) : 0,
+            shift = (int)shift,
+            pictureSet = spriteListIndex,
+            width = board.arrayWidth - 2,
+            height = board.arrayHeight - 2,
+            playTime = playTime,
+            starsSpent = starsSpent,
+            matches = result.matches,
+            undoUsed = history.used,
+        };
+        for (int row = 1; row <= saved.height; row++)
+        {
+            for (int col = 1; col <= saved.width; col++) saved.cells.Add(board.GetItemAt(row, col)?.type ?? 0);
+        }
+        saved.Save();
+    }
+
+    /// <summary>
+    /// CONTINUE on the title: the saved board comes back exactly, with its time, paused under the
+    /// pause menu. It is the same game carried on, so no play is counted and nothing of a new game's
+    /// start (the caption's fade, the deal) happens. False when there was no board to continue.
+    /// </summary>
+    public bool ContinueGame()
+    {
+        if (gameState != GameState.Ready || isTutorial) return false;
+        var saved = SavedBoard.Load();
+        var pictures = saved == null ? null : Resources.Load<SpriteList>(SpriteListNames[saved.pictureSet])?.sprites;
+        if (saved == null || pictures == null || saved.cells.Exists(c => c > pictures.Count))
+        {
+            if (saved != null) Log.Warning("The saved board does not fit the pictures and is dropped");
+            SavedBoard.Delete();
+            return false;
+        }
+        sprites = pictures;
+        spriteListIndex = saved.pictureSet;
+        isRandomMode = saved.random;
+        replayLevel = saved.random ? 0 : saved.replayLevel;
+        DateOnly? day = SavedBoard.DayOf(saved.dailyDay);
+        randomGame = saved.random ? new RandomGame(saved.sizeIndex, saved.shifting && day == null, day) : RandomGame.Plain;
+        daily = day is DateOnly d ? DailyBoard.For(d) : null;
+        shift = saved.random ? (ShiftDirection)saved.shift : ShiftDirection.None;
+        result.Begin(isRandomMode, false, PlayedLevelNumber(), randomGame);
+        result.Resume(saved.matches);
+        starsSpent = saved.starsSpent;
+        history.used = saved.undoUsed;
+        playTime = resumedFrom = saved.playTime;
+
+        startPanel.Hide();
+        ShowCaptions();
+        if (isRandomMode) levelTextEffect.text = daily != null ? "DAILY" : shift != ShiftDirection.None ? "SHIFT" : "RANDOM";
+        var level = new LevelData { width = saved.width, height = saved.height };
+        board.Create(saved.width, saved.height);
+        for (int row = 1; row <= saved.height; row++)
+        {
+            for (int col = 1; col <= saved.width; col++)
+            {
+                int type = saved.cells[(row - 1) * saved.width + (col - 1)];
+                if (type > 0) SetItemToRowCol(CreateCardItem(sprites[type - 1], type), row, col);
+            }
+        }
+        BeginPlay(level);
+        if (isRandomMode) playTimeText.text = FormatPlayTime(playTime);
+
+        // Paused, with RESUME under the keyboard's focus: the player picks up when ready.
+        var ui = UIManager.Instance;
+        if (ui.IsAlive())
+        {
+            ui!.ShowPopup<SettingPopup>();
+            var menu = ui.popups.OfType<SettingPopup>().FirstOrDefault();
+            if (menu != null && menu.resumeButton.IsAlive()) FocusNavigator.Focus(menu.resumeButton);
+        }
+        if (!isPause) Pause(true);
+        return true;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="startNew"/>, a new game from the title or the level grid, which throws the
+    /// saved board away: at once when it is a minute or less into its game, else after the player agrees.
+    /// </summary>
+    public static void DiscardSavedBoardThen(Action startNew)
+    {
+        var saved = SavedBoard.Load();
+        var ui = UIManager.Instance;
+        if (saved == null || saved.playTime <= SavedBoard.CONFIRM_AFTER_SECONDS || !ui.IsAlive())
+        {
+            startNew();
+            return;
+        }
+        ui!.ShowConfirm(SavedBoard.DISCARD_QUESTION, () =>
+        {
+            SavedBoard.Delete();
+            startNew();
+        }, null);
+    }
+
+    /// <summary>Removals can be taken back or made again now: a game in play, nothing moving, nothing over the board.</summary>
+    bool CanTakeBack() => gameState == GameState.Playing && !isTutorial && !disallowUserInteractive && !sliding && !IsBoardCovered();
+
+    public bool CanUndo() => history.CanUndo && CanTakeBack();
+
+    public bool CanRedo() => history.CanRedo && CanTakeBack();
+
+    /// <summary>Seconds the cards of an undone slide glide back.</summary>
+    float GlideSeconds => GameSettings.ReducedMotion ? SLIDE_SECONDS_REDUCED : SLIDE_SECONDS;
+
+    /// <summary>
+    /// UNDO (Ctrl+Z, U): the last removal comes back, its cards where they stood with their pictures,
+    /// after the slide that followed it is reversed. The two stars it earned go with it (never below
+    /// 0); what a hint or a shuffle cost stays spent. The game then sets no record.
+    /// </summary>
+    public void OnClickUndo()
+    {
+        if (!CanUndo()) return;
+        var step = history.TakeLast()!;
+        history.used = true;
+        autoSuggestTimer?.Stop();
+        HideLine();
+        selectedCardItem?.Deselect();
+        selectedCardItem = null;
+        foreach (var card in board.GetRemainItems()) card.FinishGlide();
+        if (step.slide.Count > 0)
+        {
+            float glide = GlideSeconds;
+            board.Unslide(step.slide, glide);
+            sliding = true;
+            Runner.DelayFor(this, glide, EndSlide);
+        }
+        Restore(step.first, step.firstRow, step.firstCol);
+        Restore(step.second, step.secondRow, step.secondCol);
+        result.UncountMatch();
+        int stillFlying = removal.TakeBackStars(2);
+        UpdateStarTotalNumber(UserData.ChangeMoney(stillFlying - 2));
+        PlaySound("click");
+        CheckAutoSuggestPair();
+        SaveBoard();
+    }
+
+    void Restore(CardItem card, int row, int col)
+    {
+        SetItemToRowCol(card, row, col);
+        card.Deselect();
+        card.sceneObject.SetActive(true);
+        card.transform.localEulerAngles = new Vector3(0, 0, boardTurned ? -BoardGeometry.TURNED_ANGLE : 0);
+        card.ShowEffect();
+    }
+
+    /// <summary>REDO (Ctrl+Y): the removal taken back last is made again, as it was.</summary>
+    public void OnClickRedo()
+    {
+        if (!CanRedo()) return;
+        var step = history.TakeRedo()!;
+        var first = step.first;
+        var second = step.second;
+        if (board.GetItemAt(step.firstRow, step.firstCol) != first || board.GetItemAt(step.secondRow, step.secondCol) != second
+            || board.FindPath(first, second) is not { } path)
+        {
+            history.Clear();
+            return;
+        }
+        selectedCardItem?.Deselect();
+        selectedCardItem = first;
+        redoing = true;
+        BeginRemoval(first, second, path);
+    }
+
+    /// <summary>A shuffle has moved the cards: no removal before it can be taken back.</summary>
+    internal void OnBoardShuffled()
+    {
+        history.Clear();
+        SaveBoard();
     }
 
     public void Reload()
@@ -628,6 +862,8 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     // has closed: popups never stack, and one Escape always closes the one on top.
     protected override void OnApplicationPause(bool paused)
     {
+        // The window closing or losing focus: the board is kept for the next start.
+        if (paused) SaveBoard();
         if (!paused || gameState != GameState.Playing || isPause) return;
         var ui = UIManager.Instance;
         if (!ui.IsAlive()) return;
@@ -781,6 +1017,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     // The removal's continuation, once both cards have shrunk.
     void FinishRemoval(CardItem selected, CardItem tapped)
     {
+        var step = new UndoHistory.Step { first = selected, second = tapped, firstRow = selected.row, firstCol = selected.col, secondRow = tapped.row, secondCol = tapped.col };
         board.Remove(selected);
         board.Remove(tapped);
         CollectStarEffect(moveStar1, selected.transform.position);
@@ -791,10 +1028,17 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         Runner.DelayFor(this, 0.3f, HideLine);
         // A shifting board slides before anything looks at it again: the shuffle, the end and the hints see it slid.
         if (shift != ShiftDirection.None) SlideCards();
+        step.slide.AddRange(slideMoves);
+        history.Add(step, redoing);
+        redoing = false;
         CheckAutoShuffle();
         if (isTutorial) Runner.DelayFor(this, 0.5f, HintTutorialPair);
         if (IsCleared()) EndGame();
-        else CheckAutoSuggestPair();
+        else
+        {
+            CheckAutoSuggestPair();
+            SaveBoard();
+        }
         removingSelected = removingTapped = null;
         // Taps held while the pair vanished (and while the cards glide) are made once they have settled.
         if (!sliding) DeliverHeldTaps();
@@ -883,7 +1127,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     {
         removal.CreditStarsInFlight();
         // A game left before its end still counts towards the time played.
-        if (gameState == GameState.Playing) UserData.AddTotalPlayTime(playTime);
+        if (gameState == GameState.Playing) UserData.AddTotalPlayTime(playTime - resumedFrom);
         StopSuggestHintButton();
         StopSuggestShuffleButton();
         base.OnBeforeDestroy();

@@ -31,6 +31,12 @@ public sealed class GameResult
 
     public bool recorded { get; private set; }
 
+    /// <summary>Undo was used: the game counts, but its time is no record.</summary>
+    public bool undoUsed { get; private set; }
+
+    /// <summary>The line the end panel shows for a game played with undo.</summary>
+    public const string NO_RECORD = "No record: undo used";
+
     internal void Begin(bool random, bool tutorial, int levelNumber, RandomGame? game = null)
     {
         isRandom = random;
@@ -42,6 +48,16 @@ public sealed class GameResult
         bestTime = null;
         isNewBest = false;
         recorded = false;
+        undoUsed = false;
+    }
+
+    /// <summary>A saved game carried on: the matches it had made.</summary>
+    internal void Resume(int matchesMade) => matches = Math.Max(0, matchesMade);
+
+    /// <summary>A removal taken back: its two stars are no longer this game's.</summary>
+    internal void UncountMatch()
+    {
+        if (matches > 0) matches--;
     }
 
     internal void CountMatch()
@@ -50,17 +66,32 @@ public sealed class GameResult
         UserData.IncreaseMatchCount();
     }
 
-    /// <summary>Called once at the end of the game, before the random mode's own best time is stored.</summary>
-    internal void Record(float playTime)
+    /// <summary>
+    /// Called once at the end of the game, before the random mode's own best time is stored.
+    /// <paramref name="countedBefore"/> is the time a continued game had already counted towards the
+    /// time played; without <paramref name="record"/> (undo was used) the game counts in its mode but
+    /// no best time changes.
+    /// </summary>
+    internal void Record(float playTime, float countedBefore = 0f, bool record = true)
     {
         if (recorded) return;
         recorded = true;
         time = playTime;
-        UserData.AddTotalPlayTime(playTime);
+        undoUsed = !record;
+        UserData.AddTotalPlayTime(playTime - countedBefore);
         if (isTutorial) return;
+        if (!record)
+        {
+            if (isRandom) UserData.CountRandomGame(randomGame);
+            bestTime = isRandom ? UserData.GetRandomBestTime(randomGame) : UserData.GetLevelBestTime(level);
+            return;
+        }
+        var today = DailyBoard.Today();
         if (isRandom)
         {
             var before = UserData.GetRandomBestTime(randomGame);
+            // Into the table first: it is read with the single best, which this finish may replace below.
+            Records.Add(randomGame, playTime, today);
             // The game is counted in its mode; the boards beside the plain 6 × 8 one keep their own best here.
             UserData.RecordRandomGame(randomGame, playTime);
             if (randomGame != RandomGame.Plain)
@@ -76,7 +107,7 @@ public sealed class GameResult
         else
         {
             var before = UserData.GetLevelBestTime(level);
-            UserData.SetLevelBestTimeIfNeed(level, playTime);
+            if (UserData.SetLevelBestTimeIfNeed(level, playTime)) Records.SetLevelDay(level, today);
             bestTime = UserData.GetLevelBestTime(level);
             isNewBest = before is float b && bestTime is float now && now < b;
         }

@@ -55,6 +55,7 @@ sealed class HintsAndShuffles
                 return;
             }
             game.UpdateStarTotalNumber(UserData.ChangeMoney(-GameConstants.HINT_PRICE));
+            game.SpendStars(GameConstants.HINT_PRICE);
         }
         var pair = pairs[0];
         board.GetItemAt(pair.position1)?.StartHintEffect();
@@ -72,6 +73,7 @@ sealed class HintsAndShuffles
             return;
         }
         game.UpdateStarTotalNumber(UserData.ChangeMoney(-GameConstants.SHUFFLE_PRICE));
+        game.SpendStars(GameConstants.SHUFFLE_PRICE);
         ShuffleEffect();
     }
 
@@ -105,6 +107,7 @@ sealed class HintsAndShuffles
         foreach (var item in items) item.ShowEffect();
         board.disallowUserInteractive = false;
         game.RandomThemeColor(true);
+        game.OnBoardShuffled();
         CheckAutoSuggestPair();
     }
 

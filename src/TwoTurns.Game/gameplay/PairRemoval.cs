@@ -20,6 +20,9 @@ sealed class PairRemoval
     /// <summary>Stars sent towards the counter that have not landed yet.</summary>
     int starsInFlight;
 
+    /// <summary>Of those, the stars of a removal taken back: they land without crediting anything.</summary>
+    int starsTakenBack;
+
     /// <param name="finished">The removal's continuation, called with the pair once both cards have shrunk.</param>
     public PairRemoval(GameManager game, Action<CardItem, CardItem> finished)
     {
@@ -141,6 +144,11 @@ sealed class PairRemoval
             {
                 group.opacity = 0;
                 starsInFlight--;
+                if (starsTakenBack > 0)
+                {
+                    starsTakenBack--;
+                    return;
+                }
                 var total = UserData.ChangeMoney(1);
                 game.UpdateStarTotalNumber(total);
             })
@@ -154,7 +162,19 @@ sealed class PairRemoval
     /// </summary>
     public void CreditStarsInFlight()
     {
-        if (starsInFlight > 0) UserData.ChangeMoney(starsInFlight);
+        if (starsInFlight > starsTakenBack) UserData.ChangeMoney(starsInFlight - starsTakenBack);
         starsInFlight = 0;
+        starsTakenBack = 0;
+    }
+
+    /// <summary>
+    /// Takes back up to <paramref name="stars"/> stars still flying, so they credit nothing when they
+    /// land; the number taken. The rest of an undone removal's stars come off the balance.
+    /// </summary>
+    public int TakeBackStars(int stars)
+    {
+        int taken = Math.Min(stars, starsInFlight - starsTakenBack);
+        starsTakenBack += taken;
+        return taken;
     }
 }

@@ -44,6 +44,9 @@ public static partial class UserData
     // The suggestion of a pair after a while without a match; on by default.
     public const string IDLE_HINTS = "idle_hints";
     public const int DEFAULT_IDLE_HINTS = 1;
+    // The "Pictures" setting: -1 (the default) is Mixed, a set picked at random for each game; 0 to 3 one of the four sets.
+    public const string PICTURE_SET = "picture_set";
+    public const int DEFAULT_PICTURE_SET = PictureChoice.MIXED;
     public const string EVENT_LOGGED_PREFIX = "is_event_logged_";
 
     public static int GetMoney() => Math.Max(0, Preferences.GetInt(MONEY, DEFAULT_MONEY));

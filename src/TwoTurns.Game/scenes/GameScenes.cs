@@ -322,6 +322,7 @@ public static class GameScenes
         var start = Slot(Centered("StartButton", card, new Vector2(0, 10), new Vector2(640, 170)), LayoutRole.StartButton);
         Button(start, Color.FromHex("#3DC46B"), panel.OnClickStartGame, null, "PLAY", 80).shortcut = HostKey.Enter;
         start.sceneObject.AddComponent<UISineScale>().startOnAwake = true;
+        ContinueScreens.AddContinueButton(panel, card, start);
 
         var random = Slot(Centered("RandomButton", card, new Vector2(-165, -210), new Vector2(310, 150)), LayoutRole.RandomButton);
         Button(random, Color.FromHex("#FF9433"), panel.OnClickRandom, null, "RANDOM", 56).shortcut = HostKey.R;
@@ -344,6 +345,7 @@ public static class GameScenes
             var quit = Ui("QuitButton", rt, new Vector2(1f, 1f), new Vector2(-216, -(TOP_BAR_HEIGHT - 110) * 0.5f), new Vector2(190, 110));
             Button(quit, Color.FromHex("#8A94A8"), panel.OnClickQuit, null, "QUIT", 44).shortcut = HostKey.Escape;
         }
+        RecordsScreens.AddTitleButton(rt, TOP_BAR_HEIGHT);
 
         rt.sceneObject.SetActive(false);
         return panel;
@@ -354,7 +356,9 @@ public static class GameScenes
     {
         var pictures = GameArt.PicturesOf("Candy3SpriteList");
         if (pictures.Count < 3) return;
-        int[] shown = { 0, 1, 2, 1, 0 };
+        // The fan shows the picture set the player chose (the candy set for Mixed).
+        var fan = panel.sceneObject.AddComponent<TitleFan>();
+        int[] shown = TitleFan.Shown;
         float[] tilt = { 8f, -5f, 3f, 5f, -8f };
         for (int i = 0; i < shown.Length; i++)
         {
@@ -362,7 +366,9 @@ public static class GameScenes
             Image(face, Color.white, ImageShape.RoundedRectangle, 24, GameArt.cardFace).raycastTarget = false;
             face.localEulerAngles = new Vector3(0, 0, tilt[i]);
             var picture = Centered("Picture", face, new Vector2(0, 6), new Vector2(112, 112));
-            Image(picture, Color.white, ImageShape.Rectangle, 0, pictures[shown[i]], preserveAspect: true).raycastTarget = false;
+            var image = Image(picture, Color.white, ImageShape.Rectangle, 0, pictures[shown[i]], preserveAspect: true);
+            image.raycastTarget = false;
+            fan.pictures.Add(image);
         }
     }
 
@@ -405,6 +411,8 @@ public static class GameScenes
         Button(setting, Color.FromHex("#FFFFFF"), panel.OnClickSetting, GameArt.settingsIcon).shortcut = HostKey.Escape;
         // A white round button: its icon is drawn dark to stand out.
         setting.Find("Icon")!.sceneObject.GetComponent<UIImage>()!.color = Ink;
+
+        ContinueScreens.AddUndoButtons(gm, bar);
 
         var sound = Slot(Ui("SoundToggle", bar, new Vector2(1f, 0.5f), new Vector2(-176, 0), new Vector2(120, 120)), LayoutRole.SoundToggle);
         Image(sound, Color.white, ImageShape.Rectangle, 0, GameArt.roundButton).raycastTarget = false;

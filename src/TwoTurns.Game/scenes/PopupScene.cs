@@ -34,7 +34,8 @@ internal static class PopupScene
         var rt = (RectTransform)root.transform;
 
         var setting = Dialog<SettingPopup>(rt, "SettingPopup", "PAUSED", 1060, out var card);
-        WideButton(card, "RESUME", Green, setting.OnClickResume, 250, GameArt.nextIcon).shortcut = HostKey.Escape;
+        setting.resumeButton = WideButton(card, "RESUME", Green, setting.OnClickResume, 250, GameArt.nextIcon);
+        setting.resumeButton.shortcut = HostKey.Escape;
         WideButton(card, "REPLAY", Orange, setting.OnClickReplay, 60, GameArt.replayIcon).shortcut = HostKey.R;
         WideButton(card, "HOME", Blue, setting.OnClickHome, -130, GameArt.homeIcon).shortcut = HostKey.Backspace;
         WideButton(card, "SETTINGS", Purple, ShowSettings, -320, GameArt.settingsIcon).shortcut = HostKey.S;
@@ -44,6 +45,7 @@ internal static class PopupScene
         // Above the pause menu, which opens them.
         BuildSettings(rt);
         StatisticsBuilder.BuildPopup(rt);
+        RecordsScreens.BuildPopup(rt);
 
         var end = Dialog<EndPopup>(rt, "EndPopup", "SCORE", 700, out card);
         end.scoreText = Label(Centered("Score", card, new Vector2(0, 90), new Vector2(760, 120)), "", 90, GameScenes.Ink);
@@ -105,6 +107,7 @@ internal static class PopupScene
             .Switch("Full screen", () => GameSettings.FullScreen, on => GameSettings.FullScreen = on)
             .Switch("Reduced motion", () => GameSettings.ReducedMotion, on => GameSettings.ReducedMotion = on)
             .Switch("Free hints when idle", UserData.IsIdleHintsOn, UserData.SetIdleHintsOn)
+            .Choice(PictureChoice.SETTING, () => PictureChoice.Names[PictureChoice.Index], PictureChoice.Next)
             .Action("Statistics", "VIEW", StatisticsPopup.Open)
             .Footnote($"{GameProduct.NAME} {Application.version}");
         var popup = Dialog<SettingsPopup>(parent, "SettingsPopup", "SETTINGS", rows.cardHeight, out var card);

@@ -90,6 +90,8 @@ internal static class RecordScreens
             cells.Add(cell);
         }
         panel.cells = cells.ToArray();
+        // RECORDS in the same corner as on the title screen, above the dimmer.
+        RecordsScreens.AddTitleButton(rt, GameScenes.TOP_BAR_HEIGHT);
         rt.sceneObject.SetActive(false);
         return panel;
     }

@@ -94,6 +94,31 @@ internal sealed class SettingsRows
         return this;
     }
 
+    /// <summary>A choice among a few named values: a tap, or Right, takes the next; Left the one before.</summary>
+    public SettingsRows Choice(string caption, Func<string> current, Action<int> step)
+    {
+        rows.Add((Name(caption), caption, (row, popup) =>
+        {
+            var rt = Centered("Choice", row, new Vector2(CONTROL_X + 40, 0), new Vector2(300, 96));
+            var button = Button(rt, Color.FromHex("#4AA3DF"), () => step(1), null, current(), 46);
+            var label = rt.sceneObject.GetComponentsInChildren<TextLabel>(includeInactive: true).First();
+            button.onFocusedKey = key =>
+            {
+                if (key is not (HostKey.Left or HostKey.Right)) return false;
+                step(key == HostKey.Right ? 1 : -1);
+                label.text = current();
+                return true;
+            };
+            button.onClick = () =>
+            {
+                step(1);
+                label.text = current();
+            };
+            popup.refreshers.Add(() => label.text = current());
+        }));
+        return this;
+    }
+
     public SettingsRows Action(string caption, string buttonCaption, Action onClick)
     {
         rows.Add((Name(caption), caption, (row, popup) =>

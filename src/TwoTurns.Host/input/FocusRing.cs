@@ -269,6 +269,8 @@ public sealed class FocusRing : Component
         HostKey.Left => "Left",
         HostKey.Right => "Right",
         HostKey.F1 => "F1",
+        HostKey.CtrlZ => "Ctrl+Z",
+        HostKey.CtrlY => "Ctrl+Y",
         _ => key.ToString(),
     };
 }

@@ -18,4 +18,8 @@ public enum HostKey
     /// <summary>Shift+Tab.</summary>
     BackTab,
     F1,
+
+    /// <summary>Ctrl+Z, and Ctrl+Y (Ctrl+Shift+Z too): take back and make again.</summary>
+    CtrlZ,
+    CtrlY,
 }

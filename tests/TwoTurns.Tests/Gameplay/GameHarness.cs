@@ -14,10 +14,10 @@ sealed class GameHarness : IDisposable
 
     /// <param name="levels">Level file text for the board scene, or null for the game's own.</param>
     /// <param name="tutorialDone">Whether the install has finished the tutorial already.</param>
-    public GameHarness(string? levels = null, bool tutorialDone = true, int seed = 7, Action? beforeLaunch = null, (int width, int height)? window = null)
+    public GameHarness(string? levels = null, bool tutorialDone = true, int seed = 7, Action? beforeLaunch = null, (int width, int height)? window = null, string? dataPath = null)
     {
         this.levels = levels;
-        host = new HeadlessHost(seed);
+        host = new HeadlessHost(seed, dataPath);
         if (window is var (w, h)) host.SetScreenSize(w, h);
         if (tutorialDone) UserData.SetTutorialCompleted();
         beforeLaunch?.Invoke();

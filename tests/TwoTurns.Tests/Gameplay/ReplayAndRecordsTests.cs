@@ -110,7 +110,7 @@ public class ReplayAndRecordsTests
         h.host.PressKey(HostKey.L);
         Assert.True(h.game.levelSelectPanel!.isShowing);
         var names = FocusNavigator.Reachable(new DrawList()).Select(b => b.sceneObject.name);
-        Assert.Equal(new[] { "CloseButton", "Level1", "Level2" }, names);
+        Assert.Equal(new[] { "RecordsButton", "CloseButton", "Level1", "Level2" }, names);
         // The first key lands on the current level, the arrows go to its neighbours.
         h.host.PressKey(HostKey.Tab);
         Assert.Equal("Level2", FocusNavigator.focused!.sceneObject.name);

@@ -14,6 +14,7 @@ public static class ChildProgram
 {
     public const string PrefsWriter = "prefs-writer";
     public const string LockHolder = "lock-holder";
+    public const string BoardWriter = "board-writer";
 
     /// <summary>Starts like the game does on DIR (taking the folder's lock), saves a preference, then waits to be killed.</summary>
     static int RunLockHolder(string dir)
@@ -32,6 +33,7 @@ public static class ChildProgram
     {
         if (args.Length == 3 && args[0] == PrefsWriter) return RunPrefsWriter(args[1], args[2] == "background", args[2] == "records");
         if (args.Length == 2 && args[0] == LockHolder) return RunLockHolder(args[1]);
+        if (args.Length == 2 && args[0] == BoardWriter) return RunBoardWriter(args[1]);
         Console.Error.WriteLine("usage: prefs-writer DIR sync|background|records");
         return 2;
     }
@@ -67,9 +69,33 @@ public static class ChildProgram
                 // A shifting 12 × 20 board's best and a daily board a day, as the random modes record them.
                 UserData.RecordRandomGame(new RandomGame(3, true), RecordStart - i);
                 UserData.FinishDaily(DailyStart.AddDays(i - 1), i);
+                // And the records table of a plain 8 × 12 board gains a best row each frame.
+                Records.Add(new RandomGame(1, false), RecordStart - i, DailyStart.AddDays(i - 1));
             }
             Engine.Step(1f / 60f);
         }
+    }
+
+    /// <summary>
+    /// The board the "board-writer" saves in its <paramref name="n"/>-th write: a 6 × 8 board whose
+    /// cards, time and matches all follow from n, so a board read back shows whether it is one whole write.
+    /// </summary>
+    public static SavedBoard NumberedBoard(int n)
+    {
+        var board = new SavedBoard { random = true, pictureSet = 2, width = 6, height = 8, playTime = n * 0.25f, matches = n % 24, shift = n % 7, shifting = n % 7 != 0 };
+        for (int i = 0; i < 48; i++) board.cells.Add(i / 2 < n % 24 ? 0 : (i / 2 + n) % 24 + 1);
+        return board;
+    }
+
+    /// <summary>Saves a numbered board after another, as fast as it can, until it is killed.</summary>
+    static int RunBoardWriter(string dir)
+    {
+        Application.SetDataPath(dir);
+        Engine.Initialize(0);
+        NumberedBoard(1).Save();
+        Console.WriteLine("ready");
+        Console.Out.Flush();
+        for (int n = 2; ; n++) NumberedBoard(n).Save();
     }
 
     /// <summary>Starts this assembly as a child process with the given arguments.</summary>

@@ -234,6 +234,8 @@ public class PreferencesTests
                     Assert.Equal(DailyBoard.DayNumber(ChildProgram.DailyStart.AddDays(counter - 1)), values[UserData.DAILY_DAY].intValue);
                     Assert.Equal(counter, values[UserData.DAILY_TIME].floatValue);
                     Assert.Equal(counter, values[UserData.DAILY_STREAK].intValue);
+                    Assert.Equal(ChildProgram.RecordStart - counter, values[Records.KEY_PREFIX + "random_8x12_0"].floatValue);
+                    Assert.Equal(DailyBoard.DayNumber(ChildProgram.DailyStart.AddDays(counter - 1)), values[Records.KEY_PREFIX + "random_8x12_0" + Records.DAY_SUFFIX].intValue);
                 }
 
                 // And the store itself opens it without setting anything aside.

@@ -67,12 +67,12 @@ public class KeyboardFocusTests
     {
         using var g = new GameHarness(GameHarness.Levels(new[,] { { 1, 1 } }), window: (w, h));
         g.host.Step();
-        Assert.Equal(new[] { "DailyCard", "LevelsButton", "QuitButton", "RandomButton", "RulesButton", "SettingsButton", "ShiftButton", "StartButton" }, TabOrder(g.host).Where(n => !n.StartsWith("Icon")).OrderBy(n => n));
+        Assert.Equal(new[] { "DailyCard", "LevelsButton", "QuitButton", "RandomButton", "RecordsButton", "RulesButton", "SettingsButton", "ShiftButton", "StartButton" }, TabOrder(g.host).Where(n => !n.StartsWith("Icon")).OrderBy(n => n));
 
         g.StartLevel();
         g.host.RunFor(1.2f);
         var inGame = TabOrder(g.host);
-        Assert.Equal(new[] { "HintButton", "SettingButton", "ShuffleButton", "SoundToggle", "VideoButton" }, inGame.OrderBy(n => n));
+        Assert.Equal(new[] { "HintButton", "RedoButton", "SettingButton", "ShuffleButton", "SoundToggle", "UndoButton", "VideoButton" }, inGame.OrderBy(n => n));
 
         g.ClearBoard();
         g.host.RunFor(1.5f);

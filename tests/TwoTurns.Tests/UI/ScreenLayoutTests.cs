@@ -53,7 +53,7 @@ public class ScreenLayoutTests
             ("clock", ScreenRect(g.game.playClockText!.rectTransform)),
         };
         elements.AddRange(ReachableButtons(g.host, g.game.canvasRect));
-        Assert.Equal(8, elements.Count); // counter, caption, clock, sound, settings, hint, shuffle, video
+        Assert.Equal(10, elements.Count); // counter, caption, clock, sound, settings, undo, redo, hint, shuffle, video
         AssertClear(w, h, layout, elements, board);
     }
 
@@ -75,8 +75,8 @@ public class ScreenLayoutTests
         titleElements.Add(("star counter", ScreenRect(g.game.starPosition.parent as RectTransform)));
         var titleButtons = ReachableButtons(g.host, title).ToList();
         Assert.Contains(titleButtons, b => b.name.StartsWith("StartButton"));
-        // The settings gear and QUIT sit in the screen's corner, off the card.
-        foreach (var corner in new[] { "SettingsButton", "QuitButton" })
+        // The settings gear, QUIT and RECORDS sit in the screen's corner, off the card.
+        foreach (var corner in new[] { "SettingsButton", "QuitButton", "RecordsButton" })
         {
             var button = Assert.Single(titleButtons, b => b.name == corner);
             titleButtons.Remove(button);
@@ -139,6 +139,26 @@ public class ScreenLayoutTests
         AssertClear(w, h, layout, new List<(string, Rect)> { ("popup card", ScreenRect(popup!.Find("Card") as RectTransform)) }, null);
         // Nothing behind the dimmer answers a tap.
         Assert.Empty(ReachableButtons(g.host, g.game.canvasRect));
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_title_with_a_saved_board_shows_continue_beside_play_on_the_card(int w, int h, float _)
+    {
+        using var g = new GameHarness(window: (w, h), beforeLaunch: () => SavedBoards.Random(ShiftDirection.None).Save());
+        g.host.RunFor(0.2f);
+        var layout = ScreenLayout.current;
+        var title = (RectTransform)g.game.startPanel.transform;
+        var card = ScreenRect(title.Find("Card") as RectTransform);
+        var onCard = ReachableButtons(g.host, title.Find("Card")!).ToList();
+        Assert.Contains(onCard, b => b.name == "ContinueButton");
+        Assert.Contains(onCard, b => b.name == "StartButton");
+        AssertClear(w, h, layout, onCard, null);
+        foreach (var (name, r) in onCard) Assert.True(Inside(r, card), $"{name} {r} sticks out of the card {card}");
+        var cont = onCard.Single(b => b.name == "ContinueButton").rect;
+        var play = onCard.Single(b => b.name == "StartButton").rect;
+        // (PLAY pulses about its centre)
+        Assert.True(cont.x + cont.width <= play.x + 1f && MathF.Abs(cont.y + cont.height / 2 - (play.y + play.height / 2)) < 1f, $"CONTINUE {cont} is not beside PLAY {play}");
     }
 
     public static TheoryData<int, int> BadgeShapes => new()

@@ -10,6 +10,8 @@ public enum LayoutRole
     PlayClock,
     SoundToggle,
     SettingButton,
+    UndoButton,
+    RedoButton,
     BottomButtons,
     HintButton,
     ShuffleButton,

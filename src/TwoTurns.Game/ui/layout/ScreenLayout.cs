@@ -182,6 +182,11 @@ public sealed class ScreenLayout
                 return new Placement(bottom, new Vector2(-80, 20), new Vector2(120, 120));
             case LayoutRole.SettingButton:
                 return new Placement(bottom, new Vector2(80, 20), new Vector2(120, 120));
+            // UNDO and REDO under them, below the bar.
+            case LayoutRole.UndoButton:
+                return new Placement(bottom, new Vector2(-80, -130), new Vector2(120, 120));
+            case LayoutRole.RedoButton:
+                return new Placement(bottom, new Vector2(80, -130), new Vector2(120, 120));
             case LayoutRole.TutorialText:
                 return new Placement(topLeft, new Vector2(columnLeft, -MARGIN - 530 * columnScale), new Vector2(COLUMN, 300), scale: columnScale);
 

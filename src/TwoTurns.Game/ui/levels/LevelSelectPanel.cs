@@ -102,8 +102,12 @@ public sealed class LevelSelectPanel : Component
         if (cell.level <= 0 || cell.state == LevelState.Locked) return;
         var game = GameManager.Instance;
         if (!game.IsAlive()) return;
-        Hide();
-        game!.PlayLevel(cell.level);
+        // A new game throws a saved board away: after a question when that was more than a minute in.
+        GameManager.DiscardSavedBoardThen(() =>
+        {
+            Hide();
+            if (game.IsAlive()) game!.PlayLevel(cell.level);
+        });
     }
 
     /// <summary>Whether a level is shown in the rows now in view.</summary>

@@ -46,6 +46,8 @@ public class EndPanel : Component
             var result = game.GetResult();
             float best = result.randomGame == RandomGame.Plain ? UserData.GetBestTime() : result.bestTime ?? playTime;
             bestTimeText.text = "BEST TIME: " + game.FormatPlayTime(best);
+            // A game played with undo sets no record, and says so in place of the best time.
+            if (game.GetResult().undoUsed) bestTimeText.text = GameResult.NO_RECORD;
         }
         else
         {

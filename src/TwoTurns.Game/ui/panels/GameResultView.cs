@@ -39,7 +39,9 @@ public sealed class GameResultView : Component
             {
                 var best = result.bestTime is float b ? GameManager.FormatTime(b) : "--:--";
                 // The same form as the random game's "TIME: 00:50" and "BEST TIME: 00:50".
-                recordText.text = "TIME: " + GameManager.FormatTime(result.time) + "    BEST TIME: " + best;
+                recordText.text = result.undoUsed
+                    ? "TIME: " + GameManager.FormatTime(result.time) + "    " + GameResult.NO_RECORD
+                    : "TIME: " + GameManager.FormatTime(result.time) + "    BEST TIME: " + best;
             }
         }
         if (starsText != null) starsText.text = "+" + result.starsEarned + " \u2605";

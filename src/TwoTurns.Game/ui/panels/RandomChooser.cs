@@ -104,8 +104,11 @@ public sealed class DailyCard : Component
     {
         var game = GameManager.Instance;
         if (!game.IsAlive() || game!.GetGameState() != GameState.Ready) return;
-        var today = DailyBoard.Today();
-        var board = DailyBoard.For(today);
-        game.StartRandom(new RandomGame(board.sizeIndex, board.shift != ShiftDirection.None, today));
+        GameManager.DiscardSavedBoardThen(() =>
+        {
+            var today = DailyBoard.Today();
+            var board = DailyBoard.For(today);
+            if (game.IsAlive()) game!.StartRandom(new RandomGame(board.sizeIndex, board.shift != ShiftDirection.None, today));
+        });
     }
 }

@@ -15,10 +15,14 @@ public class StartPanel : Component
     public SceneObject? shiftButton;
     public DailyCard? dailyCard;
 
+    /// <summary>CONTINUE beside PLAY, shown while a board is saved; it has the keyboard's focus then.</summary>
+    public Button? continueButton;
+
     public void Show()
     {
         sceneObject.SetActive(true);
         if (title.IsAlive()) title!.text = Application.productName;
+        ShowContinue();
         MusicPlayer.Instance?.Play(GameMusic.TITLE);
     }
 
@@ -26,10 +30,27 @@ public class StartPanel : Component
 
     public void HideRandomButton() => randomButton?.SetActive(false);
 
-    public void OnClickStartGame()
+    public void OnClickStartGame() => GameManager.DiscardSavedBoardThen(() =>
     {
         sceneObject.SetActive(false);
         GameManager.Instance?.StartGame(false);
+    });
+
+    /// <summary>CONTINUE: the saved board, as it was left.</summary>
+    public void OnClickContinue()
+    {
+        var game = GameManager.Instance;
+        if (!game.IsAlive()) return;
+        if (!game!.ContinueGame()) ShowContinue();
+    }
+
+    // CONTINUE shows exactly while there is a board to carry on, and then takes the focus.
+    void ShowContinue()
+    {
+        if (!continueButton.IsAlive()) return;
+        bool saved = SavedBoard.Exists();
+        continueButton!.sceneObject.SetActive(saved);
+        if (saved) FocusNavigator.Focus(continueButton);
     }
 
     public void OnClickLevels()
@@ -61,7 +82,9 @@ public class StartPanel : Component
 
     public void OnClickShift() => OpenChooser(true);
 
-    void OpenChooser(bool shifting)
+    void OpenChooser(bool shifting) => GameManager.DiscardSavedBoardThen(() => OpenChooserNow(shifting));
+
+    void OpenChooserNow(bool shifting)
     {
         var game = GameManager.Instance;
         if (!game.IsAlive()) return;

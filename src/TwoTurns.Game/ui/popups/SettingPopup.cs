@@ -1,8 +1,13 @@
+using TwoTurns.Host;
+
 namespace TwoTurns.Game;
 
 /// <summary>The pause menu: resume, home or replay.</summary>
 public class SettingPopup : UIPopup
 {
+    /// <summary>RESUME, which takes the keyboard's focus when a saved board comes back paused.</summary>
+    public Button? resumeButton;
+
     protected override void OnBeforeShow(Dictionary<string, object?>? param) => GameManager.Instance?.Pause(true);
 
     public void OnClickResume()
