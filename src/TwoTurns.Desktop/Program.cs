@@ -38,7 +38,7 @@ var size = new Option<string?>("--size")
 };
 var taps = new Option<string[]>("--tap")
 {
-    Description = "Tap a window point at a frame, FRAME:X,Y (repeatable; for scripted runs and screenshots).",
+    Description = "Tap a window point at a frame, FRAME:X,Y (repeatable; for scripted runs and screenshots). Without --size the window opens at 540x960 for such a run, so the points mean the same on every machine.",
     AllowMultipleArgumentsPerToken = true,
     CustomParser = r => CommandLineValues.Taps(r, "--tap"),
 };
@@ -91,6 +91,9 @@ root.SetAction(parsed =>
     TwoTurns.Game.AutoPlayer.startOn = parsed.GetValue(autoplay);
     int? width = null, height = null;
     if (parsed.GetValue(size) is string s && WindowSize.TryParse(s, out int w, out int h)) (width, height) = (w, h);
+    // Scripted taps are window pixels: a window fitted to this monitor or left by the player would move
+    // them, so such a run opens at the portrait size unless it names its own (and remembers nothing).
+    else if (parsed.GetValue(taps) is { Length: > 0 }) (width, height) = (WindowSize.ScriptedWidth, WindowSize.ScriptedHeight);
     var options = new WindowOptions(parsed.GetValue(dataDir), parsed.GetValue(seed), parsed.GetValue(frames), parsed.GetValue(screenshot), sceneName,
         width, height, (parsed.GetValue(taps) ?? Array.Empty<string>()).Select(t => ScriptedTap.TryParse(t, out var tap) ? tap : default).ToList(),
         (parsed.GetValue(pads) ?? Array.Empty<string>()).Select(t => ScriptedPad.TryParse(t, out var pad) ? pad : default).ToList());

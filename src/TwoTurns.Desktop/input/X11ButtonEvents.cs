@@ -21,6 +21,7 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
     const string LibX11 = "libX11.so.6";
     const string LibXi = "libXi.so.6";
     const int GenericEvent = 35;
+    const int Expose = 12, MapNotify = 19, ConfigureNotify = 22;
     const int XI_RawButtonPress = 15;
     const int XI_RawButtonRelease = 16;
     const int XIAllMasterDevices = 1;
@@ -69,6 +70,23 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
         this.topLevel = topLevel;
         this.opcode = opcode;
         ReadButtonMap();
+        // Keys, moves, focus and size changes of our window come to this connection too (nothing reads
+        // them here), so a frame loop waiting on it wakes at the first input; the raw buttons already do.
+        XSelectInput(display, window, KeyPressMask | KeyReleaseMask | PointerMotionMask | EnterWindowMask | LeaveWindowMask
+            | FocusChangeMask | StructureNotifyMask | ExposureMask);
+    }
+
+    /// <summary>The window needs its pixels drawn again (uncovered, mapped, resized) since the last <see cref="Redrawn"/>.</summary>
+    public bool damaged { get; private set; }
+
+    public void Redrawn() => damaged = false;
+
+    /// <summary>Waits until an event reaches this connection or <paramref name="milliseconds"/> pass; true when one did.</summary>
+    public bool WaitForEvent(int milliseconds)
+    {
+        if (XPending(display) > 0) return true;
+        var fd = new PollFd { fd = XConnectionNumber(display), events = PollIn };
+        return poll(&fd, 1, milliseconds) > 0;
     }
 
     /// <summary>The left button is down as far as the events read so far tell.</summary>
@@ -145,6 +163,8 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
         while (XPending(display) > 0)
         {
             XNextEvent(display, &ev);
+            // The window was uncovered, mapped or resized: its pixels need drawing again, whatever the game shows.
+            if (ev.type is Expose or MapNotify or ConfigureNotify) damaged = true;
             var cookie = (XGenericEventCookie*)&ev;
             if (cookie->type != GenericEvent || cookie->extension != opcode) continue;
             if (XGetEventData(display, cookie) == 0) continue;
@@ -317,6 +337,22 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
     [DllImport(LibX11)] static extern int XQueryExtension(IntPtr display, [MarshalAs(UnmanagedType.LPStr)] string name, out int opcode, out int firstEvent, out int firstError);
     [DllImport(LibX11)] static extern IntPtr XDefaultRootWindow(IntPtr display);
     [DllImport(LibX11)] static extern int XPending(IntPtr display);
+    [DllImport(LibX11)] static extern int XConnectionNumber(IntPtr display);
+    [DllImport(LibX11)] static extern int XSelectInput(IntPtr display, IntPtr w, nint mask);
+    [DllImport("libc", SetLastError = true)] static extern int poll(PollFd* fds, nuint count, int timeout);
+
+    const nint KeyPressMask = 1 << 0, KeyReleaseMask = 1 << 1, EnterWindowMask = 1 << 4, LeaveWindowMask = 1 << 5,
+        PointerMotionMask = 1 << 6, ExposureMask = 1 << 15, StructureNotifyMask = 1 << 17, FocusChangeMask = 1 << 21;
+    const short PollIn = 1;
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct PollFd
+    {
+        public int fd;
+        public short events;
+        public short revents;
+    }
+
     [DllImport(LibX11)] static extern int XNextEvent(IntPtr display, XEvent* e);
     [DllImport(LibX11)] static extern int XGetEventData(IntPtr display, XGenericEventCookie* cookie);
     [DllImport(LibX11)] static extern void XFreeEventData(IntPtr display, XGenericEventCookie* cookie);

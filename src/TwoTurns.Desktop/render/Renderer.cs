@@ -13,7 +13,8 @@ namespace TwoTurns.Desktop;
 /// </summary>
 internal sealed class Renderer
 {
-    readonly DrawList list = new();
+    readonly DrawList own = new();
+    DrawList list;
     readonly GeometryBatch batch = new();
     readonly TextureCache textures = new();
     readonly Dictionary<TextLabel, TextLayout> layouts = new();
@@ -31,6 +32,8 @@ internal sealed class Renderer
     public int textureSwitches => batch.textureSwitches;
     public int uploadedTextures => textures.count;
 
+    public Renderer() => list = own;
+
     public void Load() => font = FontAtlas.Acquire();
 
     public void Unload()
@@ -40,9 +43,15 @@ internal sealed class Renderer
         font = null;
     }
 
-    public void Draw()
+    /// <summary>Draws <paramref name="shown"/>, the list the frame loop built after the step (or builds one).</summary>
+    public void Draw(DrawList? shown = null)
     {
-        list.Build();
+        if (shown != null) list = shown;
+        else
+        {
+            list = own;
+            list.Build();
+        }
         var camera = Camera.main;
         var clear = RaylibColors.ToRaylib(camera != null ? camera.backgroundColor : new HostColor(0.12f, 0.14f, 0.2f));
         var backdrop = camera != null ? FlatBackdrop(ref clear) : null;

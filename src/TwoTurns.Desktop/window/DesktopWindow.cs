@@ -59,7 +59,7 @@ internal static unsafe class DesktopWindow
         renderer.Load();
         var audio = RaylibAudioBackend.Open();
         DemoAdRenderer.Load();
-        var window = new RaylibWindow(renderer, options.screenshot, placement);
+        var window = new RaylibWindow(renderer, options.screenshot, placement, audio == null ? null : audio.Update);
 
         Console.CancelKeyPress += (_, e) =>
         {

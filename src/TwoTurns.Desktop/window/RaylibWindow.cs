@@ -16,6 +16,9 @@ internal sealed unsafe class RaylibWindow : IWindowBackend
     readonly string? screenshot;
     readonly FrameStats stats = new();
     readonly ScreenSleep sleep = new();
+    readonly Action? feedAudio;
+    double lastFrameStart = -1;
+    int presentedFrames;
     bool? lastFocus;
     bool borderless;
     bool wasDown;
@@ -32,11 +35,12 @@ internal sealed unsafe class RaylibWindow : IWindowBackend
 
     readonly WindowState placement;
 
-    public RaylibWindow(Renderer renderer, string? screenshot, WindowState placement)
+    public RaylibWindow(Renderer renderer, string? screenshot, WindowState placement, Action? feedAudio)
     {
         this.placement = placement;
         this.renderer = renderer;
         this.screenshot = screenshot;
+        this.feedAudio = feedAudio;
     }
 
     public bool closeRequested => stopRequested || Raylib.WindowShouldClose();
@@ -45,7 +49,49 @@ internal sealed unsafe class RaylibWindow : IWindowBackend
 
     public int height => Raylib.GetScreenHeight();
 
-    public float frameDelta => Raylib.GetFrameTime();
+    // Measured here rather than by raylib, whose frame time only counts frames that were drawn:
+    // a frame after a wait covers the wait. Read once a frame, by the loop.
+    public float frameDelta
+    {
+        get
+        {
+            double now = Raylib.GetTime();
+            float dt = lastFrameStart < 0 ? Raylib.GetFrameTime() : (float)(now - lastFrameStart);
+            lastFrameStart = now;
+            return dt;
+        }
+    }
+
+    // The first frames are presented whatever they show: pictures and the font arrive while they run.
+    public bool wantsRedraw => presentedFrames < 30 || buttons is { damaged: true };
+
+    public void Wait(double seconds)
+    {
+        // Counted from the frame's start, which the due times are reckoned from (a drawn frame has spent some of it).
+        double end = (lastFrameStart < 0 ? Raylib.GetTime() : lastFrameStart) + seconds;
+        if (buttons == null)
+        {
+            // Without our own X connection nothing tells of input: sleep no longer than a frame.
+            double left = Math.Min(end - Raylib.GetTime(), 1.0 / 60);
+            if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
+        }
+        else
+        {
+            while (!stopRequested)
+            {
+                double left = end - Raylib.GetTime();
+                if (left <= 0) break;
+                // In slices, so the music's stream buffers are refilled while nothing is drawn.
+                bool woke = buttons.WaitForEvent((int)Math.Ceiling(Math.Min(left, 0.02) * 1000));
+                feedAudio?.Invoke();
+                if (woke) break;
+            }
+        }
+        // What EndDrawing would have done: raylib's input state takes in the events that woke us.
+        Raylib.PollInputEvents();
+        // A still screen of a game asked to keep the display awake keeps it awake too.
+        sleep.Update(Raylib.GetTime());
+    }
 
     public void ReadEvents(List<WindowEvent> into)
     {
@@ -105,11 +151,13 @@ internal sealed unsafe class RaylibWindow : IWindowBackend
 
     public void Present(in FrameReport report)
     {
+        presentedFrames++;
+        buttons?.Redrawn();
         stats.AddStep(report.stepTicks, report.stepBytes);
         sleep.Update(Raylib.GetTime());
         Raylib.BeginDrawing();
         stats.BeginDraw();
-        renderer.Draw();
+        renderer.Draw(report.shown);
         DemoAdRenderer.Draw(Screen.width, Screen.height);
         Rlgl.DrawRenderBatchActive();
         stats.EndDraw(renderer);

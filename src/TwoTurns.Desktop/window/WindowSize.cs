@@ -9,6 +9,9 @@ internal static class WindowSize
     /// <summary>The largest side asked for: beyond it a frame costs seconds and gigabytes. The monitor may cap it further.</summary>
     public const int Max = 8192;
 
+    /// <summary>The window of a run with scripted taps and no size of its own: the portrait phone shape.</summary>
+    public const int ScriptedWidth = 540, ScriptedHeight = 960;
+
     public static bool TryParse(string text, out int width, out int height)
     {
         width = height = 0;

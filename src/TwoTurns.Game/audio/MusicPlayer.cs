@@ -93,6 +93,8 @@ public class MusicPlayer : DontDestroyMonoSingleon<MusicPlayer>
         Tighten();
 
         float step = Time.deltaTime / FADE_SECONDS;
+        // A fade is heard: it goes on in small steps even while the screen stands still.
+        if (fadingOutFor != null || fadingIn) FramePacing.RequestFrame();
         if (fadingOutFor != null)
         {
             source.fade -= step;

@@ -53,6 +53,8 @@ public sealed class AutoPlayer : Component
     {
         if (!isOn) return;
         wait -= Time.deltaTime;
+        // The demo player's next move is due then, whatever the screen shows meanwhile.
+        FramePacing.WakeAfter(wait);
         if (wait > 0) return;
         wait = tapInterval;
         Act();

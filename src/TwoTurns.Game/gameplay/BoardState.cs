@@ -121,15 +121,26 @@ sealed class BoardState
 
     public List<Pair> GetAvailablePairs() => LevelUtils.GetAvailablePairs(CreateDataArray());
 
+    /// <summary>Whether any pair can be joined now. Counts them on the board's own grid, so the check after every removal allocates nothing.</summary>
+    public bool HasAvailablePair()
+    {
+        var grid = OwnGrid();
+        return LevelUtils.CountAvailablePairs(grid, out _) > 0;
+    }
+
+    int[,] OwnGrid()
+    {
+        if (tapBoard == null || tapBoard.GetLength(0) != arrayHeight || tapBoard.GetLength(1) != arrayWidth) tapBoard = new int[arrayHeight, arrayWidth];
+        return FillDataArray(tapBoard);
+    }
+
     /// <summary>
     /// The path of at most two bends from one card's cell to the other's through empty cells, or null.
     /// The list is the board's own, reused by the next search.
     /// </summary>
     public List<Position>? FindPath(CardItem from, CardItem to)
     {
-        if (tapBoard == null || tapBoard.GetLength(0) != arrayHeight || tapBoard.GetLength(1) != arrayWidth) tapBoard = new int[arrayHeight, arrayWidth];
-        FillDataArray(tapBoard);
-        return LevelUtils.GetConnectablePositions(tapBoard, Position.At(from.row, from.col), Position.At(to.row, to.col), tapPath) ? tapPath : null;
+        return LevelUtils.GetConnectablePositions(OwnGrid(), Position.At(from.row, from.col), Position.At(to.row, to.col), tapPath) ? tapPath : null;
     }
 
     int[,] FillDataArray(int[,] data)

@@ -185,6 +185,9 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     /// <summary>The pairs that can be joined now, in the board library's order; the hint shows the first.</summary>
     public List<Pair> GetAvailablePairs() => board.GetAvailablePairs();
 
+    /// <summary>Whether any pair can be joined now, without building the pairs (allocates nothing).</summary>
+    public bool HasAvailablePair() => board.HasAvailablePair();
+
     /// <summary>The pair the tutorial demands now, or none.</summary>
     public Pair? GetTutorialPair() => tutorialPair;
 
@@ -430,7 +433,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         {
             CheckAutoSuggestPair();
             // A board laid out without a pair is only set moving by the shuffle button: point at it.
-            if (GetAvailablePairs().Count == 0) SuggestShuffleButton();
+            if (!board.HasAvailablePair()) SuggestShuffleButton();
         }
     }
 
@@ -504,6 +507,8 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         playTime += Time.deltaTime;
         // The captions change once a second; format them only then, so a running clock costs nothing.
         int second = (int)MathF.Floor(playTime);
+        // A still screen waits for the clock's next second and no longer.
+        FramePacing.WakeAfter(second + 1 - playTime);
         var shape = ScreenLayout.current.shape;
         if (second == shownSecond && shape == shownShape) return;
         shownSecond = second;

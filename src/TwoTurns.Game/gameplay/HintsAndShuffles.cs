@@ -117,7 +117,7 @@ sealed class HintsAndShuffles
         for (int attempt = 0; ; attempt++)
         {
             Shuffle();
-            if (board.GetAvailablePairs().Count > 0) return;
+            if (board.HasAvailablePair()) return;
             if (attempt >= MAX_SHUFFLE_ATTEMPTS)
             {
                 Log.Error($"No arrangement of the remaining cards gave a pair after {MAX_SHUFFLE_ATTEMPTS} shuffles.");
@@ -144,7 +144,7 @@ sealed class HintsAndShuffles
 
     public void CheckAutoShuffle()
     {
-        if (!board.IsCleared() && board.GetAvailablePairs().Count == 0) ShuffleEffect();
+        if (!board.IsCleared() && !board.HasAvailablePair()) ShuffleEffect();
     }
 
     /// <summary>(Re)starts the idle timer of the free suggestion, unless this is the tutorial or the install has had them all.</summary>

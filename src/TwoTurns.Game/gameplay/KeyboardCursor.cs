@@ -50,6 +50,7 @@ public sealed class KeyboardCursor : Component
         }
         // A gentle breath, so the eye finds it at once on a busy board.
         float s = GameSettings.ReducedMotion ? 1f : 1f + 0.035f * MathF.Sin(Time.time * MathF.PI * 2f * 1.2f);
+        if (!GameSettings.ReducedMotion) FramePacing.RequestAmbientFrame();
         cursor.transform.localScale = restScale * s;
     }
 

@@ -36,6 +36,7 @@ public sealed class SaveProblemNotice : Component
         if (remaining > 0f)
         {
             remaining -= Time.deltaTime;
+            FramePacing.WakeAfter(remaining);
             if (remaining <= 0f && strip.IsAlive()) strip!.SetActive(false);
             return;
         }

@@ -95,6 +95,7 @@ public sealed class World
     internal readonly DemoAdScreen.State adScreen = new();
     internal readonly PartnerNetwork.State partnerNetwork = new();
     internal readonly AnalyticsService.State analytics = new();
+    internal readonly FramePacing.State pacing = new();
 
     object?[] slots = Array.Empty<object?>();
     readonly object slotGate = new();

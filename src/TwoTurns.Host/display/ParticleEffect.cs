@@ -139,7 +139,11 @@ public sealed class ParticleEffect : Component
         };
     }
 
-    protected internal override void Update() => Advance(Time.deltaTime);
+    protected internal override void Update()
+    {
+        if (isPlaying) FramePacing.RequestFrame();
+        Advance(Time.deltaTime);
+    }
 
     /// <summary>Moves every particle on by <paramref name="dt"/> seconds and drops the ones whose life is over.</summary>
     internal void Advance(float dt)

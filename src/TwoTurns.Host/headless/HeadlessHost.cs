@@ -68,6 +68,27 @@ public sealed partial class HeadlessHost : IDisposable
         while (Time.timeAsDouble < end) Step(frame);
     }
 
+    /// <summary>
+    /// Runs one frame as the window paces it: after a frame that asked to wait, this frame's delta is
+    /// that wait (cut short to a frame by a queued event, as a real wait ends at the first input);
+    /// otherwise <see cref="defaultFrame"/>. Returns the delta run.
+    /// </summary>
+    public float StepPaced(double atMost = double.PositiveInfinity)
+    {
+        double next = loop.lastWait > 0 && !window.hasPendingEvents ? loop.lastWait : defaultFrame;
+        // A due time is reached, never fallen short of by a rounding.
+        float dt = MathF.BitIncrement((float)Math.Min(next, atMost));
+        Step(dt);
+        return dt;
+    }
+
+    /// <summary>Runs paced frames (<see cref="StepPaced"/>) for <paramref name="seconds"/> of game time.</summary>
+    public void RunPaced(float seconds)
+    {
+        double end = Time.timeAsDouble + seconds - 1e-6;
+        while (Time.timeAsDouble < end) StepPaced(end - Time.timeAsDouble + 1e-6);
+    }
+
     /// <summary>Runs frames until <paramref name="done"/> holds; false when it still fails after <paramref name="maxSeconds"/>.</summary>
     public bool RunUntil(Func<bool> done, float maxSeconds = 30f, float frame = defaultFrame)
     {

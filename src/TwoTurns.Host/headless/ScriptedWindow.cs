@@ -34,6 +34,14 @@ public sealed class ScriptedWindow : IWindowBackend
 
     public FrameReport lastReport { get; private set; }
 
+    /// <summary>The waits the loop asked for, and the latest (nothing is waited: the test chooses each delta).</summary>
+    public int waits { get; private set; }
+
+    public double lastWait { get; private set; }
+
+    /// <summary>Set to make the loop present the next frame whatever it shows.</summary>
+    public bool wantsRedraw { get; set; }
+
     /// <summary>Queues an event for the next frame.</summary>
     public void Send(WindowEvent e) => pending.Add(e);
 
@@ -73,5 +81,15 @@ public sealed class ScriptedWindow : IWindowBackend
     {
         presented++;
         lastReport = report;
+        wantsRedraw = false;
     }
+
+    void IWindowBackend.Wait(double seconds)
+    {
+        waits++;
+        lastWait = seconds;
+    }
+
+    /// <summary>Whether an event is queued for the next frame (a wait would end at once).</summary>
+    public bool hasPendingEvents => pending.Count > 0;
 }

@@ -111,6 +111,7 @@ public sealed class FocusRing : Component
         {
             // A slow breath of a few pixels: noticeable, never jumpy.
             float pad = steady ? 8f : 7f + 3f * MathF.Sin(Time.time * MathF.PI * 2f * 0.8f);
+            if (!steady) FramePacing.RequestAmbientFrame();
             float radius = MathF.Min(r.width, r.height) * 0.32f;
             Place(ring, r, pad, radius, 6f);
             Place(outer, r, pad + 5f, radius + 5f, 5f);

@@ -19,6 +19,39 @@ internal static class Routines
 
     internal static int count => active.Count;
 
+    /// <summary>A routine waits for the next frame or fixed step.</summary>
+    internal static bool wantsNextFrame
+    {
+        get
+        {
+            var list = active;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var h = list[i];
+                if (!h.finished && h.wait is RoutineHandle.WaitKind.NextFrame or RoutineHandle.WaitKind.FixedStep) return true;
+            }
+            return false;
+        }
+    }
+
+    /// <summary>The game time the earliest waiting routine resumes at; a wait on a task is looked at every 50 ms.</summary>
+    internal static double nextDue
+    {
+        get
+        {
+            double due = double.PositiveInfinity;
+            var list = active;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var h = list[i];
+                if (h.finished) continue;
+                if (h.wait == RoutineHandle.WaitKind.Seconds) due = Math.Min(due, h.resumeTime);
+                else if (h.wait == RoutineHandle.WaitKind.Task) due = Math.Min(due, Time.timeAsDouble + 0.05);
+            }
+            return due;
+        }
+    }
+
     internal static RoutineHandle Start(Component owner, IEnumerator routine)
     {
         var handle = new RoutineHandle(owner, routine);

@@ -29,6 +29,23 @@ public static class Delays
     /// <summary>Delays waiting, for tests and tools.</summary>
     public static int pendingCount => pending.Count;
 
+    /// <summary>The game time the earliest waiting delay is due at.</summary>
+    internal static double nextDue
+    {
+        get
+        {
+            double due = double.PositiveInfinity;
+            var list = pending;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var call = list[i];
+                // One made in this frame runs in a later frame even when it is due at once.
+                if (call.work != null) due = Math.Min(due, call.due);
+            }
+            return due;
+        }
+    }
+
     /// <summary>The engine's delay step, right after the routines.</summary>
     internal static void Step()
     {

@@ -54,4 +54,6 @@ public abstract class OffsetTween : Tween
     protected sealed override void ApplyEnd() => setter(start);
 
     internal sealed override bool HasDeadTarget() => link != null && link.isDestroyed;
+
+    internal sealed override SceneObject? movedObject => ObjectOf(link);
 }

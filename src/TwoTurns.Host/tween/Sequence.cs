@@ -174,6 +174,19 @@ public sealed class Sequence : Tween
         }
     }
 
+    internal override SceneObject? movedObject
+    {
+        get
+        {
+            for (int i = 0; i < parts.Count; i++)
+            {
+                var t = parts[i].tween;
+                if (!t.killed && t.movedObject is { } o) return o;
+            }
+            return null;
+        }
+    }
+
     internal override bool HasDeadTarget()
     {
         for (int i = 0; i < parts.Count; i++)

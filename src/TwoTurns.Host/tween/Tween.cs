@@ -170,4 +170,15 @@ public abstract class Tween
 
     /// <summary>True when its owner or its target has been destroyed: the tween then ends without a callback.</summary>
     internal bool IsOrphaned() => (owner != null && owner.isDestroyed) || HasDeadTarget();
+
+    /// <summary>The scene object whose look it changes, when it is known (pacing asks whether that is in sight).</summary>
+    internal virtual SceneObject? movedObject => null;
+
+    internal static SceneObject? ObjectOf(IEngineObject? o) => o switch
+    {
+        Transform t => t.isDestroyed ? null : t.ownerUnchecked,
+        Component c => c.isDestroyed ? null : c.ownerUnchecked,
+        SceneObject s => s.isDestroyed ? null : s,
+        _ => null,
+    };
 }

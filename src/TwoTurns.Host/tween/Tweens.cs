@@ -79,6 +79,24 @@ public static class Tweens
     }
 
     /// <summary>Advances every running tween to the current game time.</summary>
+    /// <summary>
+    /// Whether a running tween moves in the next frame: any but an endless loop asks for the full
+    /// rate; an endless loop is ambient motion, whose object goes to <paramref name="ambient"/>
+    /// (null when it is not known).
+    /// </summary>
+    internal static bool Activity(List<SceneObject?> ambient)
+    {
+        var list = running;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var t = list[i];
+            if (t.killed || t.inSequence) continue;
+            if (t.loops >= 0) return true;
+            ambient.Add(t.movedObject);
+        }
+        return false;
+    }
+
     internal static void Step()
     {
         double now = Time.timeAsDouble;

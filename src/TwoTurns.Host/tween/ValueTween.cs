@@ -54,4 +54,6 @@ public sealed class ValueTween<T> : Tween where T : struct
     protected override void ApplyEnd() => setter(EndsAtStart ? start : end);
 
     internal override bool HasDeadTarget() => link != null && link.isDestroyed;
+
+    internal override SceneObject? movedObject => ObjectOf(link);
 }

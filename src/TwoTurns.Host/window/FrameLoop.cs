@@ -7,6 +7,9 @@ namespace TwoTurns.Host;
 /// size when it changed and turns the backend's input events into queued taps, keys and pause
 /// messages (all handled inside the frame, in its input phase), adds the scripted taps, steps the
 /// engine with the clamped frame delta, updates the cursor and presents.
+/// A frame that would look the same as the last one presented is not presented, and when nothing is
+/// wanted soon (<see cref="FramePacing"/>) the loop asks the window to wait for an event or the next
+/// due time; the next frame's delta covers the wait, so game time stays exact.
 /// </summary>
 public sealed class FrameLoop
 {
@@ -17,6 +20,10 @@ public sealed class FrameLoop
     bool handCursor;
     PadButton? heldDirection;
     float heldFor, nextRepeat;
+    readonly DrawList shown = new();
+    ulong shownPrint;
+    bool anyPresented;
+    int tapsGivenAt = -1;
 
     public FrameLoop(IWindowBackend window) => this.window = window;
 
@@ -34,6 +41,22 @@ public sealed class FrameLoop
 
     /// <summary>Frames run so far.</summary>
     public int frame { get; private set; }
+
+    /// <summary>Frames presented so far (a still screen presents none).</summary>
+    public int presented { get; private set; }
+
+    /// <summary>The wait the last frame asked the window for, in seconds (0: none).</summary>
+    public double lastWait { get; private set; }
+
+    /// <summary>
+    /// Whether still frames are skipped and the loop waits when nothing is due. Off for a run with
+    /// a frame limit (a measured or screenshot run draws every frame) and until the last scripted
+    /// tap is delivered (taps are counted in frames).
+    /// </summary>
+    public bool paced => frameLimit == null && !TapsAhead();
+
+    /// <summary>A frame's length at the full rate, for a frame that asks for the next one but shows nothing new.</summary>
+    public float frameInterval = 1f / 60f;
 
     /// <summary>Whether the run is over: the engine quit, the game asked to quit, or the window is closing.</summary>
     public bool ended => !Engine.running || Application.quitRequested || window.closeRequested;
@@ -55,6 +78,7 @@ public sealed class FrameLoop
         ReadInput();
         long ticks = Stopwatch.GetTimestamp();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
+        var scene = Engine.activeScene;
         Engine.Step(dt);
         ticks = Stopwatch.GetTimestamp() - ticks;
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
@@ -66,10 +90,63 @@ public sealed class FrameLoop
             window.SetHandCursor(overButton);
         }
 
+        // A scene loaded at the end of this step has not started yet (its objects stand as the scene
+        // data built them, before their Start lays them out): the next step shows it. Such a frame
+        // is not presented and not counted, so the first frame presented is the scene's own.
+        if (Engine.activeScene != scene && Engine.running && !ended)
+        {
+            FramePacing.Plan(out _);
+            return true;
+        }
+
         frame++;
         bool last = frameLimit is int n && frame >= n;
-        window.Present(new FrameReport(frame, last, ticks, bytes));
+        shown.Build();
+        // What moves under a popup's dimmer alone is not worth a frame: it shows when the popup goes.
+        ulong print = ScreenFingerprint.Of(shown, out _);
+        double wait = FramePacing.Plan(out _, shown);
+        bool paced = this.paced;
+        bool present = !paced || !anyPresented || print != shownPrint || window.wantsRedraw;
+        if (present)
+        {
+            anyPresented = true;
+            shownPrint = print;
+            presented++;
+            window.Present(new FrameReport(frame, last, ticks, bytes, shown));
+        }
+        lastWait = 0;
+        if (paced && !last)
+        {
+            // A frame that wants the next one at once but showed nothing still waits a frame's length.
+            if (!present && wait == 0) wait = frameInterval;
+            if (wait > 0) wait = PadPollCap(wait);
+            if (wait > 0)
+            {
+                lastWait = wait;
+                window.Wait(wait);
+            }
+        }
         return !last;
+    }
+
+    /// <summary>How often a still loop looks at a plugged-in pad: its buttons wake no wait, so they are polled.</summary>
+    public const double PadPoll = 1.0 / 30;
+
+    // A held direction repeats on time, and a pad's press is seen within PadPoll.
+    double PadPollCap(double wait)
+    {
+        if (heldDirection != null) return Math.Min(wait, Math.Max(frameInterval, nextRepeat - heldFor));
+        return Gamepad.connected > 0 ? Math.Min(wait, PadPoll) : wait;
+    }
+
+    bool TapsAhead()
+    {
+        if (taps is not { } list) return false;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].frame >= frame) return true;
+        }
+        return false;
     }
 
     void ApplySize()
@@ -87,8 +164,10 @@ public sealed class FrameLoop
         window.ReadEvents(events);
         for (int i = 0; i < events.Count; i++) Handle(events[i]);
         events.Clear();
-        if (taps is { } list)
+        // A frame that was not counted (a scene settling) runs again under the same index: its taps go once.
+        if (taps is { } list && tapsGivenAt != frame)
         {
+            tapsGivenAt = frame;
             // By index: a foreach over the interface would allocate an enumerator every frame.
             for (int i = 0; i < list.Count; i++)
             {

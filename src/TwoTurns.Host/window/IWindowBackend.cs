@@ -11,7 +11,10 @@ namespace TwoTurns.Host;
 //   frameDelta       -> real seconds since the previous frame (the loop clamps it to its maxDelta)
 // then steps the engine and calls
 //   SetHandCursor(on) when the pointer starts or stops resting over a button, and
-//   Present(report)   to draw the frame (report.last on the final frame of a frame-limited run).
+//   Present(report)   to draw the frame (report.last on the final frame of a frame-limited run),
+//                     unless it would look the same as the last one presented (wantsRedraw forces it), and
+//   Wait(seconds)     when nothing is due sooner: return at the first input event, or once that long
+//                     has passed since the frame began (the wait is counted from the frame's own time).
 //
 // Events carry window pixels (origin top-left). A press and a release that arrive between two frames
 // are both delivered, in order, in the next frame's input phase, so they still make one tap. A Move
@@ -75,7 +78,8 @@ public readonly record struct WindowEvent(WindowEventKind kind, Vector2 point, H
 /// <param name="last">The final frame of a frame-limited run (take the screenshot now).</param>
 /// <param name="stepTicks">Stopwatch ticks the engine step took.</param>
 /// <param name="stepBytes">Managed bytes the engine step allocated on the frame thread.</param>
-public readonly record struct FrameReport(int frame, bool last, long stepTicks, long stepBytes);
+/// <param name="shown">What the frame shows, built once after the step.</param>
+public readonly record struct FrameReport(int frame, bool last, long stepTicks, long stepBytes, DrawList? shown = null);
 
 /// <summary>The platform side of the frame loop; see the top of this file.</summary>
 public interface IWindowBackend
@@ -100,4 +104,10 @@ public interface IWindowBackend
 
     /// <summary>Draws the frame the engine has just stepped.</summary>
     void Present(in FrameReport report);
+
+    /// <summary>The last frame drawn was not complete (a picture or the font still loading): present the next one anyway.</summary>
+    bool wantsRedraw { get; }
+
+    /// <summary>Waits until an input event arrives or <paramref name="seconds"/> have passed since the frame began.</summary>
+    void Wait(double seconds);
 }

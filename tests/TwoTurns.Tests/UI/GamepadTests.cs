@@ -40,6 +40,33 @@ public class GamepadTests
     }
 
     [Fact]
+    public void A_paced_loop_looks_at_a_plugged_in_pad_often_and_repeats_a_held_direction_on_time()
+    {
+        using var g = new GameHarness(Row, window: (540, 960));
+        g.StartLevel();
+        g.host.RunPaced(1f);
+        var keys = g.game.sceneObject.GetComponent<KeyboardCursor>()!;
+        g.host.window.PadConnect(true);
+        g.host.PressPad(PadButton.Left);
+        int start = keys.col;
+        g.host.window.PadPress(PadButton.Right);
+        g.host.StepPaced();
+        g.host.RunPaced(Gamepad.REPEAT_DELAY + 2 * Gamepad.REPEAT_EVERY + 0.03f);
+        Assert.Equal(start + 4, keys.col);
+        g.host.window.PadRelease(PadButton.Right);
+        g.host.StepPaced();
+
+        // Under the pause menu nothing moves, yet a pad's buttons, which wake no wait, are looked at often.
+        g.game.gamePanel.OnClickSetting();
+        g.host.RunPaced(3f);
+        Assert.InRange(g.host.loop.lastWait, 1e-6, FrameLoop.PadPoll + 1e-9);
+        g.host.window.PadConnect(false);
+        g.host.StepPaced();
+        g.host.RunPaced(3f);
+        Assert.True(g.host.loop.lastWait > FrameLoop.PadPoll, $"waits {g.host.loop.lastWait} s with no pad");
+    }
+
+    [Fact]
     public void Unplugging_a_pad_pauses_a_game_but_not_the_title_screen_and_a_pad_plugged_in_later_is_used()
     {
         using var g = new GameHarness();

@@ -80,6 +80,7 @@ public sealed class NoPathCaption : Component
     {
         if (shownFor < 0f) return;
         shownFor += Time.deltaTime;
+        FramePacing.RequestFrame();
         if (shownFor >= SHOW_TIME)
         {
             Hide();

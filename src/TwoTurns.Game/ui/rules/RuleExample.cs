@@ -66,6 +66,23 @@ public sealed class RuleExample : Component
         calm = GameSettings.ReducedMotion;
         time = (time + Time.deltaTime) % PERIOD;
         Sample(time);
+        // While the path draws, the pair vanishes or comes back, the example moves (ambient motion, at
+        // the lower rate when nothing else moves); between those steps it stands still until the next.
+        if (Moving(time)) FramePacing.RequestAmbientFrame(sceneObject);
+        else FramePacing.WakeAfter(NextStep(time) - time);
+    }
+
+    static readonly float[] steps = { SELECT_FIRST, SELECT_SECOND, DRAW_START, DRAW_END, VANISH_END, VANISH_END + 0.3f, RESET_START, RESET_END, PERIOD };
+
+    bool Moving(float t) => !calm && ((t >= DRAW_START && t < VANISH_END + 0.3f) || (t >= RESET_START && t < RESET_END));
+
+    static float NextStep(float t)
+    {
+        foreach (float s in steps)
+        {
+            if (s > t) return s;
+        }
+        return PERIOD;
     }
 
     protected override void OnEnable()

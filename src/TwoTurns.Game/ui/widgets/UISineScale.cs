@@ -57,6 +57,8 @@ public class UISineScale : Component
             }
             return;
         }
+        // A breath that loops: it may run at the lower rate of ambient motion when nothing else moves.
+        FramePacing.RequestAmbientFrame(sceneObject);
         angle += angleSpeed * Time.deltaTime;
         bool stopped = false;
         if (angle >= twoPI)
