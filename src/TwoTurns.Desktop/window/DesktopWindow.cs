@@ -93,6 +93,8 @@ internal static unsafe class DesktopWindow
         {
             placement.Save();
             Engine.Quit();
+            // The board in play, saved by the quit above on the writer thread, is on disk before the lock goes.
+            TwoTurns.Game.SavedBoard.WaitIdle();
             DataFolderLock.Release();
             DemoAdRenderer.Unload();
             audio?.Close();

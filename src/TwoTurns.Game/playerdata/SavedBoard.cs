@@ -77,23 +77,24 @@ public sealed class SavedBoard
         internal bool failed;
         internal volatile string? failure;
         internal volatile bool succeeded;
+
+        // The writes and removals handed to the writer thread, in order.
+        internal readonly object chainGate = new();
+        internal Task chain = Task.CompletedTask;
     }
 
     static readonly WorldSlot<WriteState> writeState = new(static () => new WriteState());
 
-    // The writes and removals handed to the writer thread, in order. A save with its flush to disk
-    // costs milliseconds, a dropped frame at every match if it ran on the frame thread; the file is
-    // never torn either way, and the last ones queued reach the disk before the process ends.
-    static readonly object chainGate = new();
-    static Task chain = Task.CompletedTask;
-
-    static SavedBoard() => AppDomain.CurrentDomain.ProcessExit += (_, _) => WaitIdle();
+    // A save with its flush to disk costs milliseconds, a dropped frame at every match if it ran on
+    // the frame thread; the file is never torn either way. The window waits for the writer when it
+    // closes (WaitIdle), so the last ones queued reach the disk before the process ends.
 
     /// <summary>Waits until every write and removal handed over so far is on disk.</summary>
     public static void WaitIdle()
     {
+        var state = writeState.value;
         Task pending;
-        lock (chainGate) pending = chain;
+        lock (state.chainGate) pending = state.chain;
         pending.Wait();
     }
 
@@ -106,7 +107,8 @@ public sealed class SavedBoard
             work();
             return;
         }
-        lock (chainGate) chain = chain.ContinueWith(_ => work(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        var state = writeState.value;
+        lock (state.chainGate) state.chain = state.chain.ContinueWith(_ => work(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
     /// <summary>Writes the board, replacing the saved one atomically and keeping it as the backup.</summary>
