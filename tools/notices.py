@@ -85,8 +85,8 @@ def main():
 
     rids, runtime_packs, packages = [], [], {}
     for target in args.target:
-        spec, assets = target.split("=", 1)
-        rid, _, mode = spec.partition(":")
+        rid_and_mode, assets = target.split("=", 1)
+        rid, _, mode = rid_and_mode.partition(":")
         rids.append(rid)
         runtime_packs.append(f"Microsoft.NETCore.App.Runtime.{rid}")
         if mode == "aot":
