@@ -238,18 +238,24 @@ def start_of(path):
     return float(open(path).read()) if os.path.exists(path) else 0.0
 
 
-# ---- the checks ----
-
-def play(log, wav, folder, quiet=False):
+def first_track(log, wav, folder, start=None):
+    """The recording, the log's events, the run's start, and the first music track streamed with its file's frames."""
     recording, rate = read(wav)
     recording = stereo(recording)
     found = events(log)
-    start = start_of(os.path.splitext(wav)[0] + ".start")
+    if start is None:
+        start = start_of(os.path.splitext(wav)[0] + ".start")
     name = next((n for kind, n, _ in found if kind == "stream"), None)
     if name is None:
         raise SystemExit("FAIL: the log shows no music stream starting")
     track, track_rate = music_file(folder, name)
-    track = stereo(track)
+    return recording, rate, found, start, name, stereo(track), track_rate
+
+
+# ---- the checks ----
+
+def play(log, wav, folder, quiet=False):
+    recording, rate, found, start, name, track, track_rate = first_track(log, wav, folder)
     if track_rate != rate:
         raise SystemExit(f"FAIL: the recording is at {rate} Hz, the music at {track_rate}")
     lag = music_start(found, recording, track, rate, start)
@@ -351,16 +357,7 @@ def seam_figures(recording, track, rate, at):
 
 
 def seam(log, wav, folder, quiet=False, start=None):
-    recording, rate = read(wav)
-    recording = stereo(recording)
-    found = events(log)
-    if start is None:
-        start = start_of(os.path.splitext(wav)[0] + ".start")
-    name = next((n for kind, n, _ in found if kind == "stream"), None)
-    if name is None:
-        raise SystemExit("FAIL: the log shows no music stream starting")
-    track, _ = music_file(folder, name)
-    track = stereo(track)
+    recording, rate, found, start, name, track, _ = first_track(log, wav, folder, start)
     lag = music_start(found, recording, track, rate, start)
     at = lag + len(track)
     if at + 2 * rate > len(recording):

@@ -27,11 +27,11 @@ internal sealed class WindowState
         var state = new WindowState(width == null);
         PixelRect place;
         bool maximize = false;
-        int current = Math.Clamp(Raylib.GetCurrentMonitor(), 0, Math.Max(0, areas.Count - 1));
         if (width is int w && height is int h)
         {
             // A size asked for is kept, unless it is larger than the monitor.
             int monitor = Raylib.GetCurrentMonitor();
+            int current = Math.Clamp(monitor, 0, Math.Max(0, areas.Count - 1));
             int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
             if (mw > 0 && mh > 0 && (w > mw || h > mh))
             {
