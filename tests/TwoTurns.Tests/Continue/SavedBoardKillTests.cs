@@ -21,20 +21,7 @@ public class SavedBoardKillTests
             Directory.CreateDirectory(dir);
             try
             {
-                using (var child = ChildProgram.Start(ChildProgram.BoardWriter, dir))
-                {
-                    try
-                    {
-                        var first = await child.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
-                        Assert.Equal("ready", first);
-                        await Task.Delay(random.Next(5, 80));
-                    }
-                    finally
-                    {
-                        child.Kill();
-                        Assert.True(child.WaitForExit(TimeSpan.FromSeconds(30)), "the child outlived its kill");
-                    }
-                }
+                await ChildProgram.RunThenKill(random, 80, ChildProgram.BoardWriter, dir);
 
                 // The file on disk is one whole board: its cards are those of the write its time names.
                 var text = File.ReadAllText(Path.Combine(dir, SavedBoard.FileName));

@@ -9,6 +9,7 @@ namespace TwoTurns.Tests;
 /// "prefs-writer DIR MODE" changes two preferences every frame, as fast as it can, until it is killed;
 /// in the mode "records" it also keeps the player's records through <see cref="UserData"/> in step with them.
 /// "lock-holder DIR" starts on DIR as the game does, saves one preference and waits to be killed.
+/// "board-writer DIR" saves numbered boards one after another until it is killed.
 /// </summary>
 public static class ChildProgram
 {
@@ -34,7 +35,7 @@ public static class ChildProgram
         if (args.Length == 3 && args[0] == PrefsWriter) return RunPrefsWriter(args[1], args[2] == "background", args[2] == "records");
         if (args.Length == 2 && args[0] == LockHolder) return RunLockHolder(args[1]);
         if (args.Length == 2 && args[0] == BoardWriter) return RunBoardWriter(args[1]);
-        Console.Error.WriteLine("usage: prefs-writer DIR sync|background|records");
+        Console.Error.WriteLine("usage: prefs-writer DIR sync|background|records | lock-holder DIR | board-writer DIR");
         return 2;
     }
 
@@ -96,6 +97,26 @@ public static class ChildProgram
         Console.WriteLine("ready");
         Console.Out.Flush();
         for (int n = 2; ; n++) NumberedBoard(n).Save();
+    }
+
+    /// <summary>
+    /// Starts a child with the given arguments, waits for its "ready", lets it run for a random
+    /// 5 to <paramref name="maxDelayMs"/> milliseconds, then kills it and waits for it to end.
+    /// </summary>
+    public static async Task RunThenKill(Random random, int maxDelayMs, params string[] args)
+    {
+        using var child = Start(args);
+        try
+        {
+            var first = await child.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
+            Assert.Equal("ready", first);
+            await Task.Delay(random.Next(5, maxDelayMs));
+        }
+        finally
+        {
+            child.Kill();
+            Assert.True(child.WaitForExit(TimeSpan.FromSeconds(30)), "the child outlived its kill");
+        }
     }
 
     /// <summary>Starts this assembly as a child process with the given arguments.</summary>

@@ -202,20 +202,7 @@ public class PreferencesTests
             Directory.CreateDirectory(dir);
             try
             {
-                using (var child = ChildProgram.Start(ChildProgram.PrefsWriter, dir, mode))
-                {
-                    try
-                    {
-                        var first = await child.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
-                        Assert.Equal("ready", first);
-                        await Task.Delay(random.Next(5, 60));
-                    }
-                    finally
-                    {
-                        child.Kill();
-                        Assert.True(child.WaitForExit(TimeSpan.FromSeconds(30)), "the child outlived its kill");
-                    }
-                }
+                await ChildProgram.RunThenKill(random, 60, ChildProgram.PrefsWriter, dir, mode);
 
                 var file = Path.Combine(dir, Preferences.FileName);
                 Assert.True(PreferenceFile.TryDecode(File.ReadAllBytes(file), out var values, out var error), error);
