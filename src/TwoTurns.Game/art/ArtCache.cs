@@ -140,7 +140,7 @@ internal static class ArtCache
     }
 
     /// <summary>The first stream's first <c>length</c> bytes, then the second stream.</summary>
-    sealed class ChainedStream : Stream
+    sealed class ChainedStream : ReadOnlyStream
     {
         readonly Stream first, second;
         int firstLeft;
@@ -175,15 +175,5 @@ internal static class ArtCache
             }
             base.Dispose(disposing);
         }
-
-        public override bool CanRead => true;
-        public override bool CanSeek => false;
-        public override bool CanWrite => false;
-        public override long Length => throw new NotSupportedException();
-        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
-        public override void Flush() { }
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-        public override void SetLength(long value) => throw new NotSupportedException();
-        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
     }
 }

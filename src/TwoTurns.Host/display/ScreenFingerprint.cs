@@ -11,17 +11,13 @@ namespace TwoTurns.Host;
 /// </summary>
 public static class ScreenFingerprint
 {
-    /// <summary>The fingerprint of what shows above the topmost popup dimmer (all of it when there is none).</summary>
-    public static ulong Of(DrawList list) => Of(list, out _);
-
     /// <summary>
-    /// The fingerprint of what shows above the topmost popup dimmer, and in <paramref name="under"/> that
-    /// of what lies under it: motion under a dimmer alone need not be presented.
+    /// The fingerprint of what shows above the topmost popup dimmer (all of it when there is none):
+    /// motion under a dimmer alone need not be presented.
     /// </summary>
-    public static ulong Of(DrawList list, out ulong under)
+    public static ulong Of(DrawList list)
     {
         var h = new Hasher();
-        var below = new Hasher();
         int cover = TopCover(list.ui);
         h.Add(Screen.width);
         h.Add(Screen.height);
@@ -34,9 +30,12 @@ public static class ScreenFingerprint
             h.Add(camera.fitAspect);
         }
         var ui = list.uiSpan;
-        foreach (ref var item in list.worldSpan) Add(ref cover < 0 ? ref h : ref below, item);
-        for (int i = 0; i < ui.Length; i++) Add(ref i < cover ? ref below : ref h, ui[i]);
-        under = below.value;
+        // The world lies under every canvas, so under the dimmer too when there is one.
+        if (cover < 0)
+        {
+            foreach (ref var item in list.worldSpan) Add(ref h, item);
+        }
+        for (int i = Math.Max(0, cover); i < ui.Length; i++) Add(ref h, ui[i]);
         h.Add(DemoAdScreen.shownBanner);
         h.Add(DemoAdScreen.shownAd);
         // A full-screen ad counts down: each of its frames differs.

@@ -77,7 +77,7 @@ public static class PngInflation
     }
 
     /// <summary>The PNG's IDAT chunk contents, one after another, read in place.</summary>
-    sealed class IdatStream : Stream
+    sealed class IdatStream : ReadOnlyStream
     {
         readonly byte[] png;
         int chunkAt = 8;
@@ -117,15 +117,5 @@ public static class PngInflation
             }
             return false;
         }
-
-        public override bool CanRead => true;
-        public override bool CanSeek => false;
-        public override bool CanWrite => false;
-        public override long Length => throw new NotSupportedException();
-        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
-        public override void Flush() { }
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-        public override void SetLength(long value) => throw new NotSupportedException();
-        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
     }
 }

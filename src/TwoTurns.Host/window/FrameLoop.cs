@@ -103,7 +103,7 @@ public sealed class FrameLoop
         bool last = frameLimit is int n && frame >= n;
         shown.Build();
         // What moves under a popup's dimmer alone is not worth a frame: it shows when the popup goes.
-        ulong print = ScreenFingerprint.Of(shown, out _);
+        ulong print = ScreenFingerprint.Of(shown);
         double wait = FramePacing.Plan(out _, shown);
         bool paced = this.paced;
         bool present = !paced || !anyPresented || print != shownPrint || window.wantsRedraw;

@@ -91,20 +91,16 @@ public static class FramePacing
             if (o == null) return true;
             if (o.destroyedFlag || !o.ActiveInHierarchyUnchecked()) continue;
             var t = o.transformUnchecked;
-            for (int i = Math.Max(0, cover); i < ui.Count; i++)
-            {
-                if (ui[i].component.ownerUnchecked is { } owner && owner.transformUnchecked.IsChildOf(t)) return true;
-            }
-            // In the world (under every canvas) or in the UI below the cover: seen only with no cover.
-            if (cover < 0 && Drawn(shown.world, t)) return true;
-            if (cover < 0 && Drawn(ui, t)) return true;
+            // In the UI above the cover (all of it with no cover), or in the world (under every canvas) with no cover.
+            if (Drawn(ui, Math.Max(0, cover), t)) return true;
+            if (cover < 0 && Drawn(shown.world, 0, t)) return true;
         }
         return false;
     }
 
-    static bool Drawn(List<DrawItem> items, Transform t)
+    static bool Drawn(List<DrawItem> items, int from, Transform t)
     {
-        for (int i = 0; i < items.Count; i++)
+        for (int i = from; i < items.Count; i++)
         {
             if (items[i].component.ownerUnchecked is { } owner && owner.transformUnchecked.IsChildOf(t)) return true;
         }
