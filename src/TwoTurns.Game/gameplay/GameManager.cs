@@ -318,7 +318,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         bestToBeat = isTutorial ? null : isRandomMode ? UserData.GetRandomBestTime(randomGame) : UserData.GetLevelBestTime(PlayedLevelNumber());
         shownSecond = -1;
         ShowClock();
-        levelTextEffect.text = isTutorial ? "TUTORIAL" : label;
+        levelTextEffect.text = isRandomMode ? (daily != null ? "DAILY" : shift != ShiftDirection.None ? "SHIFT" : "RANDOM") : isTutorial ? "TUTORIAL" : label;
         gamePanel.Show();
     }
 
@@ -326,7 +326,6 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     {
         if (isRandomMode)
         {
-            levelTextEffect.text = daily != null ? "DAILY" : shift != ShiftDirection.None ? "SHIFT" : "RANDOM";
             ActionUtils.Execute(callback);
             return;
         }
@@ -691,7 +690,6 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
         startPanel.Hide();
         ShowCaptions();
-        if (isRandomMode) levelTextEffect.text = daily != null ? "DAILY" : shift != ShiftDirection.None ? "SHIFT" : "RANDOM";
         var level = new LevelData { width = saved.width, height = saved.height };
         board.Create(saved.width, saved.height);
         for (int row = 1; row <= saved.height; row++)
