@@ -742,7 +742,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     public bool CanRedo() => history.CanRedo && CanTakeBack();
 
-    /// <summary>Seconds the cards of an undone slide glide back.</summary>
+    /// <summary>Seconds the cards of a slide, or of an undone one, glide.</summary>
     float GlideSeconds => GameSettings.ReducedMotion ? SLIDE_SECONDS_REDUCED : SLIDE_SECONDS;
 
     /// <summary>
@@ -1057,7 +1057,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     void SlideCards()
     {
-        float glide = GameSettings.ReducedMotion ? SLIDE_SECONDS_REDUCED : SLIDE_SECONDS;
+        float glide = GlideSeconds;
         board.Slide(shift, glide, slideMoves);
         if (slideMoves.Count == 0) return;
         sliding = true;
