@@ -318,7 +318,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
         bestToBeat = isTutorial ? null : isRandomMode ? UserData.GetRandomBestTime(randomGame) : UserData.GetLevelBestTime(PlayedLevelNumber());
         shownSecond = -1;
         ShowClock();
-        levelTextEffect.text = isTutorial ? "TUTORIAL" : label;
+        levelTextEffect.text = isRandomMode ? (daily != null ? "DAILY" : shift != ShiftDirection.None ? "SHIFT" : "RANDOM") : isTutorial ? "TUTORIAL" : label;
         gamePanel.Show();
     }
 
@@ -326,7 +326,6 @@ public sealed class GameManager : InSceneSingleton<GameManager>
     {
         if (isRandomMode)
         {
-            levelTextEffect.text = daily != null ? "DAILY" : shift != ShiftDirection.None ? "SHIFT" : "RANDOM";
             ActionUtils.Execute(callback);
             return;
         }
@@ -691,7 +690,6 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
         startPanel.Hide();
         ShowCaptions();
-        if (isRandomMode) levelTextEffect.text = daily != null ? "DAILY" : shift != ShiftDirection.None ? "SHIFT" : "RANDOM";
         var level = new LevelData { width = saved.width, height = saved.height };
         board.Create(saved.width, saved.height);
         for (int row = 1; row <= saved.height; row++)
@@ -744,7 +742,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     public bool CanRedo() => history.CanRedo && CanTakeBack();
 
-    /// <summary>Seconds the cards of an undone slide glide back.</summary>
+    /// <summary>Seconds the cards of a slide, or of an undone one, glide.</summary>
     float GlideSeconds => GameSettings.ReducedMotion ? SLIDE_SECONDS_REDUCED : SLIDE_SECONDS;
 
     /// <summary>
@@ -1059,7 +1057,7 @@ public sealed class GameManager : InSceneSingleton<GameManager>
 
     void SlideCards()
     {
-        float glide = GameSettings.ReducedMotion ? SLIDE_SECONDS_REDUCED : SLIDE_SECONDS;
+        float glide = GlideSeconds;
         board.Slide(shift, glide, slideMoves);
         if (slideMoves.Count == 0) return;
         sliding = true;

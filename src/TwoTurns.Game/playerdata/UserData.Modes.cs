@@ -49,14 +49,12 @@ public static partial class UserData
     /// </summary>
     public static void RecordRandomGame(RandomGame game, float time)
     {
+        CountRandomGame(game);
         if (game.isDaily)
         {
-            IncreaseInt(DAILY_GAME_COUNT, 0);
             FinishDaily(game.daily!.Value, time);
             return;
         }
-        if (game.shifting) IncreaseInt(SHIFT_GAME_COUNT, 0);
-        else IncreaseRandomGameCount();
         if (!game.shifting && RandomBoards.SoundSize(game.sizeIndex) == RandomBoards.DEFAULT_SIZE) return;
         if (!IsRecordTime(time)) return;
         var best = GetRandomBestTime(game);
@@ -92,7 +90,7 @@ public static partial class UserData
     }
 
     /// <summary>The latest day finished, or none.</summary>
-    public static DateOnly? GetLastDailyDay() => DayOf(Preferences.GetInt(DAILY_DAY, DEFAULT_DAILY_DAY));
+    public static DateOnly? GetLastDailyDay() => SavedBoard.DayOf(Preferences.GetInt(DAILY_DAY, DEFAULT_DAILY_DAY));
 
     /// <summary>The day's time when <paramref name="day"/> is the latest day finished; earlier days keep none.</summary>
     public static float? GetDailyTime(DateOnly day)
@@ -131,13 +129,5 @@ public static partial class UserData
         Preferences.SetInt(DAILY_DAY, DailyBoard.DayNumber(day));
         Preferences.SetFloat(DAILY_TIME, time);
         Preferences.SetInt(DAILY_STREAK, streak);
-    }
-
-    static DateOnly? DayOf(int number)
-    {
-        if (number <= 0) return null;
-        int y = number / 10000, m = number / 100 % 100, d = number % 100;
-        if (y < 1 || y > 9999 || m < 1 || m > 12 || d < 1 || d > DateTime.DaysInMonth(y, m)) return null;
-        return new DateOnly(y, m, d);
     }
 }
