@@ -148,11 +148,11 @@ internal static class RecordsScreens
         var popup = PopupScene.Dialog<RecordsPopup>(parent, "RecordsPopup", "RECORDS", height, out var card);
         var mode = Centered("ModeButton", card, new Vector2(-210, height * 0.5f - 250), new Vector2(380, 110));
         var modeButton = Button(mode, Blue, popup.OnClickMode, null, "RANDOM", 46);
-        modeButton.onFocusedKey = key => Step(key, popup.StepMode);
+        modeButton.onFocusedKey = key => StepByArrow(key, popup.StepMode);
         popup.modeText = mode.sceneObject.GetComponentsInChildren<TextLabel>(includeInactive: true).First();
         var page = Centered("PageButton", card, new Vector2(210, height * 0.5f - 250), new Vector2(380, 110));
         popup.pageButton = Button(page, Blue, popup.OnClickPage, null, "6 × 8", 46);
-        popup.pageButton.onFocusedKey = key => Step(key, popup.StepPage);
+        popup.pageButton.onFocusedKey = key => StepByArrow(key, popup.StepPage);
         popup.pageText = page.sceneObject.GetComponentsInChildren<TextLabel>(includeInactive: true).First();
 
         var rows = new List<TextLabel>();
@@ -169,13 +169,6 @@ internal static class RecordsScreens
         var done = Centered("DoneButton", card, new Vector2(0, -height * 0.5f + 120), new Vector2(560, 150));
         Button(done, Color.FromHex("#3DC46B"), popup.OnClickClose, null, "DONE", 62).shortcut = HostKey.Escape;
         return popup;
-    }
-
-    static bool Step(HostKey key, Action<int> step)
-    {
-        if (key is not (HostKey.Left or HostKey.Right)) return false;
-        step(key == HostKey.Right ? 1 : -1);
-        return true;
     }
 
     /// <summary>RECORDS in the top corner beside QUIT, off the card: on the title and over the level grid.</summary>

@@ -66,8 +66,7 @@ internal static class ModeScreens
         image.shadowOffset = new Vector2(0, -16);
 
         chooser.title = Label(Ui("Title", card, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(700, 120)), "RANDOM", 90, GameScenes.Ink);
-        var close = Ui("CloseButton", card, new Vector2(1f, 1f), new Vector2(-30, -30), new Vector2(100, 100));
-        Button(close, Grey, chooser.OnClickClose, null, "\u2715", 50).shortcut = HostKey.Escape;
+        CloseButton(card, chooser.OnClickClose, 30f, 100f);
 
         var plain = Centered("PlainButton", card, new Vector2(-170, 360), new Vector2(320, 110));
         chooser.plainButton = Button(plain, Orange, chooser.OnClickPlain, null, "PLAIN", 50);

@@ -87,6 +87,14 @@ internal static class SceneBuilder
         return button;
     }
 
+    /// <summary>A focused control's Left or Right: steps one back or on; any other key is not its own.</summary>
+    public static bool StepByArrow(HostKey key, Action<int> step)
+    {
+        if (key is not (HostKey.Left or HostKey.Right)) return false;
+        step(key == HostKey.Right ? 1 : -1);
+        return true;
+    }
+
     /// <summary>A world sprite display on a new object under <paramref name="parent"/>.</summary>
     public static SpriteDisplay Sprite(string name, Transform? parent, Vector2 size, Color color, int sortingOrder, Sprite? sprite = null, ImageShape shape = ImageShape.RoundedRectangle)
     {

@@ -100,20 +100,15 @@ internal sealed class SettingsRows
         rows.Add((Name(caption), caption, (row, popup) =>
         {
             var rt = Centered("Choice", row, new Vector2(CONTROL_X + 40, 0), new Vector2(300, 96));
-            var button = Button(rt, Color.FromHex("#4AA3DF"), () => step(1), null, current(), 46);
+            var button = Button(rt, Color.FromHex("#4AA3DF"), () => { }, null, current(), 46);
             var label = rt.sceneObject.GetComponentsInChildren<TextLabel>(includeInactive: true).First();
-            button.onFocusedKey = key =>
+            void Take(int by)
             {
-                if (key is not (HostKey.Left or HostKey.Right)) return false;
-                step(key == HostKey.Right ? 1 : -1);
+                step(by);
                 label.text = current();
-                return true;
-            };
-            button.onClick = () =>
-            {
-                step(1);
-                label.text = current();
-            };
+            }
+            button.onClick = () => Take(1);
+            button.onFocusedKey = key => StepByArrow(key, Take);
             popup.refreshers.Add(() => label.text = current());
         }));
         return this;
