@@ -146,11 +146,7 @@ public class AudioMixerTests
         mixer.onStreamStart = c => started.Add(c.name);
         var source = Source(clip, loop: true);
         mixer.Play(source);
-        for (int i = 0; i < 100 && started.Count == 0; i++)
-        {
-            Thread.Sleep(5);
-            mixer.Update();
-        }
+        UpdateWhile(mixer, () => started.Count == 0);
         Assert.Equal(new[] { "loop" }, started);
 
         var stereo = new float[Rate * 2 / 4 * 2];
@@ -187,12 +183,20 @@ public class AudioMixerTests
         var mixer = new AudioMixer();
         var source = Source(AudioClip.Streamed("bad", 1f, Rate, () => path), loop: true);
         mixer.Play(source);
-        for (int i = 0; i < 100 && mixer.IsSounding(source); i++)
+        UpdateWhile(mixer, () => mixer.IsSounding(source), () => Assert.All(Left(mixer, 0.01f), v => Assert.Equal(0f, v)));
+        Assert.False(mixer.IsSounding(source));
+    }
+
+    // The stream's file is opened by a worker: the frame side keeps updating until it has answered. The
+    // bound is generous so a busy machine (the whole suite runs in parallel) never cuts the wait short.
+    static void UpdateWhile(AudioMixer mixer, Func<bool> waiting, Action? eachUpdate = null)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (waiting() && DateTime.UtcNow < deadline)
         {
             Thread.Sleep(5);
             mixer.Update();
-            Assert.All(Left(mixer, 0.01f), v => Assert.Equal(0f, v));
+            eachUpdate?.Invoke();
         }
-        Assert.False(mixer.IsSounding(source));
     }
 }
